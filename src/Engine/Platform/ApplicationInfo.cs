@@ -1,0 +1,43 @@
+using Engine.Scene;
+
+namespace Engine.Platform;
+
+/// <summary>Where the application's files live, and facts about the machine it runs on.</summary>
+public sealed class ApplicationInfo
+{
+    internal ApplicationInfo(WorldOptions options)
+    {
+        PersistentDataPath = options.PersistentDataPath;
+        AssetsPath = options.AssetsPath;
+        SystemLanguage = options.SystemLanguage ?? SystemLanguageReader.FromEnvironment();
+        IsHeadless = options.IsHeadless;
+    }
+
+    /// <summary>The writable data folder, or null when none could be made (nothing is then saved).</summary>
+    public string? PersistentDataPath { get; }
+    /// <summary>The shipped assets folder.</summary>
+    public string AssetsPath { get; }
+    /// <summary>Two-letter lower-case code of the system language ("en", "fr", ...).</summary>
+    public string SystemLanguage { get; }
+    public bool IsHeadless { get; }
+}
+
+/// <summary>The current world's application facts, in the familiar static form.</summary>
+public static class Application
+{
+    private static ApplicationInfo Info => World.Current?.Application ?? throw new InvalidOperationException("No current world.");
+
+    /// <summary>The writable data folder; empty when there is none.</summary>
+    public static string persistentDataPath => Info.PersistentDataPath ?? "";
+    public static string dataPath => Info.AssetsPath;
+    public static string systemLanguage => Info.SystemLanguage;
+    public static bool isHeadless => Info.IsHeadless;
+
+    public static int targetFrameRate
+    {
+        get => World.Current?.Time.TargetFrameRate ?? 60;
+        set { if (World.Current != null) World.Current.Time.TargetFrameRate = value; }
+    }
+
+    public static void Quit() => World.Current?.RequestQuit();
+}

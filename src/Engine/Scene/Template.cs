@@ -1,0 +1,57 @@
+namespace Engine.Scene;
+
+/// <summary>
+/// A named builder of a fresh hierarchy (the engine's prefab). <see cref="Instantiate"/> builds a copy in
+/// the scene; <see cref="Prototype"/> is one built copy that is never activated, for reading template data.
+/// </summary>
+public sealed class Template
+{
+    private readonly Action<GameObject> _build;
+    private GameObject? _prototype;
+
+    public Template(string name, Action<GameObject> build)
+    {
+        Name = name;
+        _build = build;
+    }
+
+    public string Name { get; }
+
+    /// <summary>A built, never-activated copy outside the scene: its components have not awoken.</summary>
+    public GameObject Prototype
+    {
+        get
+        {
+            if (_prototype != null) return _prototype;
+            var world = World.Current ?? throw new InvalidOperationException("No current world.");
+            _prototype = new GameObject(world, Name, null, static go => new Transform(go), inScene: false);
+            _build(_prototype);
+            return _prototype;
+        }
+    }
+
+    /// <summary>Builds a copy under <paramref name="parent"/> (or as a root) and activates it: Awake and OnEnable run inside this call.</summary>
+    public GameObject Instantiate(Transform? parent = null)
+    {
+        var world = World.Current ?? throw new InvalidOperationException("No current world.");
+        var root = new GameObject(world, Name, null, static go => new Transform(go), inScene: false);
+        _build(root);
+        bool active = root.ActiveSelf;
+        if (active) root.SetActive(false);
+        root.InScene = true;
+        MarkInScene(root.Transform);
+        if (parent != null) root.Transform.SetParent(parent, worldPositionStays: false);
+        else world.AddRoot(root);
+        if (active) root.SetActive(true);
+        return root;
+    }
+
+    public T Instantiate<T>(Transform? parent = null) where T : class
+        => Instantiate(parent).GetComponent<T>() ?? throw new InvalidOperationException($"Template '{Name}' has no {typeof(T).Name} on its root.");
+
+    private static void MarkInScene(Transform t)
+    {
+        t.GameObject.InScene = true;
+        for (int i = 0; i < t.ChildCount; i++) MarkInScene(t.GetChild(i));
+    }
+}

@@ -1,0 +1,146 @@
+using System.Numerics;
+
+namespace Engine.Scene;
+
+/// <summary>Position, rotation and scale of an object relative to its parent, and its place in the hierarchy.</summary>
+public class Transform : Component
+{
+    private readonly List<Transform> _children = new();
+    private Vector3 _localPosition;
+    private Quaternion _localRotation = Quaternion.Identity;
+    private Vector3 _localScale = Vector3.One;
+
+    public Transform(GameObject owner) => Attach(owner);
+
+    public Transform? Parent { get; private set; }
+    public int ChildCount => _children.Count;
+    internal List<Transform> ChildList => _children;
+    public Transform GetChild(int index) => _children[index];
+
+    public Vector3 LocalPosition { get => _localPosition; set => _localPosition = value; }
+    public Quaternion LocalRotation { get => _localRotation; set => _localRotation = value; }
+    public Vector3 LocalScale { get => _localScale; set => _localScale = value; }
+
+    public Matrix4x4 LocalMatrix =>
+        Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+
+    public Matrix4x4 LocalToWorld => Parent == null ? LocalMatrix : LocalMatrix * Parent.LocalToWorld;
+
+    public Vector3 Position
+    {
+        get => Parent == null ? _localPosition : Vector3.Transform(_localPosition, Parent.LocalToWorld);
+        set
+        {
+            if (Parent == null) { _localPosition = value; return; }
+            Matrix4x4.Invert(Parent.LocalToWorld, out var inv);
+            _localPosition = Vector3.Transform(value, inv);
+        }
+    }
+
+    public Quaternion Rotation
+    {
+        get => Parent == null ? _localRotation : Quaternion.Normalize(Parent.Rotation * _localRotation);
+        set => _localRotation = Parent == null ? value : Quaternion.Normalize(Quaternion.Inverse(Parent.Rotation) * value);
+    }
+
+    public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
+    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+    public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
+
+    /// <summary>Turns the object so its forward (+z) axis points at <paramref name="target"/>.</summary>
+    public void LookAt(Vector3 target) => LookAt(target, Vector3.UnitY);
+
+    public void LookAt(Vector3 target, Vector3 worldUp)
+    {
+        var dir = target - Position;
+        if (dir.LengthSquared() < 1e-12f) return;
+        dir = Vector3.Normalize(dir);
+        var right = Vector3.Cross(worldUp, dir);
+        if (right.LengthSquared() < 1e-12f) right = Vector3.UnitX;
+        right = Vector3.Normalize(right);
+        var up = Vector3.Cross(dir, right);
+        var m = new Matrix4x4(
+            right.X, right.Y, right.Z, 0,
+            up.X, up.Y, up.Z, 0,
+            dir.X, dir.Y, dir.Z, 0,
+            0, 0, 0, 1);
+        Rotation = Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
+    }
+
+    /// <summary>Moves this object under <paramref name="parent"/> (null: to the roots), keeping its world placement unless told otherwise.</summary>
+    public void SetParent(Transform? parent, bool worldPositionStays = true)
+    {
+        if (parent == Parent) return;
+        for (var p = parent; p != null; p = p.Parent)
+            if (p == this) throw new InvalidOperationException("A transform cannot become its own descendant.");
+        var pos = Position;
+        var rot = Rotation;
+        bool wasActive = GameObject.ActiveInHierarchy;
+        if (Parent != null) Parent._children.Remove(this);
+        else if (GameObject.InScene) World.RemoveRoot(GameObject);
+        Parent = parent;
+        if (parent != null)
+        {
+            parent._children.Add(this);
+            GameObject.InScene = parent.GameObject.InScene;
+        }
+        else if (GameObject.InScene) World.AddRoot(GameObject);
+        if (worldPositionStays)
+        {
+            Position = pos;
+            Rotation = rot;
+        }
+        bool isActive = GameObject.ActiveInHierarchy;
+        if (isActive && !wasActive) GameObject.ActivateHierarchy();
+        else if (!isActive && wasActive) GameObject.DeactivateHierarchy();
+    }
+
+    internal void AttachTo(Transform parent)
+    {
+        Parent = parent;
+        parent._children.Add(this);
+        GameObject.InScene = parent.GameObject.InScene;
+    }
+
+    internal void DetachFromParent()
+    {
+        Parent?._children.Remove(this);
+        Parent = null;
+    }
+
+    public int GetSiblingIndex() => Parent?._children.IndexOf(this) ?? World.Roots.ToList().IndexOf(GameObject);
+
+    /// <summary>Moves this object to the end of its parent's children (drawn last, over its siblings).</summary>
+    public void SetAsLastSibling()
+    {
+        if (Parent == null) return;
+        Parent._children.Remove(this);
+        Parent._children.Add(this);
+    }
+
+    /// <summary>A direct child by name, or a descendant by an "A/B" path; null when absent.</summary>
+    public Transform? Find(string path)
+    {
+        var current = this;
+        int start = 0;
+        while (start <= path.Length)
+        {
+            int slash = path.IndexOf('/', start);
+            int end = slash < 0 ? path.Length : slash;
+            var segment = path.AsSpan(start, end - start);
+            Transform? next = null;
+            foreach (var child in current._children)
+            {
+                if (child.GameObject.IsAlive && segment.SequenceEqual(child.GameObject.Name)) { next = child; break; }
+            }
+            if (next == null) return null;
+            current = next;
+            if (slash < 0) return current;
+            start = slash + 1;
+        }
+        return null;
+    }
+
+    /// <summary>The object's name path from its root, "Root/A/B".</summary>
+    public string Path => Parent == null ? GameObject.Name : Parent.Path + "/" + GameObject.Name;
+}

@@ -1,0 +1,23 @@
+using Engine.Hosting;
+using Engine.Platform;
+using Engine.Scene;
+
+namespace Engine.Tests;
+
+/// <summary>A fresh world with a private data folder and a log capture, driven headless.</summary>
+public sealed class TestWorld : IDisposable
+{
+    public TestWorld(int seed = 1, string? dataDir = null)
+    {
+        DataDir = dataDir ?? Directory.CreateTempSubdirectory("wordward-test-").FullName;
+        World = new World(new WorldOptions { PersistentDataPath = DataDir, Seed = seed, SystemLanguage = "en", LogSinks = [Log] });
+        Host = new HeadlessHost(World);
+    }
+
+    public string DataDir { get; }
+    public LogCapture Log { get; } = new();
+    public World World { get; }
+    public HeadlessHost Host { get; }
+
+    public void Dispose() => World.Dispose();
+}
