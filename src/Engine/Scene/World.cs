@@ -39,6 +39,7 @@ public sealed class World : IDisposable
     private readonly List<Action> _posted = new();
     private readonly List<Action> _postedRunning = new();
     private readonly Dictionary<FramePhase, List<IFrameSystem>> _systems = new();
+    private readonly Dictionary<Type, object> _services = new();
     private bool _behavioursDirty;
 
     public World(WorldOptions? options = null)
@@ -67,7 +68,15 @@ public sealed class World : IDisposable
     public InvokeScheduler Invokes { get; }
     public InputQueue Input { get; }
     public PrefsStore Prefs { get; }
-    internal Dictionary<Type, Component> Singletons { get; } = new();
+    /// <summary>The registered manager of each singleton type.</summary>
+    public Dictionary<Type, Component> Singletons { get; } = new();
+
+    /// <summary>The world's one instance of a service class, created on first use (outside clients keep their state here).</summary>
+    public T Service<T>() where T : class, new()
+    {
+        if (!_services.TryGetValue(typeof(T), out var s)) _services[typeof(T)] = s = new T();
+        return (T)s;
+    }
 
     /// <summary>Set by the host: true once the application was asked to quit.</summary>
     public bool QuitRequested { get; private set; }

@@ -2,7 +2,7 @@ using Engine.Hosting;
 using Engine.Platform;
 using Engine.Scene;
 
-namespace Engine.Tests;
+namespace WordWard.Tests;
 
 /// <summary>A fresh world with a private data folder and a log capture, driven headless.</summary>
 public sealed class TestWorld : IDisposable

@@ -1,0 +1,48 @@
+using System.Text.Json;
+using Engine.Platform;
+
+namespace Vorlix.Analytics;
+
+/// <summary>
+/// Where our desktop analytics clients put their events: one JSON line per event in
+/// analytics/&lt;backend&gt;.jsonl under the data folder. Nothing leaves the machine.
+/// </summary>
+public sealed class AnalyticsJournal
+{
+    private readonly string _backend;
+    private bool _failed;
+
+    public AnalyticsJournal(string backend) => _backend = backend;
+
+    /// <summary>The journal file, or null when the game runs without a data folder.</summary>
+    public string? FilePath
+    {
+        get
+        {
+            var root = Application.persistentDataPath;
+            return root.Length == 0 ? null : Path.Combine(root, "analytics", _backend + ".jsonl");
+        }
+    }
+
+    public void Record(string eventName, IReadOnlyDictionary<string, object>? parameters = null)
+    {
+        var path = FilePath;
+        if (path == null || _failed) return;
+        var line = new Dictionary<string, object?>
+        {
+            ["time"] = DateTime.UtcNow.ToString("o", System.Globalization.CultureInfo.InvariantCulture),
+            ["event"] = eventName,
+        };
+        if (parameters != null) line["params"] = parameters;
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            File.AppendAllText(path, JsonSerializer.Serialize(line) + "\n");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _failed = true;
+            Debug.LogWarning($"Analytics journal {path} cannot be written: {e.Message}");
+        }
+    }
+}

@@ -1,0 +1,27 @@
+using Engine.Platform;
+
+namespace Tamso.Core;
+
+/// <summary>The framework's game manager: asks for the frame rate and reacts to state changes.</summary>
+public class BaseGameManager : SingletonMB<BaseGameManager>
+{
+    public int m_targetFramerate = 60;
+
+    protected override void Start()
+    {
+        Application.targetFrameRate = m_targetFramerate;
+        var states = StateManager.Instance;
+        if (states == null) return;
+        states.OnStateChanged += OnStateChanged;
+        states.ChangeState("menu");
+    }
+
+    public virtual void CompleteLevel(bool hasWon)
+    {
+        if (!hasWon) return;
+        var save = SaveManager.Instance;
+        save?.GoToNextLevel();
+    }
+
+    public virtual void OnStateChanged(string stateId) { }
+}

@@ -1,0 +1,73 @@
+using Engine.Platform;
+using Tamso.Core;
+using Vorlix.Analytics;
+
+/// <summary>
+/// The top of the game's flow: starts the application, does the work of each state as it is entered,
+/// and ends a level when the player leaves the success or failure screen. Holds the game's language.
+/// </summary>
+public class GameManager : BaseGameManager
+{
+    /// <summary>Locale code of the run; empty in the shipped scene so the system language decides.</summary>
+    public string m_lang = "en";
+
+    public static new GameManager? Instance => BaseGameManager.Instance as GameManager;
+
+    public string Lang => m_lang;
+
+    protected override void Awake()
+    {
+        Game.Questions.NickNames.LoadNames("names", 5);
+        if (string.IsNullOrEmpty(m_lang)) m_lang = Application.systemLanguage == "fr" ? "fr" : "en";
+        base.Awake();
+    }
+
+    protected override void Start()
+    {
+        Application.targetFrameRate = 60;
+        var states = StateManager.Instance;
+        if (states == null) return;
+        states.OnStateChanged += OnStateChanged;
+        states.ChangeState("loading");
+    }
+
+    public override void OnStateChanged(string stateId)
+    {
+        switch (stateId)
+        {
+            case null:
+                return;
+            case "loading":
+                InitStack();
+                return;
+            case "game":
+                Analytics.LogLevelStart(SaveManager.Instance!.GetLevel());
+                return;
+            case "success":
+                Analytics.LogLevelEnd(SaveManager.Instance!.GetLevel(), true);
+                return;
+            case "failed":
+                Analytics.LogLevelEnd(SaveManager.Instance!.GetLevel(), false);
+                return;
+        }
+    }
+
+    public override void CompleteLevel(bool hasWon)
+    {
+        base.CompleteLevel(hasWon);
+        StateManager.Instance?.ChangeState("menu");
+    }
+
+    private void InitStack()
+    {
+        var stack = new OperationStack();
+        stack.AddOperation(new MakeFirstLevel());
+        stack.AddOperation(new InitSingular());
+        stack.AddOperation(new InitAnalytics());
+        stack.AddOperation(new WaitSeconds(0.15f));
+        stack.OnComplete += OnOperationStackComplete;
+        stack.Launch();
+    }
+
+    private void OnOperationStackComplete() => StateManager.Instance?.ChangeState("menu");
+}

@@ -1,0 +1,11 @@
+using Vorlix.Analytics;
+
+/// <summary>Starts the attribution client once; does not wait for it.</summary>
+public class InitSingular : Operation
+{
+    public override void Execute()
+    {
+        AttributionClient.Initialize();
+        NotifyComplete();
+    }
+}

@@ -1,0 +1,27 @@
+using Engine.Scene;
+using Tamso.Core;
+
+namespace WordWard.Scene;
+
+/// <summary>
+/// The authored scene, in code: every manager with its editor values. Built inactive and then
+/// activated at once, so every creation step runs before any start step.
+/// </summary>
+public static class GameScene
+{
+    public static GameObject Build(World world, SceneSettings settings)
+    {
+        world.MakeCurrent();
+        var root = new GameObject("Scene");
+        root.SetActive(false);
+
+        var managers = new GameObject("Managers", root.Transform);
+        new GameObject("StateManager", managers.Transform).AddComponent<StateManager>();
+        new GameObject("SaveManager", managers.Transform).AddComponent<SaveManager>();
+        var game = new GameObject("GameManager", managers.Transform).AddComponent<GameManager>();
+        game.m_lang = settings.Lang ?? "";
+
+        root.SetActive(true);
+        return root;
+    }
+}

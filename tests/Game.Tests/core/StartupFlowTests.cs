@@ -1,0 +1,30 @@
+using Tamso.Core;
+using WordWard.Scene;
+
+namespace Game.Tests.core;
+
+public class StartupFlowTests
+{
+    [Fact]
+    public void BootEntersLoadingRunsTheStartupStackInOrderAndReachesMenu()
+    {
+        using var t = new TestWorld();
+        GameScene.Build(t.World, new SceneSettings());
+        var states = new List<string>();
+        StateManager.Instance!.OnStateChanged += states.Add;
+
+        Assert.True(t.Host.RunUntil(() => StateManager.Instance!.CurrentState == "menu", 120));
+
+        var lines = t.Log.Messages.Where(m => m.StartsWith("Starting") || m.StartsWith("Operation")).ToList();
+        Assert.Equal(
+        [
+            "Starting : MakeFirstLevel", "Operation Complete : MakeFirstLevel",
+            "Starting : InitSingular", "Operation Complete : InitSingular",
+            "Starting : InitAnalytics", "Operation Complete : InitAnalytics",
+            "Starting : WaitSeconds", "Operation Complete : WaitSeconds",
+            "Operation Stack Complete",
+        ], lines);
+        Assert.Equal(["loading", "menu"], states);
+        Assert.Equal("en", GameManager.Instance!.Lang);
+    }
+}
