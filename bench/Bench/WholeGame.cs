@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Engine.Hosting;
 using Engine.Scene;
+using Engine.UI;
 using Tamso.Core;
 using WordWard.Scene;
 
@@ -13,6 +14,7 @@ public static class WholeGame
     {
         ["boot"] = BootToMenu,
         ["idle"] = IdleWorld,
+        ["menu-idle"] = IdleMenu,
     };
 
     public static int Run(string[] names)
@@ -71,5 +73,24 @@ public static class WholeGame
         host.Step(frames);
         sw.Stop();
         return $"{frames / sw.Elapsed.TotalSeconds:N0} frames/s; {bytes / 600.0:F1} bytes/frame over 600 frames";
+    }
+
+    /// <summary>Bytes per frame on the idle menu (launch button bouncing), with the UI draw list built each frame as the window would.</summary>
+    private static string IdleMenu()
+    {
+        using var world = NewWorld();
+        var drawList = new UIDrawList();
+        var host = new HeadlessHost(world) { Render = () => UIDrawListBuilder.Build(world, drawList) };
+        GameScene.Build(world, new SceneSettings());
+        host.RunUntil(() => StateManager.Instance?.CurrentState == "menu", 10_000);
+        host.Step(600); // fades done, pulses running, layouts cached
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(600);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        var sw = Stopwatch.StartNew();
+        const int frames = 20_000;
+        host.Step(frames);
+        sw.Stop();
+        return $"{bytes / 600.0:F1} bytes/frame over 600 frames; {drawList.Commands.Count} draw commands; {sw.Elapsed.TotalMilliseconds * 1000 / frames:F1} µs/frame (simulation + draw list)";
     }
 }

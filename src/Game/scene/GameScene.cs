@@ -19,7 +19,8 @@ public static class GameScene
         new GameObject("StateManager", managers.Transform).AddComponent<StateManager>();
         new GameObject("SaveManager", managers.Transform).AddComponent<SaveManager>();
         var game = new GameObject("GameManager", managers.Transform).AddComponent<GameManager>();
-        game.m_lang = settings.Lang ?? "";
+        game.m_lang = LanguagePreference.Resolve(settings.Lang);
+        UiScene.Build(root.Transform, managers.Transform, settings);
 
         root.SetActive(true);
         return root;
