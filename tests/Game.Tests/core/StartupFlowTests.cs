@@ -21,6 +21,7 @@ public class StartupFlowTests
             "Starting : MakeFirstLevel", "Operation Complete : MakeFirstLevel",
             "Starting : InitSingular", "Operation Complete : InitSingular",
             "Starting : InitAnalytics", "Operation Complete : InitAnalytics",
+            "Starting : InitQuestions", "Operation Complete : InitQuestions",
             "Starting : WaitSeconds", "Operation Complete : WaitSeconds",
             "Operation Stack Complete",
         ], lines);
