@@ -94,7 +94,9 @@ public class DbQuestionProvider : PooledQuestionProvider
     private static string Describe(Exception e) => e switch
     {
         FileNotFoundException => e.Message,
-        SqliteException sqlite => $"not a readable SQLite database ({sqlite.Message})",
+        SqliteException { SqliteErrorCode: 11 } sqlite => $"the database is damaged ({sqlite.Message})",
+        SqliteException { SqliteErrorCode: 26 } sqlite => $"not a readable SQLite database ({sqlite.Message})",
+        SqliteException sqlite => $"the database cannot be read ({sqlite.Message})",
         _ => e.Message,
     };
 }

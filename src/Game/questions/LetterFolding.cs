@@ -31,7 +31,9 @@ internal static class LetterFolding
     {
         if (char.IsSurrogate(c)) return "";
         var spelt = SpellOut(char.ToLowerInvariant(c));
-        var bare = StringTools.RemoveDiacritics(spelt);
+        string bare;
+        try { bare = StringTools.RemoveDiacritics(spelt); }
+        catch (ArgumentException) { return ""; } // a noncharacter (U+FFFE...) cannot be normalised, and is no letter
         var kept = new StringBuilder(2);
         foreach (char b in bare)
         {
