@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Engine.Hosting;
 using Engine.Scene;
+using Game.Questions;
 using Tamso.Core;
 using WordWard.Scene;
 
@@ -13,6 +14,7 @@ public static class WholeGame
     {
         ["boot"] = BootToMenu,
         ["idle"] = IdleWorld,
+        ["questions-load"] = LoadShippedQuestions,
     };
 
     public static int Run(string[] names)
@@ -71,5 +73,36 @@ public static class WholeGame
         host.Step(frames);
         sw.Stop();
         return $"{frames / sw.Elapsed.TotalSeconds:N0} frames/s; {bytes / 600.0:F1} bytes/frame over 600 frames";
+    }
+
+    /// <summary>
+    /// Loading the shipped question database for each language: the first start (working copy made from
+    /// the package) and the median of 15 later starts (working copy present and checked against the package).
+    /// </summary>
+    private static string LoadShippedQuestions()
+    {
+        var parts = new List<string>();
+        using (new World(new WorldOptions { Seed = 1, SystemLanguage = "en" })) new DbQuestionProvider { Locale = "en" }.LoadQuestions(); // JIT warm-up
+        foreach (var language in new[] { "en", "fr", "de", "ru" })
+        {
+            var dataFolder = Directory.CreateTempSubdirectory("wordward-bench-").FullName;
+            double first = 0;
+            int count = 0;
+            var samples = new List<double>();
+            for (int run = 0; run < 16; run++)
+            {
+                using var world = new World(new WorldOptions { PersistentDataPath = dataFolder, Seed = 1, SystemLanguage = "en" });
+                var provider = new DbQuestionProvider { Locale = language };
+                var sw = Stopwatch.StartNew();
+                provider.LoadQuestions();
+                sw.Stop();
+                count = provider.GetQuestionCount();
+                if (run == 0) first = sw.Elapsed.TotalMilliseconds;
+                else samples.Add(sw.Elapsed.TotalMilliseconds);
+            }
+            samples.Sort();
+            parts.Add($"{language} {count} themes: first start {first:F1} ms, then median {samples[samples.Count / 2]:F1} ms");
+        }
+        return string.Join("; ", parts);
     }
 }
