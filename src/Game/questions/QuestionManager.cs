@@ -25,8 +25,6 @@ public class QuestionManager : SingletonMB<QuestionManager>
     /// <summary>Number of questions requested since <see cref="Init"/>.</summary>
     public int Turn => m_turn;
 
-    public IQuestionProvider? Provider => m_provider;
-
     /// <summary>Builds the provider if needed, loads the questions (once), and resets the fetch state.</summary>
     public void Init()
     {
