@@ -7,10 +7,10 @@ namespace WordWard.Tests;
 /// <summary>A fresh world with a private data folder and a log capture, driven headless.</summary>
 public sealed class TestWorld : IDisposable
 {
-    public TestWorld(int seed = 1, string? dataDir = null)
+    public TestWorld(int seed = 1, string? dataDir = null, string systemLanguage = "en")
     {
         DataDir = dataDir ?? Directory.CreateTempSubdirectory("wordward-test-").FullName;
-        World = new World(new WorldOptions { PersistentDataPath = DataDir, Seed = seed, SystemLanguage = "en", LogSinks = [Log] });
+        World = new World(new WorldOptions { PersistentDataPath = DataDir, Seed = seed, SystemLanguage = systemLanguage, LogSinks = [Log] });
         Host = new HeadlessHost(World);
     }
 
