@@ -13,6 +13,7 @@ public static class WholeGame
     {
         ["boot"] = BootToMenu,
         ["idle"] = IdleWorld,
+        ["empty"] = EmptyWorld,
     };
 
     public static int Run(string[] names)
@@ -68,6 +69,22 @@ public static class WholeGame
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         var sw = Stopwatch.StartNew();
         const int frames = 200_000;
+        host.Step(frames);
+        sw.Stop();
+        return $"{frames / sw.Elapsed.TotalSeconds:N0} frames/s; {bytes / 600.0:F1} bytes/frame over 600 frames";
+    }
+
+    /// <summary>Frames per second of a world with nothing in it: the engine's own cost per frame.</summary>
+    private static string EmptyWorld()
+    {
+        using var world = NewWorld();
+        var host = new HeadlessHost(world);
+        host.Step(600);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(600);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        var sw = Stopwatch.StartNew();
+        const int frames = 1_000_000;
         host.Step(frames);
         sw.Stop();
         return $"{frames / sw.Elapsed.TotalSeconds:N0} frames/s; {bytes / 600.0:F1} bytes/frame over 600 frames";
