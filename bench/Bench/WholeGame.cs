@@ -14,6 +14,7 @@ public static class WholeGame
     {
         ["boot"] = BootToMenu,
         ["idle"] = IdleWorld,
+        ["empty"] = EmptyWorld,
         ["questions-load"] = LoadShippedQuestions,
     };
 
@@ -64,12 +65,25 @@ public static class WholeGame
         var host = new HeadlessHost(world);
         GameScene.Build(world, new SceneSettings());
         host.RunUntil(() => StateManager.Instance?.CurrentState == "menu", 10_000);
-        host.Step(600); // warm up
+        return FrameFigures(host, 200_000);
+    }
+
+    /// <summary>Frames per second of a world with nothing in it: the engine's own cost per frame.</summary>
+    private static string EmptyWorld()
+    {
+        using var world = NewWorld();
+        var host = new HeadlessHost(world);
+        return FrameFigures(host, 1_000_000);
+    }
+
+    /// <summary>Bytes allocated per frame over 600 frames after a warm-up, then frames per wall second.</summary>
+    internal static string FrameFigures(HeadlessHost host, int frames)
+    {
+        host.Step(600);
         long before = GC.GetAllocatedBytesForCurrentThread();
         host.Step(600);
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         var sw = Stopwatch.StartNew();
-        const int frames = 200_000;
         host.Step(frames);
         sw.Stop();
         return $"{frames / sw.Elapsed.TotalSeconds:N0} frames/s; {bytes / 600.0:F1} bytes/frame over 600 frames";

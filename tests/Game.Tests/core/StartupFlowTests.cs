@@ -28,4 +28,15 @@ public class StartupFlowTests
         Assert.Equal(["loading", "menu"], states);
         Assert.Equal("en", GameManager.Instance!.Lang);
     }
+
+    [Theory]
+    [InlineData(null, "fr", "fr")]
+    [InlineData(null, "de", "en")]
+    [InlineData("de", "fr", "de")]
+    public void TheLanguageIsTheForcedOneOrFrenchOnAFrenchSystemOrEnglish(string? forced, string system, string expected)
+    {
+        using var t = new TestWorld(systemLanguage: system);
+        GameScene.Build(t.World, new SceneSettings { Lang = forced });
+        Assert.Equal(expected, GameManager.Instance!.Lang);
+    }
 }

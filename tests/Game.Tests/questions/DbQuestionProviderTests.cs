@@ -7,7 +7,7 @@ namespace Game.Tests.questions;
 public class DbQuestionProviderTests
 {
     private static TestWorld WorldWith(string assets, bool dataFolder = true)
-        => new(configure: o => o with { AssetsPath = assets, PersistentDataPath = dataFolder ? o.PersistentDataPath : null });
+        => new(assetsPath: assets, configure: dataFolder ? null : o => o with { PersistentDataPath = null });
 
     [Fact]
     public void LoadsTheEnabledAnswerableThemesOfTheLanguage()

@@ -19,7 +19,7 @@ public class JsonQuestionProviderTests
     {
         var assets = NewAssetsFolder();
         if (json != null) WriteQuestionsJson(assets, json);
-        var t = new TestWorld(configure: o => o with { AssetsPath = assets });
+        var t = new TestWorld(assetsPath: assets);
         var provider = new JsonQuestionProvider { Locale = "fr" };
         provider.LoadQuestions();
         return (t, provider);

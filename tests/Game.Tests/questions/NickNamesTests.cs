@@ -9,7 +9,7 @@ public class NickNamesTests
     {
         var assets = QuestionFixtures.NewAssetsFolder();
         File.WriteAllText(Path.Combine(assets, "Resources", "names.txt"), text);
-        return new TestWorld(configure: o => o with { AssetsPath = assets });
+        return new TestWorld(assetsPath: assets);
     }
 
     [Theory]

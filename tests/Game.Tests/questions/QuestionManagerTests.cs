@@ -23,7 +23,7 @@ public class QuestionManagerTests
     {
         var assets = NewAssetsFolder();
         if (json != null) WriteQuestionsJson(assets, json);
-        var t = new TestWorld(configure: o => o with { AssetsPath = assets });
+        var t = new TestWorld(assetsPath: assets);
         var manager = new GameObject("QuestionManager").AddComponent<QuestionManager>();
         manager.m_forceALetter = forceLetter;
         manager.m_providerType = source;

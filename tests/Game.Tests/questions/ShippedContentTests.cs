@@ -46,6 +46,24 @@ public class ShippedContentTests
             Assert.Equal(Rows(fresh, table), Rows(ShippedDb, table));
     }
 
+    [Fact]
+    public void TheShippedJsonQuestionsLoadAndCanAllBeAnswered()
+    {
+        using var t = new TestWorld(assetsPath: Path.Combine(Root, "assets"));
+        var provider = new JsonQuestionProvider { Locale = "en" };
+
+        provider.LoadQuestions();
+
+        Assert.DoesNotContain(t.Log.Entries, e => e.Level != Engine.Platform.LogLevel.Info);
+        Assert.NotEqual(0, provider.GetQuestionCount());
+        foreach (var question in provider.Questions)
+        {
+            var cleaned = question.Answers.Select(a => StringTools.Clean(a.Word)).ToList();
+            Assert.True(cleaned.Distinct().Count() == cleaned.Count, $"question {question.Id} has answers that compare equal");
+            Assert.All(cleaned, c => Assert.True(TypableLetters.CanType("en", c), $"question {question.Id}: \"{c}\" cannot be typed"));
+        }
+    }
+
     private static List<string> Rows(string path, string table)
     {
         using var connection = QuestionDatabase.OpenReadOnly(path);
