@@ -17,7 +17,7 @@ internal static class LetterFolding
     }
 
     /// <summary>True for the letters that the comparison form keeps besides a to z.</summary>
-    public static bool IsCyrillicLetter(char c) => c is >= '\u0400' and <= '\u052F' && char.IsLetter(c);
+    private static bool IsCyrillicLetter(char c) => c is >= '\u0400' and <= '\u052F' && char.IsLetter(c);
 
     private static string[] BuildBlock(int index)
     {

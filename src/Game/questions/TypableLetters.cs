@@ -14,9 +14,6 @@ public static class TypableLetters
         KeyboardLayouts.TURKISH_QLayout, KeyboardLayouts.RUSSIAN_JCUKENLayout,
     }.ToDictionary(layout => layout, LettersOf); // arrays compare by reference
 
-    /// <summary>The comparison-form letters that the layout of <paramref name="locale"/> types.</summary>
-    public static IReadOnlySet<char> For(string? locale) => s_byLayout[KeyboardLayouts.ForLocale(locale)];
-
     /// <summary>True when <paramref name="cleaned"/> (a comparison form) is not empty and the layout of <paramref name="locale"/> types every letter of it.</summary>
     public static bool CanType(string? locale, ReadOnlySpan<char> cleaned)
     {
