@@ -1,4 +1,5 @@
 using Engine.Scene;
+using Game.Questions;
 using Tamso.Core;
 
 namespace WordWard.Scene;
@@ -20,6 +21,9 @@ public static class GameScene
         new GameObject("SaveManager", managers.Transform).AddComponent<SaveManager>();
         var game = new GameObject("GameManager", managers.Transform).AddComponent<GameManager>();
         game.m_lang = LanguagePreference.Resolve(settings.Lang);
+        var questions = new GameObject("QuestionManager", managers.Transform).AddComponent<QuestionManager>();
+        questions.m_providerType = QuestionProvider.DB;
+        questions.m_forceALetter = true;
         UiScene.Build(root.Transform, managers.Transform, settings);
 
         root.SetActive(true);
