@@ -1,0 +1,103 @@
+using Engine.Scene;
+using Engine.Timing;
+using Game.Questions;
+using Tamso.UI;
+using UI;
+
+/// <summary>
+/// A computer player on the play screen: picks a tower that can be refilled, answers with one of the
+/// question's answers (sometimes with a typing mistake, sometimes skipping), and types it key by key,
+/// at a person's pace in the window or at once headless.
+/// </summary>
+public class BotPlayer : Behaviour
+{
+    public float m_skill = 0.8f;
+    /// <summary>Types at a person's pace in real time (the window's demo) instead of at once.</summary>
+    public bool m_humanPace;
+
+    private AISkill m_profile = new();
+    private InGameView? m_view;
+    private PhysicalKeyMap? m_keys;
+    private bool m_busy;
+
+    protected override void Start()
+    {
+        m_profile = BotProfile.For(m_skill);
+        m_view = UIManager.Instance?.GetView("game") as InGameView;
+    }
+
+    protected override void Update()
+    {
+        if (m_busy || m_view == null || !m_view.IsOpened) return;
+        if (m_view.IsAwaitingAnswer)
+        {
+            StartCoroutine(nameof(AnswerTurn), AnswerTurn());
+            return;
+        }
+        var tower = NeediestTower();
+        if (tower != null) StartCoroutine(nameof(PickTurn), PickTurn(tower));
+    }
+
+    private AbstractBuilding? NeediestTower()
+    {
+        AbstractBuilding? best = null;
+        var towers = LevelManager.Instance?.Arena?.Buildings;
+        if (towers == null) return null;
+        foreach (var t in towers)
+            if (Exists(t) && t.CanRefill && (best == null || t.EnergyLeft < best.EnergyLeft)) best = t;
+        return best;
+    }
+
+    private IEnumerator<Wait> PickTurn(AbstractBuilding tower)
+    {
+        m_busy = true;
+        yield return Wait.Seconds(BotProfile.ReactionSeconds(m_skill));
+        if (Exists(tower) && tower.CanRefill && m_view!.IsOpened && !m_view.IsAwaitingAnswer)
+        {
+            m_view.OnBuildingRefillDemand(tower);
+            yield return Wait.NextFrame;
+            yield return Wait.NextFrame; // the question shows one frame after it is handed over
+        }
+        m_busy = false;
+    }
+
+    private IEnumerator<Wait> AnswerTurn()
+    {
+        m_busy = true;
+        var view = m_view!;
+        if (m_humanPace) yield return Wait.RealSeconds(Random.Range(0.8f, 1.8f));
+        var question = QuestionManager.Instance?.GetCurrentQuestion();
+        string word = question == null || Random.value < m_profile.NoAnswerRatio
+            ? ""
+            : question.GetValidAnswer(m_profile.WordLengthRatio, Random.value < m_profile.CanBonusRatio);
+        if (word.Length == 0)
+        {
+            Press(SpecialKeyButton.Type.Skip);
+        }
+        else
+        {
+            // A person types the letters of the word; accents, blanks and hyphens do not matter to the judge.
+            var letters = StringTools.Clean(word);
+            if (letters.Length > 0 && Random.value < m_profile.MistakeRatio) letters = StringTools.AddMistake(letters);
+            foreach (var c in letters)
+            {
+                if (!view.IsAwaitingAnswer) break;
+                TypeCharacter(c);
+                if (m_humanPace) yield return Wait.RealSeconds(Random.Range(0.09f, 0.22f));
+            }
+            if (m_humanPace) yield return Wait.RealSeconds(0.35f);
+            if (view.IsAwaitingAnswer) Press(SpecialKeyButton.Type.Return);
+        }
+        yield return Wait.NextFrame;
+        m_busy = false;
+    }
+
+    private void TypeCharacter(char c)
+    {
+        var lang = GameManager.Instance?.Lang;
+        m_keys ??= new PhysicalKeyMap(KeyboardLayouts.ForLocale(lang), lang);
+        if (m_keys.KeyFor(c) is char key) m_view!.OnKeyboardKeyTyped(key);
+    }
+
+    private void Press(SpecialKeyButton.Type type) => m_view!.OnKeyboardSpecialKeyTyped(type);
+}

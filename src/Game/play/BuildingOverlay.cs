@@ -1,0 +1,83 @@
+using System.Globalization;
+using System.Numerics;
+using Engine.Rendering;
+using Engine.Scene;
+using Engine.UI;
+
+/// <summary>An energy label floating over a tower in the arena, on the tower's label side; it also takes a tap.</summary>
+public class BuildingOverlay : Behaviour
+{
+    public event Action<AbstractBuilding>? OnBuildingSelected;
+
+    public float labelOffset = 120f;
+
+    private AbstractBuilding? m_building;
+    private Text? m_labelEnergy;
+    private Camera? m_camera;
+    private Canvas? m_canvas;
+    private int m_shownEnergy = int.MinValue;
+
+    public AbstractBuilding? Building => m_building;
+
+    public void Init(AbstractBuilding building)
+    {
+        m_camera = Camera.Main;
+        m_canvas = FindCanvas();
+        m_building = building;
+        building.OnEnergyChanged += OnEnergyChanged;
+        m_labelEnergy = Transform.Find("EnergyCount")?.GameObject.GetComponent<Text>();
+        SetLabel((int)MathF.Round(building.EnergyLeft, MidpointRounding.ToEven));
+        if (m_labelEnergy == null) return;
+        m_labelEnergy.Color = building.Color;
+        m_labelEnergy.RectTransform.AnchoredPosition = building.CounterOrientation switch
+        {
+            AbstractBuilding.LabelOrientation.Up => new Vector2(0f, labelOffset),
+            AbstractBuilding.LabelOrientation.Right => new Vector2(labelOffset, 0f),
+            AbstractBuilding.LabelOrientation.Down => new Vector2(0f, -labelOffset),
+            AbstractBuilding.LabelOrientation.Left => new Vector2(-labelOffset, 0f),
+            _ => Vector2.Zero,
+        };
+    }
+
+    /// <summary>Bound to the overlay's button.</summary>
+    public void OnBuildingClicked()
+    {
+        if (m_building != null) OnBuildingSelected?.Invoke(m_building);
+    }
+
+    public void OnEnergyChanged(float energy)
+    {
+        if (Exists(m_building)) SetLabel((int)MathF.Floor(m_building!.EnergyLeft));
+    }
+
+    protected override void Update()
+    {
+        if (!Exists(m_building) || m_camera == null || m_canvas == null || Transform is not RectTransform rect) return;
+        var screen = m_camera.WorldToScreenPoint(m_building!.Transform.Position + new Vector3(0f, 2f, 0f));
+        // Camera pixels (y up) to canvas units of the full-screen overlay container.
+        var size = m_canvas.Size;
+        rect.AnchoredPosition = new Vector2(screen.X / m_camera.PixelWidth * size.X, screen.Y / m_camera.PixelHeight * size.Y);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Exists(m_building)) m_building!.OnEnergyChanged -= OnEnergyChanged;
+    }
+
+    private Canvas? FindCanvas()
+    {
+        for (var t = Transform.Parent; t != null; t = t.Parent)
+        {
+            var canvas = t.GameObject.GetComponent<Canvas>();
+            if (canvas != null) return canvas;
+        }
+        return null;
+    }
+
+    private void SetLabel(int value)
+    {
+        if (m_labelEnergy == null || value == m_shownEnergy) return;
+        m_shownEnergy = value;
+        m_labelEnergy.Value = value.ToString(CultureInfo.InvariantCulture);
+    }
+}

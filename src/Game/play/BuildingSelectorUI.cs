@@ -1,0 +1,35 @@
+using Engine.Scene;
+
+/// <summary>The selector panel: one cell per tower of the arena in two columns; a tapped cell is a refill demand.</summary>
+public class BuildingSelectorUI : Behaviour
+{
+    public event Action<AbstractBuilding>? OnBuildingRefillDemand;
+
+    public Template? m_buildingCellPrefab;
+    public Transform? m_leftContainer;
+    public Transform? m_rightContainer;
+
+    public void Init()
+    {
+        if (m_leftContainer == null)
+        {
+            m_leftContainer = Transform.Find("Left");
+            m_rightContainer = Transform.Find("Right");
+        }
+        if (m_leftContainer != null) TransformUtils.Clear(m_leftContainer);
+        if (m_rightContainer != null) TransformUtils.Clear(m_rightContainer);
+        var buildings = LevelManager.Instance?.Arena?.Buildings;
+        if (buildings == null || m_buildingCellPrefab == null) return;
+        int h = (int)Math.Ceiling(buildings.Count * 0.5);
+        for (int i = 0; i < buildings.Count; i++)
+        {
+            var column = i < h ? m_leftContainer : m_rightContainer;
+            var cell = m_buildingCellPrefab.Instantiate<BuildingCell>(column);
+            TransformUtils.Reset(cell.Transform);
+            cell.Init(buildings[i]);
+            cell.OnBuildingSelected += OnBuildingSelected;
+        }
+    }
+
+    public void OnBuildingSelected(AbstractBuilding building) => OnBuildingRefillDemand?.Invoke(building);
+}

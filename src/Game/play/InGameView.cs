@@ -1,0 +1,360 @@
+using System.Globalization;
+using System.Numerics;
+using Engine.Hosting;
+using Engine.Scene;
+using Engine.Timing;
+using Engine.Tweening;
+using Engine.UI;
+using Game.Questions;
+using Tamso.Core;
+using UI;
+
+namespace Tamso.UI;
+
+/// <summary>
+/// The play screen and the controller of a level's play: starts each wave group, turns a refill request
+/// into a question, collects the typed answer, has it judged, and adds energy to the tower or cools it
+/// down. Switches the lower panel between the building selector and the keyboard (slow motion while typing).
+/// </summary>
+public class InGameView : UIView
+{
+    public const float c_HiddenY = -250f;
+    public const float c_SlideSeconds = 0.25f;
+
+    public VirtualKeyboard? m_keyboard;
+    public Transform? m_inputPositionDummy;
+    public Template? m_buildingOverlayPrefab;
+
+    private InputTextfield? m_inputField;
+    private QuestionUI? m_questionHeader;
+    private MessagesUI? m_messages;
+    private BuildingSelectorUI? m_selector;
+    private HealUI? m_heal;
+    private FastForwardButton? m_ffw;
+    private RedVeil? m_veil;
+    private RectTransform? m_keyboardRectTransform;
+    private RectTransform? m_selectorRectTransform;
+    private Transform? m_gameOverlay;
+    private Text? m_waveLabel;
+    private string m_answer = "";
+    private bool m_valid;
+    private bool m_solo;
+    private bool m_bonus;
+    private bool m_keyboardInited;
+    private AbstractBuilding? m_targetBuilding;
+    // The tower the judged answer is for: a tap on another tower during the result keeps it.
+    private AbstractBuilding? m_resultBuilding;
+    // A question is up and unanswered: keys count only then.
+    private bool m_awaitingAnswer;
+
+    /// <summary>A question is shown for a tower.</summary>
+    public event Action<AbstractBuilding, Question>? OnQuestionShown;
+    /// <summary>An answer was judged: whether it was right, and the energy it brings.</summary>
+    public event Action<bool, float>? OnAnswerJudged;
+    /// <summary>The question was skipped.</summary>
+    public event Action? OnQuestionSkipped;
+
+    public bool IsAwaitingAnswer => m_awaitingAnswer;
+    public AbstractBuilding? TargetBuilding => m_targetBuilding;
+    public VirtualKeyboard? Keyboard => m_keyboard;
+
+    protected override void Initialize()
+    {
+        base.Initialize();
+        m_gameOverlay = Transform.Find("GameOverlay");
+        m_inputField = GetComponentInChildren<InputTextfield>(includeInactive: true);
+        m_questionHeader = GetComponentInChildren<QuestionUI>(includeInactive: true);
+        m_messages = GetComponentInChildren<MessagesUI>(includeInactive: true);
+        m_selector = GetComponentInChildren<BuildingSelectorUI>(includeInactive: true);
+        m_heal = GetComponentInChildren<HealUI>(includeInactive: true);
+        m_ffw = GetComponentInChildren<FastForwardButton>(includeInactive: true);
+        m_veil = GetComponentInChildren<RedVeil>(includeInactive: true);
+        m_waveLabel = Transform.Find("WaveStatus")?.GameObject.GetComponentInChildren<Text>(includeInactive: true);
+        m_questionHeader?.Init();
+        m_veil?.Init();
+        m_keyboardRectTransform = m_keyboard?.Transform as RectTransform;
+        m_selectorRectTransform = m_selector?.Transform as RectTransform;
+        if (m_selector != null) m_selector.OnBuildingRefillDemand += OnBuildingRefillDemand;
+    }
+
+    public override void Open(object? parameters)
+    {
+        base.Open(parameters);
+        if (!m_keyboardInited) m_keyboard?.Setup(GameManager.Instance?.Lang);
+        m_keyboardInited = true;
+        if (m_keyboard != null)
+        {
+            m_keyboard.OnKeyTyped += OnKeyboardKeyTyped;
+            m_keyboard.OnSpecialKeyTyped += OnKeyboardSpecialKeyTyped;
+        }
+        ShowLowerPanelParts(keyboard: false, header: false);
+        m_awaitingAnswer = false;
+        m_messages?.Init();
+        m_selector?.Init();
+        m_heal?.Init();
+        m_veil?.Init();
+        m_ffw?.Init();
+        m_selector?.GameObject.SetActive(false);
+        if (m_selectorRectTransform != null) m_selectorRectTransform.AnchoredPosition = new Vector2(0f, c_HiddenY);
+        if (m_keyboardRectTransform != null) m_keyboardRectTransform.AnchoredPosition = new Vector2(0f, c_HiddenY);
+        BuildGameOverlay();
+        var troops = TroopsManager.Instance;
+        if (troops != null) troops.OnWaveGroupComplete += OnWaveGroupComplete;
+    }
+
+    protected override void OpenComplete()
+    {
+        base.OpenComplete();
+        SwitchKeyboardSelector(false);
+        ResolveNextWave();
+    }
+
+    public override void Close()
+    {
+        base.Close();
+        TimeManager.Instance?.ExitSlowMotion();
+        if (m_keyboard != null)
+        {
+            m_keyboard.OnKeyTyped -= OnKeyboardKeyTyped;
+            m_keyboard.OnSpecialKeyTyped -= OnKeyboardSpecialKeyTyped;
+        }
+        var troops = TroopsManager.Instance;
+        if (troops != null) troops.OnWaveGroupComplete -= OnWaveGroupComplete;
+        ShowLowerPanelParts(keyboard: false, header: false);
+        m_awaitingAnswer = false;
+        StopCoroutine(nameof(SwitchKeyboardSelectorCoroutine));
+        // The level is over: no group of it may be announced or started after the screen closes.
+        CancelInvoke(nameof(ResolveNextWave));
+        CancelInvoke(nameof(StartSpawning));
+    }
+
+    protected override void OnDisable()
+    {
+        m_keyboard?.GameObject.SetActive(false);
+        m_inputField?.GameObject.SetActive(false);
+    }
+
+    protected override void Update()
+    {
+        if (m_inputPositionDummy != null && m_inputField != null) m_inputField.Transform.Position = m_inputPositionDummy.Position;
+        if (IsOpened) PickTowersByNumber();
+    }
+
+    // ---- wave cycle ----------------------------------------------------------------------------
+
+    public void ResolveNextWave()
+    {
+        var troops = TroopsManager.Instance!;
+        if (troops.HasNextGroup())
+        {
+            int next = troops.WaveGroupCount + 1;
+            m_messages?.ShowWave(next);
+            if (m_waveLabel != null)
+            {
+                m_waveLabel.Value = Localization.Get("play.wave") + "\n<size=200%>" + next.ToString(CultureInfo.InvariantCulture)
+                    + "/" + troops.TotalWaves.ToString(CultureInfo.InvariantCulture) + "</size>";
+            }
+            Invoke(nameof(StartSpawning), StartSpawning, 1.5f);
+        }
+        else if (PlayerManager.Instance is { Alive: true })
+        {
+            StateManager.Instance?.ChangeState("success");
+        }
+    }
+
+    public void StartSpawning() => TroopsManager.Instance?.NextWave();
+
+    public void OnWaveGroupComplete()
+    {
+        // A refill in progress is abandoned: no energy, no cool-down.
+        m_awaitingAnswer = false;
+        SwitchKeyboardSelector(false);
+        Invoke(nameof(ResolveNextWave), ResolveNextWave, 1f);
+    }
+
+    // ---- refill cycle --------------------------------------------------------------------------
+
+    public void OnBuildingRefillDemand(AbstractBuilding building)
+    {
+        if (!Component.Exists(building) || !building.CanRefill) return;
+        m_targetBuilding = building;
+        QuestionManager.Instance?.NextQuestion(OnNextQuestionReady);
+        m_inputField?.SetBuilding(building);
+    }
+
+    public void OnNextQuestionReady(Question? question, bool gameCompleted)
+    {
+        if (question == null)
+        {
+            // No question could be had: say so briefly and keep the selector up; the player may ask again.
+            UIManager.Instance?.OpenViewAdditive("message", Localization.Get("play.noquestion"));
+            return;
+        }
+        StartCoroutine(nameof(ShowQuestion), ShowQuestion(question));
+        SwitchKeyboardSelector(true);
+    }
+
+    private IEnumerator<Wait> ShowQuestion(Question question)
+    {
+        yield return Wait.NextFrame;
+        m_questionHeader?.SetQuestion(question);
+        m_questionHeader?.GameObject.SetActive(true);
+        HapticManager.Instance?.HapticMediumImpact();
+        m_awaitingAnswer = true;
+        if (m_targetBuilding != null) OnQuestionShown?.Invoke(m_targetBuilding, question);
+    }
+
+    public void OnKeyboardKeyTyped(char character)
+    {
+        HapticManager.Instance?.HapticLightImpact();
+        if (!m_awaitingAnswer) return;
+        m_inputField?.AppendInput(character);
+    }
+
+    public void OnKeyboardSpecialKeyTyped(SpecialKeyButton.Type type)
+    {
+        HapticManager.Instance?.HapticLightImpact();
+        if (!m_awaitingAnswer) return;
+        switch (type)
+        {
+            case SpecialKeyButton.Type.Backspace: m_inputField?.BackspaceInput(); break;
+            case SpecialKeyButton.Type.Dash: m_inputField?.AppendInput('-'); break;
+            case SpecialKeyButton.Type.Space: m_inputField?.AppendInput(' '); break;
+            case SpecialKeyButton.Type.Return: ValidateAnswer(); break;
+            case SpecialKeyButton.Type.Skip:
+                m_awaitingAnswer = false;
+                SwitchKeyboardSelector(false);
+                m_targetBuilding?.EnterCoolDown();
+                OnQuestionSkipped?.Invoke();
+                break;
+        }
+    }
+
+    public void ValidateAnswer()
+    {
+        var question = QuestionManager.Instance?.GetCurrentQuestion();
+        if (question == null || m_inputField == null) return;
+        m_awaitingAnswer = false;
+        m_answer = m_inputField.GetInput();
+        m_valid = question.IsValidAnswer(m_answer, out var corrected, out var bonus);
+        m_bonus = bonus;
+        m_answer = corrected;
+        m_inputField.SetInput(m_answer);
+        m_resultBuilding = m_targetBuilding;
+        SwitchKeyboardSelector(false);
+        StartCoroutine(nameof(ValidationResultCoroutine), ValidationResultCoroutine());
+    }
+
+    private IEnumerator<Wait> ValidationResultCoroutine()
+    {
+        m_inputField?.GameObject.SetActive(false);
+        m_solo = false;
+        if (!m_valid) m_messages?.ShowWrong();
+        else if (m_bonus) m_messages?.ShowBonus();
+        else m_messages?.ShowGood();
+        yield return Wait.Seconds(0.5f);
+        float energy = m_valid ? m_answer.Length : 0f;
+        if (Component.Exists(m_resultBuilding))
+        {
+            if (m_valid) m_resultBuilding!.AddEnergy(energy);
+            else m_resultBuilding!.EnterCoolDown();
+        }
+        OnAnswerJudged?.Invoke(m_valid, energy);
+        yield return Wait.Seconds(0.5f);
+        // The bar rides on the keyboard panel: it reappears, empty, with the next question.
+        m_inputField?.Clear();
+        if (m_keyboard != null && m_keyboard.GameObject.ActiveSelf) m_inputField?.GameObject.SetActive(true);
+    }
+
+    // ---- panel switch --------------------------------------------------------------------------
+
+    public void SwitchKeyboardSelector(bool toKeyboard)
+    {
+        if (m_keyboardRectTransform != null) Tweens.Kill(m_keyboardRectTransform);
+        if (m_selectorRectTransform != null) Tweens.Kill(m_selectorRectTransform);
+        if (!GameObject.ActiveInHierarchy) return;
+        StopCoroutine(nameof(SwitchKeyboardSelectorCoroutine));
+        StartCoroutine(nameof(SwitchKeyboardSelectorCoroutine), SwitchKeyboardSelectorCoroutine(toKeyboard));
+    }
+
+    private IEnumerator<Wait> SwitchKeyboardSelectorCoroutine(bool toKeyboard)
+    {
+        var time = TimeManager.Instance;
+        if (toKeyboard)
+        {
+            m_waveLabel?.GameObject.SetActive(false);
+            m_ffw?.GameObject.SetActive(false);
+            Slide(m_selectorRectTransform, c_HiddenY);
+            yield return Wait.Seconds(c_SlideSeconds);
+            time?.SetLutEnabled(true);
+            m_selector?.GameObject.SetActive(false);
+            m_keyboard?.GameObject.SetActive(true);
+            m_inputField?.GameObject.SetActive(true);
+            m_inputField?.Clear();
+            if (m_keyboardRectTransform != null) m_keyboardRectTransform.AnchoredPosition = new Vector2(0f, c_HiddenY);
+            Slide(m_keyboardRectTransform, 0f);
+            yield return Wait.Seconds(c_SlideSeconds);
+            m_ffw?.ExitFFW();
+            time?.EnterSlowmotion();
+            yield return Wait.NextFrame;
+        }
+        else
+        {
+            time?.ExitSlowMotion();
+            Slide(m_keyboardRectTransform, c_HiddenY);
+            yield return Wait.Seconds(c_SlideSeconds);
+            ShowLowerPanelParts(keyboard: false, header: false);
+            m_selector?.GameObject.SetActive(true);
+            m_ffw?.GameObject.SetActive(true);
+            m_waveLabel?.GameObject.SetActive(true);
+            if (m_selectorRectTransform != null) m_selectorRectTransform.AnchoredPosition = new Vector2(0f, c_HiddenY);
+            Slide(m_selectorRectTransform, 0f);
+            yield return Wait.NextFrame;
+        }
+    }
+
+    private static void Slide(RectTransform? rect, float y)
+    {
+        if (rect == null) return;
+        rect.TweenAnchoredPosition(new Vector2(rect.AnchoredPosition.X, y), c_SlideSeconds).SetEase(Ease.OutQuad);
+    }
+
+    private void ShowLowerPanelParts(bool keyboard, bool header)
+    {
+        m_keyboard?.GameObject.SetActive(keyboard);
+        m_inputField?.GameObject.SetActive(keyboard);
+        m_questionHeader?.GameObject.SetActive(header);
+    }
+
+    // ---- towers --------------------------------------------------------------------------------
+
+    private void BuildGameOverlay()
+    {
+        if (m_gameOverlay == null) return;
+        TransformUtils.Clear(m_gameOverlay);
+        var buildings = LevelManager.Instance?.Arena?.Buildings;
+        if (buildings == null || m_buildingOverlayPrefab == null) return;
+        foreach (var building in buildings)
+        {
+            var overlay = m_buildingOverlayPrefab.Instantiate<BuildingOverlay>(m_gameOverlay);
+            overlay.OnBuildingSelected += OnBuildingRefillDemand;
+            overlay.Init(building);
+        }
+    }
+
+    // Number keys 1-9 pick the tower of that number, as a tap on its cell would.
+    private void PickTowersByNumber()
+    {
+        var events = World.Input.FrameEvents;
+        for (int i = 0; i < events.Count; i++)
+        {
+            var e = events[i];
+            if (e.Kind != InputKind.KeyDown || e.Key < Key.Digit1 || e.Key > Key.Digit9) continue;
+            int number = e.Key - Key.Digit0;
+            var buildings = LevelManager.Instance?.Arena?.Buildings;
+            if (buildings == null) return;
+            foreach (var b in buildings)
+                if (b.Index == number) OnBuildingRefillDemand(b);
+        }
+    }
+}
