@@ -13,6 +13,9 @@ public static class WholeGame
     {
         ["boot"] = BootToMenu,
         ["idle"] = IdleWorld,
+        ["levels"] = Levels,
+        ["battle"] = () => BattleBench.Run(500),
+        ["battle-scaling"] = () => string.Concat(new[] { 50, 100, 200, 350, 500 }.Select(n => $"\n  {n,3} asked: " + BattleBench.Run(n))),
     };
 
     public static int Run(string[] names)
@@ -53,6 +56,34 @@ public static class WholeGame
         }
         samples.Sort();
         return $"median {samples[samples.Count / 2]:F1} ms wall (min {samples[0]:F1}, max {samples[^1]:F1}) over {samples.Count} runs; simulated start-up includes the 0.15 s wait";
+    }
+
+    /// <summary>Every level of the roll played headless, with prompt refills (6 energy) and with none.</summary>
+    private static string Levels()
+    {
+        var lines = new System.Text.StringBuilder();
+        int count;
+        using (var probe = NewWorld())
+        {
+            GameScene.Build(probe, new SceneSettings());
+            count = LevelManager.Instance!.m_levelsRoll.Count;
+        }
+        for (int entry = 0; entry < count; entry++)
+        {
+            int level = entry == 0 ? count : entry; // level n plays roll entry n mod count
+            lines.Append($"\n  entry {entry:D2}");
+            foreach (float? refill in new float?[] { 6f, null })
+            {
+                using var world = NewWorld();
+                var host = new HeadlessHost(world);
+                GameScene.Build(world, new SceneSettings { Level = level });
+                var sw = Stopwatch.StartNew();
+                var result = new WordWard.Tests.BattleDriver(host) { Refill = refill }.Play();
+                sw.Stop();
+                lines.Append($" | {(refill == null ? "no refill" : "refill 6")}: {result.Outcome} at {result.GameSeconds:F0} s, life {result.LifeLeft:F0}, groups {result.Groups}, refills {result.Refills} ({sw.Elapsed.TotalMilliseconds:F0} ms wall)");
+            }
+        }
+        return lines.ToString();
     }
 
     /// <summary>Frames per second and bytes per frame of the booted game idling in "menu".</summary>

@@ -9,38 +9,116 @@ public class Transform : Component
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
+    private long _stamp;
+    // World placement, cached until this transform or an ancestor changes (see WorldStamp).
+    private Matrix4x4 _world;
+    private Matrix4x4 _worldInverse;
+    private Quaternion _worldRotation;
+    private long _worldStamp = -1;
+    private long _inverseStamp = -1;
 
     public Transform(GameObject owner) => Attach(owner);
+
+    /// <summary>
+    /// Changes whenever this transform or any ancestor moves, turns, scales or is re-parented: the
+    /// largest change stamp up the chain. Lets world-space caches (baked splines) skip the matrix walk.
+    /// </summary>
+    public long WorldStamp
+    {
+        get
+        {
+            long max = _stamp;
+            for (var p = Parent; p != null; p = p.Parent)
+                if (p._stamp > max) max = p._stamp;
+            return max;
+        }
+    }
+
+    private void Touch() => _stamp = World.NextTransformStamp();
 
     public Transform? Parent { get; private set; }
     public int ChildCount => _children.Count;
     internal List<Transform> ChildList => _children;
     public Transform GetChild(int index) => _children[index];
 
-    public Vector3 LocalPosition { get => _localPosition; set => _localPosition = value; }
-    public Quaternion LocalRotation { get => _localRotation; set => _localRotation = value; }
-    public Vector3 LocalScale { get => _localScale; set => _localScale = value; }
+    public Vector3 LocalPosition { get => _localPosition; set { _localPosition = value; Touch(); } }
+    public Quaternion LocalRotation { get => _localRotation; set { _localRotation = value; Touch(); } }
+    public Vector3 LocalScale { get => _localScale; set { _localScale = value; Touch(); } }
 
-    public Matrix4x4 LocalMatrix =>
-        Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+    /// <summary>Scale, then rotation, then translation (built directly rather than as three products).</summary>
+    public Matrix4x4 LocalMatrix
+    {
+        get
+        {
+            var m = Matrix4x4.CreateFromQuaternion(_localRotation);
+            var s = _localScale;
+            m.M11 *= s.X; m.M12 *= s.X; m.M13 *= s.X;
+            m.M21 *= s.Y; m.M22 *= s.Y; m.M23 *= s.Y;
+            m.M31 *= s.Z; m.M32 *= s.Z; m.M33 *= s.Z;
+            m.M41 = _localPosition.X; m.M42 = _localPosition.Y; m.M43 = _localPosition.Z;
+            return m;
+        }
+    }
 
-    public Matrix4x4 LocalToWorld => Parent == null ? LocalMatrix : LocalMatrix * Parent.LocalToWorld;
+    public Matrix4x4 LocalToWorld
+    {
+        get
+        {
+            Refresh();
+            return _world;
+        }
+    }
+
+    private void Refresh()
+    {
+        long stamp = WorldStamp;
+        if (stamp == _worldStamp) return;
+        if (Parent == null)
+        {
+            _world = LocalMatrix;
+            _worldRotation = _localRotation;
+        }
+        else
+        {
+            _world = LocalMatrix * Parent.LocalToWorld;
+            _worldRotation = Quaternion.Normalize(Parent.Rotation * _localRotation);
+        }
+        _worldStamp = stamp;
+    }
+
+    private Matrix4x4 WorldToLocal
+    {
+        get
+        {
+            long stamp = WorldStamp;
+            if (stamp != _inverseStamp)
+            {
+                Matrix4x4.Invert(LocalToWorld, out _worldInverse);
+                _inverseStamp = stamp;
+            }
+            return _worldInverse;
+        }
+    }
 
     public Vector3 Position
     {
         get => Parent == null ? _localPosition : Vector3.Transform(_localPosition, Parent.LocalToWorld);
         set
         {
-            if (Parent == null) { _localPosition = value; return; }
-            Matrix4x4.Invert(Parent.LocalToWorld, out var inv);
-            _localPosition = Vector3.Transform(value, inv);
+            if (Parent == null) { LocalPosition = value; return; }
+            LocalPosition = Vector3.Transform(value, Parent.WorldToLocal);
         }
     }
 
     public Quaternion Rotation
     {
-        get => Parent == null ? _localRotation : Quaternion.Normalize(Parent.Rotation * _localRotation);
-        set => _localRotation = Parent == null ? value : Quaternion.Normalize(Quaternion.Inverse(Parent.Rotation) * value);
+        get
+        {
+            if (Parent == null) return _localRotation;
+            Refresh();
+            return _worldRotation;
+        }
+        set => LocalRotation = Parent == null ? value : Quaternion.Normalize(Quaternion.Inverse(Parent.Rotation) * value);
     }
 
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
@@ -79,6 +157,7 @@ public class Transform : Component
         if (Parent != null) Parent._children.Remove(this);
         else if (GameObject.InScene) World.RemoveRoot(GameObject);
         Parent = parent;
+        Touch();
         if (parent != null)
         {
             parent._children.Add(this);
@@ -98,6 +177,7 @@ public class Transform : Component
     internal void AttachTo(Transform parent)
     {
         Parent = parent;
+        Touch();
         parent._children.Add(this);
         GameObject.InScene = parent.GameObject.InScene;
     }
@@ -106,6 +186,7 @@ public class Transform : Component
     {
         Parent?._children.Remove(this);
         Parent = null;
+        Touch();
     }
 
     public int GetSiblingIndex() => Parent?._children.IndexOf(this) ?? World.Roots.ToList().IndexOf(GameObject);

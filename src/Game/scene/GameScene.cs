@@ -1,5 +1,6 @@
 using Engine.Scene;
 using Tamso.Core;
+using WordWard.Scene.Battle;
 
 namespace WordWard.Scene;
 
@@ -18,8 +19,10 @@ public static class GameScene
         var managers = new GameObject("Managers", root.Transform);
         new GameObject("StateManager", managers.Transform).AddComponent<StateManager>();
         new GameObject("SaveManager", managers.Transform).AddComponent<SaveManager>();
+        if (settings.Level is int level) new GameObject("LevelOverride", managers.Transform).AddComponent<LevelOverride>().m_level = level;
         var game = new GameObject("GameManager", managers.Transform).AddComponent<GameManager>();
         game.m_lang = settings.Lang ?? "";
+        BattleScene.Add(world, root, managers.Transform);
 
         root.SetActive(true);
         return root;
