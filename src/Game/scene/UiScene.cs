@@ -46,7 +46,7 @@ public static class UiScene
         ui.GameObject.AddComponent<SettingsShortcut>();
         new GameObject("HapticManager", managers).AddComponent<HapticManager>();
         new GameObject("PerfAdapter", managers).AddComponent<PerfAdapter>();
-        if (settings.ShowFps) new GameObject("FPSDisplay", managers).AddComponent<FPSDisplay>();
+        if (settings.ShowFps) new GameObject("FPSDisplay", managers).AddComponent<FPSDisplay>().m_color = Palette.Plum;
         return canvas;
     }
 
@@ -56,6 +56,7 @@ public static class UiScene
     {
         var view = View<LoadingView>(root, "LoadingView", "loading");
         view.m_hideall = hideAll;
+        view.m_fadingTime = 0.25f; // it fades in over a backdrop of its own colours: only its words appear
         Sky(Stretch(view.Transform, "Background").GameObject.AddComponent<Image>());
         // The dots label is the view's first text: it comes before the title.
         // Left-aligned from a fixed start, so the word stays still while its dots come and go.
@@ -80,13 +81,14 @@ public static class UiScene
     private static void BuildMenu(Transform root)
     {
         var view = View<MenuView>(root, "MenuView", "menu");
+        view.m_fadingTime = 0.4f;
         var safe = Stretch(view.Transform, "SafeArea");
         safe.GameObject.AddComponent<SafeAreaRectTransform>();
 
-        var banner = Panel(Place(safe, "TitleBanner", Top, Top, new(0, -150), new(920, 270)), Palette.Cream, 70f);
+        var banner = Panel(Place(safe, "TitleBanner", Top, Top, new(0, -200), new(920, 270)), Palette.Cream, 70f);
         Localized(Label(Stretch(banner.Transform, "Title"), "", 150f, Palette.Coral, bold: true), "title");
 
-        var badge = Panel(Place(safe, "LevelBadge", Top, Top, new(0, -460), new(440, 116)), Palette.Plum, 58f);
+        var badge = Panel(Place(safe, "LevelBadge", Top, Top, new(0, -510), new(440, 116)), Palette.Plum, 58f);
         var level = Label(Stretch(badge.Transform, "LevelLabel"), "", 64f, Palette.White, bold: true);
         level.GameObject.AddComponent<LevelLabel>().m_key = "menu.level";
 
@@ -99,7 +101,7 @@ public static class UiScene
         launch.OnClick += view.OnLaunchGameButtonClicked;
         launch.GameObject.AddComponent<UIBouncingScale>().m_bounceAmplitude = 1.06f;
 
-        var settings = Panel(Place(safe, "SettingsButton", new(1, 1), new(1, 1), new(-40, -40), new(140, 140)), Palette.Cream, 0f);
+        var settings = Panel(Place(safe, "SettingsButton", new(1, 1), new(1, 1), new(-30, -30), new(136, 136)), Palette.Cream, 0f);
         settings.Shape = ImageShape.Circle;
         var settingsButton = settings.GameObject.AddComponent<Button>();
         settingsButton.OnClick += settings.GameObject.AddComponent<SettingsButton>().OnSettingsButtonClicked;
