@@ -130,6 +130,25 @@ public static class UiScene
 
         var button = PillButton(panel.Transform, buttonName, Bottom, new(0, 170), new(640, 190), accent, buttonKey, 80f);
         button.OnClick += handler(view);
+        if (id == "success") Sparkles(badge.Transform, (RectTransform)button.Transform);
+    }
+
+    /// <summary>A burst of sparkles from the badge that the pull of the button gathers in.</summary>
+    private static void Sparkles(Transform badge, RectTransform goal)
+    {
+        var node = Place(badge, "Sparkles", Center, Center, Vector2.Zero, new(10, 10)).GameObject;
+        var particles = node.AddComponent<UIParticleSystem>();
+        particles.Color = Palette.Hex(0xFFD166);
+        particles.StartLifetime = 1.6f;
+        particles.MinSpeed = 350f;
+        particles.MaxSpeed = 900f;
+        particles.StartSize = 22f;
+        particles.Gravity = new Vector2(0f, -500f);
+        var follow = node.AddComponent<UIParticleTargetFollow>();
+        follow.m_goal = goal;
+        follow.m_startLifeRatio = 0.4f;
+        follow.m_magnetMultiplier = 45f;
+        node.AddComponent<BurstOnEnable>().m_count = 36;
     }
 
     private static void BuildMessage(Transform root)
