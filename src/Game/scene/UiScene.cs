@@ -5,6 +5,7 @@ using Engine.UI;
 using Tamso.FX;
 using Tamso.Tools.Monitoring;
 using Tamso.UI;
+using static WordWard.Scene.UiFactory;
 
 namespace WordWard.Scene;
 
@@ -254,61 +255,4 @@ public static class UiScene
             new ClipCurve("", TweenProperty.LocalScale, Keyframe.Scale(0f, 1f, Ease.InCubic), Keyframe.Scale(0.2f, 0.75f)),
             new ClipCurve("", TweenProperty.Alpha, Keyframe.Alpha(0f, 1f), Keyframe.Alpha(0.2f, 0f))));
     }
-
-    private static TView View<TView>(Transform root, string name, string id) where TView : UIView, new()
-    {
-        var panel = Stretch(root, name);
-        panel.GameObject.AddComponent<CanvasGroup>();
-        var view = panel.GameObject.AddComponent<TView>();
-        view.m_viewId = id;
-        return view;
-    }
-
-    private static Button PillButton(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Vector4 color, string labelKey, float fontSize)
-    {
-        var image = Panel(Place(parent, name, anchor, Center, position, size), color, size.Y * 0.5f);
-        var label = Label(Stretch(image.Transform, "Label", 24f), "", fontSize, Palette.White, bold: true);
-        label.MinFontSize = fontSize * 0.5f;
-        Localized(label, labelKey);
-        return image.GameObject.AddComponent<Button>();
-    }
-
-    private static Image Panel(RectTransform rect, Vector4 color, float radius)
-    {
-        var image = rect.GameObject.AddComponent<Image>();
-        image.Shape = ImageShape.RoundedRectangle;
-        image.CornerRadius = radius;
-        image.Color = color;
-        image.ShadowColor = Palette.Shadow;
-        image.ShadowOffset = new Vector2(0, -10);
-        return image;
-    }
-
-    private static void Sky(Image image)
-    {
-        image.Color = Palette.SkyTop;
-        image.GradientBottom = Palette.SkyBottom;
-    }
-
-    private static Text Label(RectTransform rect, string value, float size, Vector4 color, bool bold = false)
-    {
-        var text = rect.GameObject.AddComponent<Text>();
-        text.Value = value;
-        text.FontSize = size;
-        text.Color = color;
-        text.Bold = bold;
-        return text;
-    }
-
-    private static Text Localized(Text text, string key)
-    {
-        text.GameObject.AddComponent<LocalizedText>().m_key = key;
-        return text;
-    }
-
-    private static RectTransform Stretch(Transform parent, string name, float inset = 0f)
-        => ((RectTransform)new GameObject(name, parent, RectTransform.Factory).Transform).Stretch(inset);
-
-    private static RectTransform Place(Transform parent, string name, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size)
-        => ((RectTransform)new GameObject(name, parent, RectTransform.Factory).Transform).Place(anchor, pivot, position, size);
 }
