@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using Engine.Hosting;
 using Engine.Scene;
+using Engine.UI;
+using Game.Questions;
 using Tamso.Core;
 using WordWard.Scene;
 
@@ -13,6 +15,9 @@ public static class WholeGame
     {
         ["boot"] = BootToMenu,
         ["idle"] = IdleWorld,
+        ["menu-idle"] = IdleMenu,
+        ["empty"] = EmptyWorld,
+        ["questions-load"] = LoadShippedQuestions,
         ["levels"] = Levels,
         ["battle"] = () => BattleBench.Run(500),
         ["battle-scaling"] = () => string.Concat(new[] { 50, 100, 200, 350, 500 }.Select(n => $"\n  {n,3} asked: " + BattleBench.Run(n))),
@@ -93,14 +98,77 @@ public static class WholeGame
         var host = new HeadlessHost(world);
         GameScene.Build(world, new SceneSettings());
         host.RunUntil(() => StateManager.Instance?.CurrentState == "menu", 10_000);
-        host.Step(600); // warm up
+        return FrameFigures(host, 200_000);
+    }
+
+    /// <summary>Frames per second of a world with nothing in it: the engine's own cost per frame.</summary>
+    private static string EmptyWorld()
+    {
+        using var world = NewWorld();
+        var host = new HeadlessHost(world);
+        return FrameFigures(host, 1_000_000);
+    }
+
+    /// <summary>Bytes allocated per frame over 600 frames after a warm-up, then frames per wall second.</summary>
+    internal static string FrameFigures(HeadlessHost host, int frames)
+    {
+        host.Step(600);
         long before = GC.GetAllocatedBytesForCurrentThread();
         host.Step(600);
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         var sw = Stopwatch.StartNew();
-        const int frames = 200_000;
         host.Step(frames);
         sw.Stop();
         return $"{frames / sw.Elapsed.TotalSeconds:N0} frames/s; {bytes / 600.0:F1} bytes/frame over 600 frames";
+    }
+
+    /// <summary>Bytes per frame on the idle menu (launch button bouncing), with the UI draw list built each frame as the window would.</summary>
+    private static string IdleMenu()
+    {
+        using var world = NewWorld();
+        var drawList = new UIDrawList();
+        var host = new HeadlessHost(world) { Render = () => UIDrawListBuilder.Build(world, drawList) };
+        GameScene.Build(world, new SceneSettings());
+        host.RunUntil(() => StateManager.Instance?.CurrentState == "menu", 10_000);
+        host.Step(600); // fades done, pulses running, layouts cached
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(600);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        var sw = Stopwatch.StartNew();
+        const int frames = 20_000;
+        host.Step(frames);
+        sw.Stop();
+        return $"{bytes / 600.0:F1} bytes/frame over 600 frames; {drawList.Commands.Count} draw commands; {sw.Elapsed.TotalMilliseconds * 1000 / frames:F1} µs/frame (simulation + draw list)";
+    }
+
+    /// <summary>
+    /// Loading the shipped question database for each language: the first start (working copy made from
+    /// the package) and the median of 15 later starts (working copy present and checked against the package).
+    /// </summary>
+    private static string LoadShippedQuestions()
+    {
+        var parts = new List<string>();
+        using (new World(new WorldOptions { Seed = 1, SystemLanguage = "en" })) new DbQuestionProvider { Locale = "en" }.LoadQuestions(); // JIT warm-up
+        foreach (var language in new[] { "en", "fr", "de", "ru" })
+        {
+            var dataFolder = Directory.CreateTempSubdirectory("wordward-bench-").FullName;
+            double first = 0;
+            int count = 0;
+            var samples = new List<double>();
+            for (int run = 0; run < 16; run++)
+            {
+                using var world = new World(new WorldOptions { PersistentDataPath = dataFolder, Seed = 1, SystemLanguage = "en" });
+                var provider = new DbQuestionProvider { Locale = language };
+                var sw = Stopwatch.StartNew();
+                provider.LoadQuestions();
+                sw.Stop();
+                count = provider.GetQuestionCount();
+                if (run == 0) first = sw.Elapsed.TotalMilliseconds;
+                else samples.Add(sw.Elapsed.TotalMilliseconds);
+            }
+            samples.Sort();
+            parts.Add($"{language} {count} themes: first start {first:F1} ms, then median {samples[samples.Count / 2]:F1} ms");
+        }
+        return string.Join("; ", parts);
     }
 }

@@ -40,4 +40,11 @@ public static class Application
     }
 
     public static void Quit() => World.Current?.RequestQuit();
+
+    /// <summary>Opens an http, https or mailto address with the system's handler (see <see cref="UrlOpener"/>).</summary>
+    public static bool OpenURL(string url)
+    {
+        var world = World.Current ?? throw new InvalidOperationException("No current world.");
+        return UrlOpener.Of(world).Open(url, world.Application.IsHeadless, world.Log);
+    }
 }

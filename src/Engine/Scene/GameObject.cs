@@ -123,9 +123,18 @@ public class GameObject
         if (!IsAlive || !_activeSelf) return;
         _awakeDone = true;
         // Index loops: an Awake may add components or children; those are activated by AddComponent itself.
-        for (int i = 0; i < _components.Count; i++) _components[i].Activate();
+        // An Awake may also deactivate its own object (a screen hiding itself): the rest then waits for the next activation.
+        for (int i = 0; i < _components.Count; i++)
+        {
+            _components[i].Activate();
+            if (!ActiveInHierarchy) return;
+        }
         var children = Transform.ChildList;
-        for (int i = 0; i < children.Count; i++) children[i].GameObject.ActivateHierarchy();
+        for (int i = 0; i < children.Count; i++)
+        {
+            children[i].GameObject.ActivateHierarchy();
+            if (!ActiveInHierarchy) return;
+        }
     }
 
     internal void DeactivateHierarchy()

@@ -17,19 +17,31 @@ public class Transform : Component
     private long _worldStamp = -1;
     private long _inverseStamp = -1;
 
-    public Transform(GameObject owner) => Attach(owner);
+    public Transform(GameObject owner)
+    {
+        Attach(owner);
+        _derived = GetType() != typeof(Transform);
+    }
+
+    // Subclasses (UI rectangles) compute their local position from other state.
+    private readonly bool _derived;
 
     /// <summary>
     /// Changes whenever this transform or any ancestor moves, turns, scales or is re-parented: the
-    /// largest change stamp up the chain. Lets world-space caches (baked splines) skip the matrix walk.
+    /// largest change stamp up the chain. Lets world-space caches (matrices, baked splines) skip the
+    /// matrix walk. -1 when the chain holds a transform whose position is derived (a UI rectangle):
+    /// such a chain changes without notice and is never cached.
     /// </summary>
     public long WorldStamp
     {
         get
         {
             long max = _stamp;
-            for (var p = Parent; p != null; p = p.Parent)
-                if (p._stamp > max) max = p._stamp;
+            for (var t = this; t != null; t = t.Parent)
+            {
+                if (t._derived) return -1;
+                if (t._stamp > max) max = t._stamp;
+            }
             return max;
         }
     }
@@ -41,7 +53,8 @@ public class Transform : Component
     internal List<Transform> ChildList => _children;
     public Transform GetChild(int index) => _children[index];
 
-    public Vector3 LocalPosition { get => _localPosition; set { _localPosition = value; Touch(); } }
+    /// <summary>Position in the parent's space; UI rectangles derive it from their anchors.</summary>
+    public virtual Vector3 LocalPosition { get => _localPosition; set { _localPosition = value; Touch(); } }
     public Quaternion LocalRotation { get => _localRotation; set { _localRotation = value; Touch(); } }
     public Vector3 LocalScale { get => _localScale; set { _localScale = value; Touch(); } }
 
@@ -55,7 +68,8 @@ public class Transform : Component
             m.M11 *= s.X; m.M12 *= s.X; m.M13 *= s.X;
             m.M21 *= s.Y; m.M22 *= s.Y; m.M23 *= s.Y;
             m.M31 *= s.Z; m.M32 *= s.Z; m.M33 *= s.Z;
-            m.M41 = _localPosition.X; m.M42 = _localPosition.Y; m.M43 = _localPosition.Z;
+            var p = LocalPosition;
+            m.M41 = p.X; m.M42 = p.Y; m.M43 = p.Z;
             return m;
         }
     }
@@ -72,7 +86,7 @@ public class Transform : Component
     private void Refresh()
     {
         long stamp = WorldStamp;
-        if (stamp == _worldStamp) return;
+        if (stamp >= 0 && stamp == _worldStamp) return;
         if (Parent == null)
         {
             _world = LocalMatrix;
@@ -91,7 +105,7 @@ public class Transform : Component
         get
         {
             long stamp = WorldStamp;
-            if (stamp != _inverseStamp)
+            if (stamp < 0 || stamp != _inverseStamp)
             {
                 Matrix4x4.Invert(LocalToWorld, out _worldInverse);
                 _inverseStamp = stamp;
@@ -102,7 +116,7 @@ public class Transform : Component
 
     public Vector3 Position
     {
-        get => Parent == null ? _localPosition : Vector3.Transform(_localPosition, Parent.LocalToWorld);
+        get => Parent == null ? LocalPosition : Vector3.Transform(LocalPosition, Parent.LocalToWorld);
         set
         {
             if (Parent == null) { LocalPosition = value; return; }

@@ -133,7 +133,7 @@ public sealed class World : IDisposable
     }
 
     /// <summary>Writes what must survive the process (preferences) before the application exits.</summary>
-    public void Shutdown() => Prefs.Flush();
+    public void Shutdown() => Prefs.FlushIfDirty();
 
     public void Dispose()
     {

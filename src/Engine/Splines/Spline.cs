@@ -165,7 +165,7 @@ public sealed class Spline : Component
     private void Bake()
     {
         long stamp = Transform.WorldStamp;
-        if (!_dirty && stamp == _bakedStamp) return;
+        if (!_dirty && stamp >= 0 && stamp == _bakedStamp) return;
         if (_local.Length < 2) throw new InvalidOperationException($"Spline '{Name}' has no control points.");
         _dirty = false;
         _bakedStamp = stamp;

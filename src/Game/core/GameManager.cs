@@ -80,6 +80,7 @@ public class GameManager : BaseGameManager
         stack.AddOperation(new MakeFirstLevel());
         stack.AddOperation(new InitSingular());
         stack.AddOperation(new InitAnalytics());
+        stack.AddOperation(new InitQuestions());
         stack.AddOperation(new WaitSeconds(0.15f));
         stack.OnComplete += OnOperationStackComplete;
         stack.Launch();

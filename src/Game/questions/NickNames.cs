@@ -1,14 +1,22 @@
 using Engine.Platform;
+using Engine.Scene;
 
 namespace Game.Questions;
 
-/// <summary>Short player names for computer players, loaded from a text resource and handed out in one shuffled order.</summary>
+/// <summary>
+/// Short player names for computer players, loaded from a text resource and handed out in one shuffled
+/// order. Used through its static members; the list belongs to the current world, like every engine
+/// static, so worlds (and tests) running side by side never share it.
+/// </summary>
 public class NickNames
 {
-    private static List<string>? m_nickmanes;
-    private static int m_index;
+    private List<string>? m_nickmanes;
+    private int m_index;
 
-    public static IReadOnlyList<string>? Names => m_nickmanes;
+    private static NickNames Current => (World.Current ?? throw new InvalidOperationException("No current world.")).Service<NickNames>();
+
+    /// <summary>The loaded names in their shuffled order; null before the first successful load.</summary>
+    public static IReadOnlyList<string>? Names => Current.m_nickmanes;
 
     /// <summary>Loads comma- and line-separated names of at most <paramref name="maxLength"/> characters (counted before trimming).</summary>
     public static void LoadNames(string fileName, int maxLength)
@@ -30,15 +38,17 @@ public class NickNames
             }
         }
         ListUtils.Shuffle(names);
-        m_nickmanes = names;
-        m_index = 0;
+        var current = Current;
+        current.m_nickmanes = names;
+        current.m_index = 0;
     }
 
     public static string GetNickName()
     {
-        if (m_nickmanes == null || m_nickmanes.Count == 0) throw new InvalidOperationException("No nicknames are loaded.");
-        var name = m_nickmanes[m_index % m_nickmanes.Count];
-        m_index++;
+        var current = Current;
+        if (current.m_nickmanes is not { Count: > 0 } names) throw new InvalidOperationException("No nicknames are loaded.");
+        var name = names[current.m_index % names.Count];
+        current.m_index++;
         return name.Trim();
     }
 }

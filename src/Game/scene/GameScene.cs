@@ -1,4 +1,5 @@
 using Engine.Scene;
+using Game.Questions;
 using Tamso.Core;
 using WordWard.Scene.Battle;
 
@@ -21,7 +22,11 @@ public static class GameScene
         new GameObject("SaveManager", managers.Transform).AddComponent<SaveManager>();
         if (settings.Level is int level) new GameObject("LevelOverride", managers.Transform).AddComponent<LevelOverride>().m_level = level;
         var game = new GameObject("GameManager", managers.Transform).AddComponent<GameManager>();
-        game.m_lang = settings.Lang ?? "";
+        game.m_lang = LanguagePreference.Resolve(settings.Lang);
+        var questions = new GameObject("QuestionManager", managers.Transform).AddComponent<QuestionManager>();
+        questions.m_providerType = QuestionProvider.DB;
+        questions.m_forceALetter = true;
+        UiScene.Build(root.Transform, managers.Transform, settings);
         BattleScene.Add(world, root, managers.Transform);
 
         root.SetActive(true);

@@ -8,4 +8,7 @@ public sealed record SceneSettings
 
     /// <summary>Saved level number to play (from 1), stored before the first menu; null keeps the saved one.</summary>
     public int? Level { get; init; }
+
+    /// <summary>Shows the frame time and rate in the top-left corner.</summary>
+    public bool ShowFps { get; init; }
 }

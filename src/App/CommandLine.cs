@@ -1,0 +1,78 @@
+using System.CommandLine;
+using System.Globalization;
+
+namespace WordWard.App;
+
+/// <summary>The command line: options, their checks, and the help text.</summary>
+public static class CommandLine
+{
+    public const int UsageError = 2;
+
+    private static readonly Option<string?> Lang = new("--lang") { Description = "Language code of the run (en, fr, de, es, it, pt, tr, ru); overrides the saved and the system language", HelpName = "CODE" };
+    private static readonly Option<string?> DataDir = new("--data-dir") { Description = "Folder for preferences, logs and the question database copy (default: $XDG_DATA_HOME/wordward)", HelpName = "DIR" };
+    private static readonly Option<int?> Seed = new("--seed") { Description = "Seed of the random generator, for a reproducible run", HelpName = "N" };
+    private static readonly Option<bool> Headless = new("--headless") { Description = "Run without a window, with a fixed 1/60 s step, as fast as possible" };
+    private static readonly Option<int?> Frames = new("--frames") { Description = "Stop after N frames", HelpName = "N" };
+    private static readonly Option<string?> Screenshot = new("--screenshot") { Description = "Window only: save the frame after --frames frames to FILE (PNG), then exit", HelpName = "FILE" };
+    private static readonly Option<string?> Window = new("--window") { Description = "Window size in pixels (default 540x960)", HelpName = "WxH" };
+    private static readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Start in full screen (F11 or Alt+Enter toggles it)" };
+    private static readonly Option<string?> DumpUi = new("--dump-ui") { Description = "After --frames frames, write the UI tree (name paths, screen rectangles, visibility, interaction, texts) to FILE as JSON", HelpName = "FILE" };
+    private static readonly Option<bool> Fps = new("--fps") { Description = "Show the frame time and rate; report the UI drawing time and the time to the menu on exit" };
+
+    public static RootCommand Build()
+    {
+        var root = new RootCommand("WordWard: defend your towers with words.")
+        {
+            Lang, DataDir, Seed, Headless, Frames, Screenshot, Window, Fullscreen, DumpUi, Fps,
+        };
+        return root;
+    }
+
+    /// <summary>Turns a parse result into launch options; an error message when a value is unusable.</summary>
+    public static (LaunchOptions? Options, string? Error) Read(ParseResult result)
+    {
+        var lang = result.GetValue(Lang);
+        if (lang != null && (lang.Length != 2 || !lang.All(char.IsAsciiLetterLower)))
+            return (null, $"--lang expects a two-letter lower-case language code such as en or fr, not '{lang}'");
+        var frames = result.GetValue(Frames);
+        if (frames is <= 0) return (null, "--frames expects a positive number of frames");
+        bool headless = result.GetValue(Headless);
+        var screenshot = result.GetValue(Screenshot);
+        if (screenshot != null && headless) return (null, "--screenshot needs the window; drop --headless");
+        if (headless && frames == null) return (null, "--headless needs --frames N (there is nobody to close the game)");
+        int width = 540, height = 960;
+        var window = result.GetValue(Window);
+        if (window != null && !TryParseSize(window, out width, out height))
+            return (null, $"--window expects WIDTHxHEIGHT with sizes from 180 to 8192, such as 540x960, not '{window}'");
+        var dumpUi = result.GetValue(DumpUi);
+        if (dumpUi is { Length: 0 }) return (null, "--dump-ui expects a file");
+        if (dumpUi != null && frames == null) return (null, "--dump-ui needs --frames N (the tree is written after frame N)");
+        var dataDir = result.GetValue(DataDir);
+        if (dataDir is { Length: 0 }) return (null, "--data-dir expects a folder");
+        return (new LaunchOptions
+        {
+            Lang = lang,
+            DataDir = dataDir,
+            Seed = result.GetValue(Seed),
+            Headless = headless,
+            Frames = frames,
+            ScreenshotPath = screenshot,
+            WindowWidth = width,
+            WindowHeight = height,
+            Fullscreen = result.GetValue(Fullscreen),
+            WindowGiven = window != null,
+            DumpUiPath = dumpUi,
+            ShowFps = result.GetValue(Fps),
+        }, null);
+    }
+
+    private static bool TryParseSize(string text, out int width, out int height)
+    {
+        width = height = 0;
+        var parts = text.Split('x', 'X');
+        return parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width is >= 180 and <= 8192 && height is >= 180 and <= 8192;
+    }
+}

@@ -1,0 +1,19 @@
+namespace WordWard.App;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record LaunchOptions
+{
+    public string? Lang { get; init; }
+    public string? DataDir { get; init; }
+    public int? Seed { get; init; }
+    public bool Headless { get; init; }
+    public int? Frames { get; init; }
+    public string? ScreenshotPath { get; init; }
+    public int WindowWidth { get; init; } = 540;
+    public int WindowHeight { get; init; } = 960;
+    public bool Fullscreen { get; init; }
+    /// <summary>True when --window gave the size (the saved window placement is then left alone).</summary>
+    public bool WindowGiven { get; init; }
+    public string? DumpUiPath { get; init; }
+    public bool ShowFps { get; init; }
+}

@@ -1,0 +1,36 @@
+using Engine.Platform;
+using Raylib_cs;
+
+namespace Engine.RaylibBackend;
+
+/// <summary>Loads the bundled TTF fonts with the glyphs every supported language needs.</summary>
+internal static class FontLoader
+{
+    // Basic Latin, Latin-1, Latin Extended-A (Turkish, Central European), Cyrillic, and a few symbols.
+    private static readonly (int First, int Last)[] Ranges =
+    [
+        (0x20, 0x7E), (0xA0, 0xFF), (0x100, 0x17F), (0x400, 0x45F), (0x2013, 0x2014), (0x2018, 0x201E),
+        (0x2022, 0x2026), (0x2190, 0x2193), (0x2605, 0x2606), (0x2713, 0x2717),
+    ];
+
+    public static int[] Codepoints()
+    {
+        var list = new List<int>();
+        foreach (var (first, last) in Ranges)
+            for (int c = first; c <= last; c++) list.Add(c);
+        return list.ToArray();
+    }
+
+    public static Font Load(string path, int size)
+    {
+        if (!File.Exists(path))
+        {
+            Debug.LogError($"Font {path} is missing; falling back to the built-in font (no accents or Cyrillic).");
+            return Raylib.GetFontDefault();
+        }
+        var codepoints = Codepoints();
+        var font = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        return font;
+    }
+}

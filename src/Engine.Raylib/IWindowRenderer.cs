@@ -1,0 +1,16 @@
+using Engine.Scene;
+
+namespace Engine.RaylibBackend;
+
+/// <summary>One drawing pass of the window (3D arena, then UI, ...), called in order each frame.</summary>
+public interface IWindowRenderer
+{
+    /// <summary>Loads GPU resources; called once the window exists.</summary>
+    void Load(WindowContext context);
+
+    /// <summary>Draws the world's current state between BeginDrawing and EndDrawing.</summary>
+    void Draw(World world, WindowContext context);
+
+    /// <summary>Frees GPU resources before the window closes.</summary>
+    void Unload();
+}

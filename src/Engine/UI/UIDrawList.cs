@@ -1,0 +1,45 @@
+using System.Numerics;
+
+namespace Engine.UI;
+
+public enum UIDrawKind : byte { Shape, Text, Label }
+
+/// <summary>One thing for the renderer to draw, in screen pixels with the final colour (group alpha and button feedback applied).</summary>
+public struct UIDrawCommand
+{
+    public UIDrawKind Kind;
+    /// <summary>Screen pixels, origin at the upper-left corner.</summary>
+    public Rect Rect;
+    public Vector4 Color;
+    public ImageShape Shape;
+    /// <summary>Corner radius or ring thickness, in pixels.</summary>
+    public float CornerRadius;
+    public float Thickness;
+    public FillMethod Fill;
+    public float FillAmount;
+    public FillOrigin FillOrigin;
+    public bool FillClockwise;
+    /// <summary>Width of a blurred edge in pixels (shadows); 0 for a crisp edge.</summary>
+    public float Softness;
+    /// <summary>Bottom colour of a vertical gradient (alpha 0: none).</summary>
+    public Vector4 GradientBottom;
+    /// <summary>For text: the label, its box in canvas units and the pixels per canvas unit.</summary>
+    public Text? Text;
+    public Vector2 Box;
+    public float Scale;
+    /// <summary>For immediate labels: the index in <see cref="ImmediateGui.Labels"/>.</summary>
+    public int LabelIndex;
+}
+
+/// <summary>The frame's UI as a flat list of draw commands, back to front. Reused from frame to frame.</summary>
+public sealed class UIDrawList
+{
+    public List<UIDrawCommand> Commands { get; } = new(256);
+    public ImmediateGui? Gui { get; internal set; }
+
+    public void Clear()
+    {
+        Commands.Clear();
+        Gui = null;
+    }
+}

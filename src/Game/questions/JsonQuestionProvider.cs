@@ -1,0 +1,107 @@
+using System.Globalization;
+using System.Text.Json;
+using Engine.Platform;
+
+namespace Game.Questions;
+
+/// <summary>
+/// Questions from the JSON resource "questions": handed out in file order while the requested level is
+/// within the list (level 1 is the first), in shuffled passes after that.
+/// </summary>
+public class JsonQuestionProvider : PooledQuestionProvider
+{
+    private const string ResourceName = "questions";
+
+    public override void LoadQuestions()
+    {
+        if (m_questionDatabase != null) return;
+        m_questionDatabase = new List<Question>();
+        var path = Resources.Locate(ResourceName);
+        var text = path == null ? null : Resources.LoadText(ResourceName);
+        if (path == null || text == null)
+        {
+            Debug.Log("JSON file questions.json not found in Resources");
+            return;
+        }
+        var locale = LoadLocale;
+        try
+        {
+            ReadQuestions(text, question =>
+            {
+                Debug.Log(question.ToString());
+                AddLoaded(question, path, locale);
+            });
+        }
+        catch (Exception e) when (e is JsonException or InvalidDataException)
+        {
+            Debug.LogError($"Question resource {path}: {e.Message}");
+        }
+        Debug.Log(m_questionDatabase.Count + " questions parsed");
+    }
+
+    public override void GetNextQuestion(int level, Action<int, Question?, bool>? callback)
+    {
+        if (IsEmpty)
+        {
+            callback?.Invoke(level, null, false);
+            return;
+        }
+        if (level >= 1 && level - 1 < m_questionDatabase!.Count)
+        {
+            callback?.Invoke(level, m_questionDatabase[level - 1], false);
+            return;
+        }
+        var question = TakeFromPool(out bool refilled);
+        if (refilled) Debug.Log("refilling question pool");
+        callback?.Invoke(level, question, false);
+    }
+
+    /// <summary>
+    /// Parses the resource; stops with an <see cref="InvalidDataException"/> (or a <see cref="JsonException"/>
+    /// for text that is not JSON) at the first question it cannot read, after handing out the ones before it.
+    /// </summary>
+    private static void ReadQuestions(string text, Action<Question> onQuestion)
+    {
+        using var document = JsonDocument.Parse(text, new JsonDocumentOptions { AllowDuplicateProperties = false });
+        var root = document.RootElement;
+        if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("questions", out var list) || list.ValueKind != JsonValueKind.Array)
+            throw new InvalidDataException("the top level must be an object with an array \"questions\"");
+        int index = 0;
+        foreach (var item in list.EnumerateArray())
+        {
+            onQuestion(ReadQuestion(item, index++));
+        }
+    }
+
+    private static Question ReadQuestion(JsonElement item, int index)
+    {
+        if (item.ValueKind != JsonValueKind.Object) throw new InvalidDataException($"question {index} is not an object");
+        var question = new Question
+        {
+            Id = ReadId(item, index),
+            Label = item.TryGetProperty("question", out var label) && label.ValueKind == JsonValueKind.String
+                ? label.GetString()!
+                : throw new InvalidDataException($"question {index}: \"question\" must be a text"),
+        };
+        if (!item.TryGetProperty("answers", out var answers) || answers.ValueKind != JsonValueKind.Array)
+            throw new InvalidDataException($"question {index} (id {question.Id}): \"answers\" must be an array of texts");
+        foreach (var answer in answers.EnumerateArray())
+        {
+            if (answer.ValueKind != JsonValueKind.String)
+                throw new InvalidDataException($"question {index} (id {question.Id}): every answer must be a text, not {answer.ValueKind}");
+            question.Answers.Add(new Answer(StringTools.InitialLetter(answer.GetString()!), answer.GetString()!, false));
+        }
+        return question;
+    }
+
+    private static int ReadId(JsonElement item, int index)
+    {
+        if (item.TryGetProperty("id", out var id))
+        {
+            if (id.ValueKind == JsonValueKind.Number && id.TryGetInt32(out int number)) return number;
+            if (id.ValueKind == JsonValueKind.String
+                && int.TryParse(id.GetString(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out number)) return number;
+        }
+        throw new InvalidDataException($"question {index}: \"id\" must be an integer, not {(item.TryGetProperty("id", out var bad) ? bad.GetRawText() : "missing")}");
+    }
+}

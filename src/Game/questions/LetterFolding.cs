@@ -1,0 +1,55 @@
+using System.Text;
+
+namespace Game.Questions;
+
+/// <summary>
+/// The comparison form of each non-ASCII character, worked out once per block of 256 characters on first
+/// use, so that cleaning a word needs no normalisation and no allocation.
+/// </summary>
+internal static class LetterFolding
+{
+    private static readonly string[]?[] s_blocks = new string[]?[256];
+
+    public static string Fold(char c)
+    {
+        var block = Volatile.Read(ref s_blocks[c >> 8]) ?? BuildBlock(c >> 8);
+        return block[c & 0xFF];
+    }
+
+    /// <summary>True for the letters that the comparison form keeps besides a to z.</summary>
+    private static bool IsCyrillicLetter(char c) => c is >= '\u0400' and <= '\u052F' && char.IsLetter(c);
+
+    private static string[] BuildBlock(int index)
+    {
+        var block = new string[256];
+        for (int i = 0; i < block.Length; i++) block[i] = Compute((char)((index << 8) | i));
+        Volatile.Write(ref s_blocks[index], block);
+        return block;
+    }
+
+    private static string Compute(char c)
+    {
+        if (char.IsSurrogate(c)) return "";
+        var spelt = SpellOut(char.ToLowerInvariant(c));
+        string bare;
+        try { bare = StringTools.RemoveDiacritics(spelt); }
+        catch (ArgumentException) { return ""; } // a noncharacter (U+FFFE...) cannot be normalised, and is no letter
+        var kept = new StringBuilder(2);
+        foreach (char b in bare)
+        {
+            // İ keeps its case through invariant lower-casing and decomposes to a capital I.
+            char lower = b is >= 'A' and <= 'Z' ? (char)(b | 0x20) : b;
+            if (lower is >= 'a' and <= 'z' || IsCyrillicLetter(lower)) kept.Append(lower);
+        }
+        return string.Intern(kept.ToString());
+    }
+
+    // Letters with no decomposition that no keyboard layout of the game can type.
+    private static string SpellOut(char lower) => lower switch
+    {
+        'œ' => "oe",
+        'æ' => "ae",
+        'ı' => "i",
+        _ => lower.ToString(),
+    };
+}

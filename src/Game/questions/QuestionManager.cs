@@ -1,0 +1,124 @@
+using Engine.Platform;
+using Engine.Timing;
+
+namespace Game.Questions;
+
+/// <summary>
+/// The single source of questions for the play screen: owns the provider, keeps one question fetched in
+/// advance, makes a question current (it draws its letter) on request, and reports a failed fetch.
+/// </summary>
+public class QuestionManager : SingletonMB<QuestionManager>
+{
+    public bool m_forceALetter;
+    public QuestionProvider m_providerType = QuestionProvider.JSON;
+    internal IQuestionProvider? m_provider;
+    private Question? m_nextQuestion;
+    private Question? m_currentQuestion;
+    private bool m_lastRequestFailed;
+    private bool m_gameCompleted;
+    private Action<Question?, bool>? m_onCompleteCallback;
+    private bool m_loadLock;
+    private int m_turn;
+
+    public bool ForceLetter => m_forceALetter;
+
+    /// <summary>Number of questions requested since <see cref="Init"/>.</summary>
+    public int Turn => m_turn;
+
+    /// <summary>Builds the provider if needed, loads the questions (once), and resets the fetch state.</summary>
+    public void Init()
+    {
+        BuildProvider();
+        StopCoroutine(nameof(WaitForUnlock));
+        m_provider?.LoadQuestions();
+        m_loadLock = false;
+        m_lastRequestFailed = false;
+        m_turn = 0;
+    }
+
+    /// <summary>
+    /// Makes the next question current and calls <paramref name="onComplete"/>(question, false): at once when
+    /// one is waiting, otherwise when the fetch delivers. After a failed fetch: (null, end of the game).
+    /// </summary>
+    public void NextQuestion(Action<Question?, bool>? onComplete)
+    {
+        m_onCompleteCallback = null;
+        if (m_nextQuestion != null)
+        {
+            m_currentQuestion = m_nextQuestion;
+            m_nextQuestion = null;
+            m_currentQuestion.PrepareAnswers();
+            onComplete?.Invoke(m_currentQuestion, false);
+            m_turn++;
+            FillNext(m_turn);
+        }
+        else if (m_lastRequestFailed)
+        {
+            Debug.Log("last fetch failed");
+            onComplete?.Invoke(null, m_gameCompleted);
+        }
+        else
+        {
+            m_onCompleteCallback = onComplete;
+            m_turn++;
+            FillNext(m_turn);
+        }
+    }
+
+    public Question? GetCurrentQuestion() => m_currentQuestion;
+
+    public void ClearCallback() => m_onCompleteCallback = null;
+
+    /// <summary>Starts a fetch for <paramref name="level"/> + 1 unless one is running or a question is waiting.</summary>
+    public void FillNext(int level)
+    {
+        Debug.Log("FILLIN LEVEL : " + level);
+        if (m_loadLock)
+        {
+            StartCoroutine(nameof(WaitForUnlock), WaitForUnlock(level));
+            return;
+        }
+        if (m_nextQuestion != null) return;
+        m_loadLock = true;
+        m_lastRequestFailed = false;
+        m_gameCompleted = false;
+        // Without a provider nothing can ever arrive: reported as a failed fetch rather than a request left waiting.
+        if (m_provider == null) OnQuestionReceived(level + 1, null, false);
+        else m_provider.GetNextQuestion(level + 1, OnQuestionReceived);
+    }
+
+    private void BuildProvider()
+    {
+        if (m_provider != null) return;
+        m_provider = m_providerType switch
+        {
+            QuestionProvider.DB => new DbQuestionProvider(),
+            QuestionProvider.JSON => new JsonQuestionProvider(),
+            _ => null,
+        };
+        if (m_provider == null) Debug.LogError($"Question source {m_providerType} has no provider: no question can be fetched");
+    }
+
+    private IEnumerator<Wait> WaitForUnlock(int level)
+    {
+        while (m_loadLock) yield return Wait.NextFrame;
+        yield return Wait.NextFrame;
+        FillNext(level);
+    }
+
+    private void OnQuestionReceived(int level, Question? question, bool endOfTheGame)
+    {
+        if (question != null)
+        {
+            m_loadLock = false;
+            m_nextQuestion = question;
+        }
+        else
+        {
+            Debug.Log("no question received");
+            m_gameCompleted = endOfTheGame;
+            m_lastRequestFailed = true;
+        }
+        if (m_onCompleteCallback != null) NextQuestion(m_onCompleteCallback);
+    }
+}

@@ -1,0 +1,112 @@
+using System.Globalization;
+using System.Text;
+
+namespace Game.Questions;
+
+/// <summary>Text operations of answer matching: the comparison form of a word, accent removal, edit distance, and a random typing error.</summary>
+public static class StringTools
+{
+    private const string Alphabet = "abcdefghijklmnopqrstuvwxyz";
+    private const int StackLimit = 256;
+
+    /// <summary>
+    /// The comparison form of <paramref name="s"/>: lower case (invariant culture), accents removed, and only
+    /// the letters a to z and the Cyrillic letters kept. The ligatures œ and æ are spelt oe and ae, and the
+    /// dotless ı counts as i (the Turkish keyboard types it with its I key).
+    /// </summary>
+    public static string Clean(string s)
+    {
+        ArgumentNullException.ThrowIfNull(s);
+        int bound = MaxCleanLength(s.Length);
+        Span<char> buffer = bound <= StackLimit ? stackalloc char[bound] : new char[bound];
+        int length = Clean(s, buffer);
+        var cleaned = buffer[..length];
+        return cleaned.SequenceEqual(s) ? s : new string(cleaned);
+    }
+
+    /// <summary>The upper-case first letter of the comparison form of <paramref name="word"/> (É counts for E); "" when it has no letter.</summary>
+    public static string InitialLetter(string word)
+    {
+        var clean = Clean(word);
+        return clean.Length == 0 ? "" : char.ToUpperInvariant(clean[0]).ToString();
+    }
+
+    /// <summary>Room that <see cref="Clean(ReadOnlySpan{char}, Span{char})"/> may need for a text of <paramref name="length"/> characters.</summary>
+    public static int MaxCleanLength(int length) => length * 2;
+
+    /// <summary>Writes the comparison form of <paramref name="text"/> into <paramref name="destination"/> (see <see cref="MaxCleanLength"/>) and returns its length.</summary>
+    public static int Clean(ReadOnlySpan<char> text, Span<char> destination)
+    {
+        // Trimming is implied: blanks are dropped wherever they stand.
+        int n = 0;
+        foreach (char c in text)
+        {
+            if (c < 0x80)
+            {
+                char lower = (char)(c | 0x20);
+                if (lower is >= 'a' and <= 'z') destination[n++] = lower;
+                continue;
+            }
+            var folded = LetterFolding.Fold(c);
+            folded.AsSpan().CopyTo(destination[n..]);
+            n += folded.Length;
+        }
+        return n;
+    }
+
+    /// <summary><paramref name="text"/> without its combining accents (form D, non-spacing marks dropped, back to form C).</summary>
+    public static string RemoveDiacritics(string text)
+    {
+        if (string.IsNullOrWhiteSpace(text)) return text;
+        var decomposed = text.Normalize(NormalizationForm.FormD);
+        var kept = new StringBuilder(decomposed.Length);
+        foreach (char c in decomposed)
+        {
+            if (CharUnicodeInfo.GetUnicodeCategory(c) != UnicodeCategory.NonSpacingMark) kept.Append(c);
+        }
+        return kept.ToString().Normalize(NormalizationForm.FormC);
+    }
+
+    /// <summary>Edit distance with insertions, deletions and substitutions of cost 1, comparing exact UTF-16 units.</summary>
+    public static int LevenshteinDistance(string source1, string source2)
+    {
+        ArgumentNullException.ThrowIfNull(source1);
+        ArgumentNullException.ThrowIfNull(source2);
+        return LevenshteinDistance(source1.AsSpan(), source2.AsSpan());
+    }
+
+    /// <summary>The same distance over spans, keeping two rows of the table instead of all of it.</summary>
+    public static int LevenshteinDistance(ReadOnlySpan<char> source1, ReadOnlySpan<char> source2)
+    {
+        int n = source1.Length, m = source2.Length;
+        if (n == 0) return m;
+        if (m == 0) return n;
+        Span<int> rows = m + 1 <= StackLimit ? stackalloc int[2 * (m + 1)] : new int[2 * (m + 1)];
+        var previous = rows[..(m + 1)];
+        var current = rows[(m + 1)..];
+        for (int j = 0; j <= m; j++) previous[j] = j;
+        for (int i = 1; i <= n; i++)
+        {
+            current[0] = i;
+            for (int j = 1; j <= m; j++)
+            {
+                int cost = source1[i - 1] == source2[j - 1] ? 0 : 1;
+                current[j] = Math.Min(Math.Min(previous[j] + 1, current[j - 1] + 1), previous[j - 1] + cost);
+            }
+            var swap = previous;
+            previous = current;
+            current = swap;
+        }
+        return previous[m];
+    }
+
+    /// <summary>A copy of <paramref name="s"/> with the character at a random position replaced by a random letter a to z.</summary>
+    public static string AddMistake(string s)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(s);
+        var chars = s.ToCharArray();
+        int position = Random.Range(0, chars.Length);
+        chars[position] = Alphabet[Random.Range(0, Alphabet.Length)];
+        return new string(chars);
+    }
+}

@@ -1,0 +1,7 @@
+namespace Tamso.UI;
+
+/// <summary>The screen of a lost level: its button plays the same level again.</summary>
+public class FailedView : UIView
+{
+    public void OnRetryGameButtonClicked() => GameManager.Instance?.CompleteLevel(false);
+}

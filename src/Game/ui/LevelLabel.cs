@@ -1,0 +1,15 @@
+using Engine.Scene;
+using Engine.UI;
+using Tamso.Core;
+
+/// <summary>Shows the current level number in a localized text (its "{0}"), refreshed each time its screen opens.</summary>
+public class LevelLabel : Behaviour
+{
+    public string m_key = "";
+
+    protected override void OnEnable()
+    {
+        var label = GetComponent<Text>();
+        if (label != null) label.Value = Localization.Format(m_key, SaveManager.Instance?.GetLevel() ?? 1);
+    }
+}

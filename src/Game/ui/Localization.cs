@@ -1,0 +1,95 @@
+using System.Globalization;
+using System.Text.Json;
+using Engine.Platform;
+using Engine.Scene;
+
+/// <summary>
+/// The player-facing texts in the game's languages, from the resource "texts" ({"key": {"en": "...", ...}}),
+/// in the language of <see cref="GameManager.Lang"/>. A text missing in that language falls back to
+/// English; an unknown key shows as the key itself, with one warning.
+/// </summary>
+public sealed class Localization
+{
+    public const string ResourceName = "texts";
+    public const string Fallback = "en";
+
+    /// <summary>The eight languages of the game, with their names in their own language.</summary>
+    public static readonly IReadOnlyList<(string Code, string Name)> Languages =
+    [
+        ("en", "English"), ("fr", "Français"), ("de", "Deutsch"), ("es", "Español"),
+        ("it", "Italiano"), ("pt", "Português"), ("tr", "Türkçe"), ("ru", "Русский"),
+    ];
+
+    private readonly Dictionary<string, Dictionary<string, string>> _texts = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _warned = new(StringComparer.Ordinal);
+    private bool _loaded;
+
+    public static bool IsLanguage(string? code)
+    {
+        foreach (var (c, _) in Languages)
+            if (c == code) return true;
+        return false;
+    }
+
+    /// <summary>The text of <paramref name="key"/> in the game's language.</summary>
+    public static string Get(string key) => Of(World.Current ?? throw new InvalidOperationException("No current world.")).Lookup(key, CurrentLanguage);
+
+    /// <summary>The text of <paramref name="key"/> with its {0}, {1}… filled in.</summary>
+    public static string Format(string key, params object[] args) => string.Format(CultureInfo.InvariantCulture, Get(key), args);
+
+    public static string CurrentLanguage => GameManager.Instance?.Lang is { Length: > 0 } lang ? lang : Fallback;
+
+    public static Localization Of(World world)
+    {
+        var table = world.Service<Localization>();
+        if (!table._loaded) table.Load();
+        return table;
+    }
+
+    /// <summary>Every key of the table (for checks of the shipped texts).</summary>
+    public IEnumerable<string> Keys => _texts.Keys;
+
+    /// <summary>The languages that <paramref name="key"/> has a text for.</summary>
+    public IEnumerable<string> LanguagesOf(string key) => _texts.TryGetValue(key, out var t) ? t.Keys : [];
+
+    public string Lookup(string key, string language)
+    {
+        if (_texts.TryGetValue(key, out var byLanguage))
+        {
+            if (byLanguage.TryGetValue(language, out var text) || byLanguage.TryGetValue(Fallback, out text)) return text;
+        }
+        if (_warned.Add(key)) Debug.LogWarning($"Text \"{key}\" is missing from the resource \"{ResourceName}\"");
+        return key;
+    }
+
+    public void Load()
+    {
+        _loaded = true;
+        var path = Resources.Locate(ResourceName);
+        if (path == null)
+        {
+            Debug.LogError($"The texts resource \"{ResourceName}\" is missing from assets/Resources: texts show as their keys");
+            return;
+        }
+        try
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
+            if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new FormatException("the top level is not an object");
+            foreach (var entry in doc.RootElement.EnumerateObject())
+            {
+                if (entry.Value.ValueKind != JsonValueKind.Object) throw new FormatException($"\"{entry.Name}\" is not an object of texts by language");
+                var byLanguage = new Dictionary<string, string>(StringComparer.Ordinal);
+                foreach (var text in entry.Value.EnumerateObject())
+                {
+                    if (text.Value.ValueKind != JsonValueKind.String) throw new FormatException($"\"{entry.Name}.{text.Name}\" is not a string");
+                    byLanguage[text.Name] = text.Value.GetString()!;
+                }
+                _texts[entry.Name] = byLanguage;
+            }
+        }
+        catch (Exception e) when (e is JsonException or FormatException or IOException or UnauthorizedAccessException)
+        {
+            Debug.LogError($"{path}: {e.Message}; texts read so far are kept, the others show as their keys");
+        }
+    }
+}

@@ -1,0 +1,9 @@
+using Tamso.Core;
+
+namespace Tamso.UI;
+
+/// <summary>The menu: its launch button starts the level.</summary>
+public class MenuView : UIView
+{
+    public void OnLaunchGameButtonClicked() => StateManager.Instance?.ChangeState("game");
+}

@@ -1,0 +1,9 @@
+using Engine.Scene;
+
+namespace Tamso.UI;
+
+/// <summary>Opens the settings screen on top of the current one.</summary>
+public class SettingsButton : Behaviour
+{
+    public void OnSettingsButtonClicked() => UIManager.Instance?.OpenViewAdditive("settings", null);
+}

@@ -1,0 +1,67 @@
+using Engine.Platform;
+using Tamso.Core;
+using Tamso.FX;
+
+namespace Tamso.UI;
+
+/// <summary>
+/// The settings pop-up: a vibration switch (saved), a language choice, and a support link shown only
+/// when an address is set. The sound switch and the consent button exist but stay hidden in this game.
+/// </summary>
+public class SettingsPopUp : PopUp
+{
+    public bool m_hasSoundButton = true;
+    public bool m_hasHapticsButton = true;
+    public string m_supportURL = "";
+
+    protected ToggleButton? m_soundToggle;
+    protected ToggleButton? m_hapticsToggle;
+    // The switches wake after this pop-up and announce "on" as they do: that announcement is not the
+    // player's choice and must not overwrite the saved setting, so changes count only from the first refresh.
+    private bool m_displayRefreshed;
+
+    public ToggleButton? HapticsToggle => m_hapticsToggle;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        m_hasSoundButton = false;
+        var sound = Transform.Find("Content/SoundToggle");
+        if (sound != null)
+        {
+            m_soundToggle = sound.GameObject.GetComponentInChildren<ToggleButton>(includeInactive: true);
+            if (m_soundToggle != null) m_soundToggle.OnToggleChanged += OnToggleSound;
+            sound.GameObject.SetActive(m_hasSoundButton);
+        }
+        var haptics = Transform.Find("Content/HapticsToggle");
+        if (haptics != null)
+        {
+            m_hapticsToggle = haptics.GameObject.GetComponentInChildren<ToggleButton>(includeInactive: true);
+            if (m_hapticsToggle != null) m_hapticsToggle.OnToggleChanged += OnToggleHaptics;
+            haptics.GameObject.SetActive(m_hasHapticsButton);
+        }
+        Transform.Find("Content/SupportButton")?.GameObject.SetActive(m_supportURL != "");
+        Transform.Find("Content/ConsentButton")?.GameObject.SetActive(false);
+    }
+
+    public override void Open()
+    {
+        base.Open();
+        m_displayRefreshed = true;
+        var save = SaveManager.Instance;
+        if (save != null) m_hapticsToggle?.SetSelected(save.GetHapticsEnabled());
+    }
+
+    private void OnToggleSound(bool enabled) { }
+
+    private void OnToggleHaptics(bool enabled)
+    {
+        if (!m_displayRefreshed) return;
+        HapticManager.Instance?.SetHapticsActive(enabled);
+        SaveManager.Instance?.SetHapticsEnabled(enabled);
+    }
+
+    public void OnContactSupportClicked() => Application.OpenURL(m_supportURL);
+
+    public void OnRemoveConsentClicked() => Debug.LogWarning("Consent removal not implemented");
+}

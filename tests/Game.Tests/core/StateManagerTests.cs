@@ -1,0 +1,72 @@
+using Engine.Platform;
+using Engine.Scene;
+using Tamso.Core;
+
+namespace Game.Tests.core;
+
+public class StateManagerTests
+{
+    private static StateManager NewManager(TestWorld t) => new GameObject("S").AddComponent<StateManager>();
+
+    [Fact]
+    public void UnknownIdsAreRefusedCaseSensitivelyAndNothingIsAnnounced()
+    {
+        using var t = new TestWorld();
+        var sm = NewManager(t);
+        var heard = new List<string>();
+        sm.OnStateChanged += heard.Add;
+        sm.ChangeState("Menu");
+        sm.RollbackState(); // no previous state yet
+        Assert.Empty(heard);
+        Assert.Null(sm.CurrentState);
+        Assert.Equal(
+            [(LogLevel.Error, "[StateManager] Unknown State Id : Menu"), (LogLevel.Error, "[StateManager] Unknown State Id : ")],
+            t.Log.Entries);
+    }
+
+    [Fact]
+    public void RollbacksAlternateBetweenTheLastTwoStatesAndTheCurrentStateIsAnnouncedAgain()
+    {
+        using var t = new TestWorld();
+        var sm = NewManager(t);
+        var heard = new List<string>();
+        sm.OnStateChanged += heard.Add;
+        sm.ChangeState("menu");
+        sm.ChangeState("game");
+        sm.RollbackState();
+        Assert.Equal("menu", sm.CurrentState);
+        sm.RollbackState();
+        Assert.Equal("game", sm.CurrentState);
+        sm.ChangeState("game");
+        Assert.Equal(["menu", "game", "menu", "game", "game"], heard);
+    }
+
+    [Fact]
+    public void AChangeRequestedDuringAnAnnouncementIsAnnouncedInFullFirst()
+    {
+        using var t = new TestWorld();
+        var sm = NewManager(t);
+        var heard = new List<string>();
+        sm.OnStateChanged += s => { heard.Add("a:" + s); if (s == "game") sm.ChangeState("failed"); };
+        sm.OnStateChanged += s => heard.Add("b:" + s + "/" + sm.CurrentState);
+        sm.ChangeState("game");
+        Assert.Equal(["a:game", "a:failed", "b:failed/failed", "b:game/failed"], heard);
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("{ \"Ids\": \"menu\" }")]
+    [InlineData("not json")]
+    public void AMissingOrMalformedStateListIsReportedAndEveryChangeIsRefused(string? content)
+    {
+        var assets = Directory.CreateTempSubdirectory("wordward-assets-").FullName;
+        var resources = Directory.CreateDirectory(Path.Combine(assets, "Resources")).FullName;
+        if (content != null) File.WriteAllText(Path.Combine(resources, "StateIds.json"), content);
+        using var t = new TestWorld(assetsPath: assets);
+        var sm = NewManager(t);
+        sm.ChangeState("menu");
+        Assert.Null(sm.CurrentState);
+        Assert.Contains((LogLevel.Error, "StateIds file not found in Resources"), t.Log.Entries);
+        if (content != null) Assert.Contains(t.Log.Entries, e => e.Message.StartsWith(Path.Combine(resources, "StateIds.json") + ":"));
+    }
+}

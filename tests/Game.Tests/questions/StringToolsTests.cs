@@ -1,0 +1,80 @@
+using System.Text.RegularExpressions;
+using Game.Questions;
+
+namespace Game.Tests.questions;
+
+public class StringToolsTests
+{
+    [Fact]
+    public void AccentsFoldOnThisMachine()
+    {
+        // Without ICU (invariant globalization) normalisation returns its input and "Éléphant" cleans to "lphant".
+        Assert.False(AppContext.TryGetSwitch("System.Globalization.Invariant", out bool invariant) && invariant);
+        Assert.Equal("Angstrom", StringTools.RemoveDiacritics("Ångström"));
+        Assert.Equal("elephant", StringTools.Clean("Éléphant"));
+    }
+
+    [Theory]
+    [InlineData("  Crème Brûlée! ", "cremebrulee")]
+    [InlineData("R2-D2", "rd")]
+    [InlineData("Straße", "strae")]
+    [InlineData("ılık", "ilik")]         // the Turkish keyboard types ı with its I key
+    [InlineData("İSTANBUL", "istanbul")] // İ decomposes to a capital I
+    [InlineData("KAPI", "kapi")]
+    [InlineData("Œuf", "oeuf")]         // no keyboard of the game has œ or æ
+    [InlineData("Ёжик", "ежик")]
+    [InlineData("Йогурт", "иогурт")]
+    [InlineData("e\u0301te\u0301", "ete")] // combining accents
+    [InlineData("   ", "")]
+    [InlineData("123 !?", "")]
+    public void CleanKeepsBareLowerCaseLetters(string text, string clean) => Assert.Equal(clean, StringTools.Clean(text));
+
+    [Fact]
+    public void CleanAgreesWithTheNormalisationPipelineOnEveryCharacter()
+    {
+        var mismatches = new List<string>();
+        for (int code = 0; code <= char.MaxValue; code++)
+        {
+            var c = (char)code;
+            if (char.IsSurrogate(c)) continue;
+            var text = "a" + c + "\u0301b";
+            string expected;
+            try { expected = ReferenceClean(text); }
+            catch (ArgumentException) { expected = "ab"; } // noncharacters cannot be normalised: dropped
+            if (StringTools.Clean(text) != expected) mismatches.Add($"U+{code:X4}");
+        }
+        Assert.Empty(mismatches);
+    }
+
+    [Theory]
+    [InlineData("sunday", "saturday", 3)]
+    [InlineData("abc", "", 3)]
+    [InlineData("", "abc", 3)]
+    [InlineData("ab", "ba", 2)]
+    [InlineData("a", "A", 1)]
+    [InlineData("elephant", "elephant", 0)]
+    public void LevenshteinDistanceCountsEdits(string a, string b, int distance) => Assert.Equal(distance, StringTools.LevenshteinDistance(a, b));
+
+    [Fact]
+    public void AddMistakeReplacesOneCharacterWithALetter()
+    {
+        using var t = new TestWorld();
+        for (int i = 0; i < 50; i++)
+        {
+            Assert.Matches("^[a-z]$", StringTools.AddMistake("x"));
+            var changed = StringTools.AddMistake("elephant");
+            Assert.Equal(8, changed.Length);
+            Assert.True(changed.Zip("elephant").Count(p => p.First != p.Second) <= 1);
+        }
+        Assert.Throws<ArgumentException>(() => StringTools.AddMistake(""));
+    }
+
+    /// <summary>The comparison form worked out on the whole text: normalisation, then a pattern over the letters kept.</summary>
+    private static string ReferenceClean(string text)
+    {
+        var lower = text.Trim().ToLowerInvariant().Replace("œ", "oe").Replace("æ", "ae").Replace("ı", "i");
+        var bare = StringTools.RemoveDiacritics(lower);
+        var kept = Regex.Replace(bare, "[^a-zA-Z\u0400-\u052F]", "");
+        return new string(kept.Where(ch => ch < 0x80 || char.IsLetter(ch)).Select(char.ToLowerInvariant).ToArray());
+    }
+}

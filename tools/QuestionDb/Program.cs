@@ -1,0 +1,103 @@
+using System.CommandLine;
+using Game.Questions;
+using WordWard.Tools.QuestionDb;
+
+// Builds and inspects the question database. Paths default to the repository holding the current folder.
+var root = RepositoryRoot();
+var sourceOption = new Option<string>("--source") { Description = "folder of <lang>/*.txt sources", DefaultValueFactory = _ => Path.Combine(root, "data", "questions") };
+var outOption = new Option<string>("--out") { Description = "database to write", DefaultValueFactory = _ => Path.Combine(root, "assets", "questions.db") };
+var dbOption = new Option<string>("--db") { Description = "database to read", DefaultValueFactory = _ => Path.Combine(root, "assets", "questions.db") };
+var langOption = new Option<string>("--lang") { Description = "locale code (en, fr, de, es, it, pt, tr, ru)", Required = true };
+var themeOption = new Option<int>("--theme") { Description = "theme id", Required = true };
+var letterOption = new Option<string?>("--letter") { Description = "letter the answer must start with (none: any)" };
+var textArgument = new Argument<string>("text") { Description = "the typed answer" };
+
+var warningsOption = new Option<bool>("--warnings") { Description = "list the warnings too (variants that compare equal to another)" };
+var build = new Command("build", "check data/questions and write assets/questions.db") { sourceOption, outOption, warningsOption };
+build.SetAction(result => Build(result.GetValue(sourceOption)!, result.GetValue(outOption)!, result.GetValue(warningsOption)));
+var stats = new Command("stats", "per language: themes, answers, letters covered") { dbOption };
+stats.SetAction(result => Stats(result.GetValue(dbOption)!));
+var judge = new Command("judge", "judge a typed answer against a theme as the game does") { dbOption, langOption, themeOption, letterOption, textArgument };
+judge.SetAction(result => Judge(result.GetValue(dbOption)!, result.GetValue(langOption)!, result.GetValue(themeOption),
+    result.GetValue(letterOption), result.GetValue(textArgument)!));
+
+var command = new RootCommand("Question database tool") { build, stats, judge };
+return command.Parse(args).Invoke();
+
+static int Build(string source, string output, bool listWarnings)
+{
+    var set = SourceReader.Read(source);
+    foreach (var diagnostic in set.Diagnostics.Where(d => d.IsError || listWarnings)) Console.Error.WriteLine(diagnostic);
+    int warnings = set.Diagnostics.Count(d => !d.IsError);
+    if (warnings > 0 && !listWarnings) Console.Error.WriteLine($"{warnings} warnings (--warnings lists them)");
+    if (set.HasErrors)
+    {
+        Console.Error.WriteLine($"{set.Diagnostics.Count(d => d.IsError)} errors in {source}; {output} not written");
+        return 1;
+    }
+    DatabaseBuilder.Write(set.Themes, output);
+    Console.WriteLine($"wrote {output}: {set.Themes.Count} themes, {set.Themes.Sum(t => t.Answers.Count)} answers");
+    return 0;
+}
+
+static int Stats(string db)
+{
+    return WithDatabase(db, connection =>
+    {
+        foreach (var language in Languages.Codes)
+            Console.WriteLine(LanguageStats.Of(language, Load(connection, language)));
+        return 0;
+    });
+}
+
+static int Judge(string db, string language, int themeId, string? letter, string text)
+{
+    return WithDatabase(db, connection =>
+    {
+        var question = Load(connection, language).FirstOrDefault(q => q.Id == themeId);
+        if (question == null)
+        {
+            Console.Error.WriteLine($"{db}: no enabled theme {themeId} for \"{language}\"");
+            return 2;
+        }
+        question.PrepareAnswers();
+        question.CurrentLetter = letter?.ToUpperInvariant() ?? "";
+        var rule = question.Judge(text, language, out var corrected, out var bonus);
+        Console.WriteLine(rule == MatchRule.None
+            ? $"refused \"{text}\" (compared as \"{StringTools.Clean(text)}\") for {question.Id} \"{question.Label}\"{LetterNote(question)}"
+            : $"accepted \"{text}\" as \"{corrected}\" by the {rule.ToString().ToLowerInvariant()} rule{(bonus ? " (bonus)" : "")}");
+        return 0;
+    });
+}
+
+static string LetterNote(Question question) => question.CurrentLetter.Length == 0 ? "" : $" with the letter {question.CurrentLetter}";
+
+static List<Question> Load(Microsoft.Data.Sqlite.SqliteConnection connection, string language)
+{
+    var questions = new List<Question>();
+    QuestionDatabase.ReadQuestions(connection, language, questions.Add);
+    return questions;
+}
+
+static int WithDatabase(string db, Func<Microsoft.Data.Sqlite.SqliteConnection, int> use)
+{
+    try
+    {
+        using var connection = QuestionDatabase.OpenReadOnly(db);
+        return use(connection);
+    }
+    catch (Exception e) when (e is Microsoft.Data.Sqlite.SqliteException or IOException or InvalidDataException)
+    {
+        Console.Error.WriteLine($"{db}: {e.Message}");
+        return 1;
+    }
+}
+
+static string RepositoryRoot()
+{
+    for (var folder = new DirectoryInfo(Environment.CurrentDirectory); folder != null; folder = folder.Parent)
+    {
+        if (File.Exists(Path.Combine(folder.FullName, "WordWard.slnx"))) return folder.FullName;
+    }
+    return Environment.CurrentDirectory;
+}

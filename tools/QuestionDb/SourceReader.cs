@@ -1,0 +1,166 @@
+using System.Globalization;
+using System.Text;
+using Game.Questions;
+
+namespace WordWard.Tools.QuestionDb;
+
+/// <summary>The themes read from a source folder and the problems found in it.</summary>
+public sealed class SourceSet
+{
+    /// <summary>Themes in database order: by language (in <see cref="Languages.Codes"/> order), then by id.</summary>
+    public List<ThemeSource> Themes { get; } = new();
+    public List<Diagnostic> Diagnostics { get; } = new();
+    public bool HasErrors => Diagnostics.Any(d => d.IsError);
+}
+
+/// <summary>
+/// Reads <c>&lt;folder&gt;/&lt;lang&gt;/*.txt</c> (format in data/questions/FORMAT.md) and checks it: the header,
+/// the id range of the language, ids unique over all languages, answers that compare equal within a theme,
+/// and answers that cannot be typed on the language's keyboard.
+/// </summary>
+public static class SourceReader
+{
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
+    public static SourceSet Read(string folder)
+    {
+        var set = new SourceSet();
+        if (!Directory.Exists(folder))
+        {
+            set.Diagnostics.Add(new Diagnostic(folder, 0, "the source folder does not exist", true));
+            return set;
+        }
+        foreach (var directory in Directory.GetDirectories(folder).Order(StringComparer.Ordinal))
+        {
+            var language = Path.GetFileName(directory);
+            if (!Languages.IsKnown(language))
+            {
+                set.Diagnostics.Add(new Diagnostic(language + "/", 0, $"unknown language folder; known: {string.Join(", ", Languages.Codes)}", true));
+                continue;
+            }
+            foreach (var file in Directory.GetFiles(directory, "*.txt").Order(StringComparer.Ordinal))
+            {
+                var theme = ReadFile(file, $"{language}/{Path.GetFileName(file)}", language, set.Diagnostics);
+                if (theme != null) set.Themes.Add(theme);
+            }
+        }
+        ReportDuplicateIds(set);
+        set.Themes.Sort((a, b) => (Languages.IndexOf(a.Language), a.Id).CompareTo((Languages.IndexOf(b.Language), b.Id)));
+        return set;
+    }
+
+    private static ThemeSource? ReadFile(string path, string name, string language, List<Diagnostic> diagnostics)
+    {
+        string text;
+        try { text = StrictUtf8.GetString(File.ReadAllBytes(path)).TrimStart('\uFEFF'); }
+        catch (DecoderFallbackException)
+        {
+            diagnostics.Add(new Diagnostic(name, 0, "the file is not valid UTF-8", true));
+            return null;
+        }
+
+        int? id = null;
+        int idLine = 0;
+        string? label = null;
+        var answers = new List<SourceAnswer>();
+        var byClean = new Dictionary<string, SourceAnswer>();
+        var lines = text.Split('\n');
+        for (int i = 0; i < lines.Length; i++)
+        {
+            int lineNumber = i + 1;
+            var line = lines[i].Trim();
+            if (line.Length == 0 || line.StartsWith('#')) continue;
+            if (id == null)
+            {
+                idLine = lineNumber;
+                id = ReadId(line, name, lineNumber, language, diagnostics);
+                if (id == null) return null;
+            }
+            else if (label == null)
+            {
+                label = ReadHeader(line, "theme:");
+                if (string.IsNullOrEmpty(label))
+                {
+                    diagnostics.Add(new Diagnostic(name, lineNumber, "expected the header \"theme: <label>\"", true));
+                    return null;
+                }
+            }
+            else
+            {
+                ReadAnswerLine(line, name, lineNumber, language, answers, byClean, diagnostics);
+            }
+        }
+        if (id == null || label == null)
+        {
+            diagnostics.Add(new Diagnostic(name, lines.Length, "the header \"id: <number>\" and \"theme: <label>\" is incomplete", true));
+            return null;
+        }
+        if (answers.Count == 0) diagnostics.Add(new Diagnostic(name, idLine, "the theme has no answers", true));
+        return new ThemeSource(language, name, id.Value, label, answers);
+    }
+
+    private static int? ReadId(string line, string name, int lineNumber, string language, List<Diagnostic> diagnostics)
+    {
+        var value = ReadHeader(line, "id:");
+        if (value == null || !int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int id))
+        {
+            diagnostics.Add(new Diagnostic(name, lineNumber, "expected the header \"id: <number>\"", true));
+            return null;
+        }
+        var (first, last) = Languages.IdRange(language);
+        if (id < first || id > last)
+        {
+            diagnostics.Add(new Diagnostic(name, lineNumber, $"id {id} is outside the range of \"{language}\" ({first}-{last})", true));
+            return null;
+        }
+        return id;
+    }
+
+    private static string? ReadHeader(string line, string key)
+        => line.StartsWith(key, StringComparison.Ordinal) ? line[key.Length..].Trim() : null;
+
+    private static void ReadAnswerLine(string line, string name, int lineNumber, string language,
+        List<SourceAnswer> answers, Dictionary<string, SourceAnswer> byClean, List<Diagnostic> diagnostics)
+    {
+        foreach (var raw in line.Split('|'))
+        {
+            var word = raw.Trim();
+            if (word.Length == 0)
+            {
+                diagnostics.Add(new Diagnostic(name, lineNumber, "empty answer (two '|' in a row, or one at an end)", true));
+                continue;
+            }
+            var clean = StringTools.Clean(word);
+            if (clean.Length == 0)
+            {
+                diagnostics.Add(new Diagnostic(name, lineNumber, $"\"{word}\" has no letter that judging compares (a-z or Cyrillic)", true));
+                continue;
+            }
+            if (!TypableLetters.CanType(language, clean))
+            {
+                diagnostics.Add(new Diagnostic(name, lineNumber, $"\"{word}\" (compared as \"{clean}\") cannot be typed on the \"{language}\" keyboard", true));
+                continue;
+            }
+            if (byClean.TryGetValue(clean, out var earlier))
+            {
+                diagnostics.Add(earlier.Line == lineNumber
+                    ? new Diagnostic(name, lineNumber, $"variant \"{word}\" compares equal to \"{earlier.Word}\" (both \"{clean}\"), so it adds nothing: not stored", false)
+                    : new Diagnostic(name, lineNumber, $"\"{word}\" duplicates \"{earlier.Word}\" of line {earlier.Line} (both compare as \"{clean}\")", true));
+                continue;
+            }
+            var answer = new SourceAnswer(word, clean, lineNumber);
+            byClean.Add(clean, answer);
+            answers.Add(answer);
+        }
+    }
+
+    private static void ReportDuplicateIds(SourceSet set)
+    {
+        foreach (var group in set.Themes.GroupBy(t => t.Id).Where(g => g.Count() > 1))
+        {
+            var first = group.First();
+            foreach (var other in group.Skip(1))
+                set.Diagnostics.Add(new Diagnostic(other.File, 0, $"id {other.Id} is also used by {first.File}", true));
+        }
+    }
+}
