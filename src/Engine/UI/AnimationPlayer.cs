@@ -59,6 +59,9 @@ public sealed class AnimationPlayer : Behaviour
         return true;
     }
 
+    /// <summary>Plays the first clip added, the player's default; false when it has none.</summary>
+    public bool PlayDefault() => _clips.Count > 0 && Play(_clips[0].Name);
+
     /// <summary>Goes back to the start of the current clip and shows it.</summary>
     public void Rewind()
     {

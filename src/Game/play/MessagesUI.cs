@@ -1,0 +1,81 @@
+using Engine.Scene;
+using Engine.Tweening;
+using Engine.UI;
+
+/// <summary>Short animated messages of the play screen: good, wrong, bonus, solo and the wave number; one at a time.</summary>
+public class MessagesUI : Behaviour
+{
+    public const float c_ShowSeconds = 2f;
+
+    private Text? m_wrong;
+    private Text? m_good;
+    private Text? m_bonus;
+    private Text? m_solo;
+    private Text? m_wave;
+    private string m_animName = "";
+    private AnimationPlayer? m_animation;
+
+    /// <summary>The message label shown last (null before any).</summary>
+    public Text? Shown { get; private set; }
+
+    public void Init()
+    {
+        m_animation = GetComponent<AnimationPlayer>();
+        m_wrong = Label("Wrong");
+        m_good = Label("Good");
+        m_bonus = Label("Bonus");
+        m_solo = Label("Solo");
+        m_wave = Label("Wave");
+        GameObject.SetActive(false);
+    }
+
+    public void ShowGood() => Show(m_good, "GoodAppear");
+    public void ShowWrong() => Show(m_wrong, "WrongAppear");
+    /// <summary>A bonus answer has its own label and clip.</summary>
+    public void ShowBonus() => Show(m_bonus, "BonusAppear");
+    public void ShowSolo() => Show(m_solo, "SoloAppear");
+
+    public void ShowWave(int wave)
+    {
+        var text = "WAVE " + wave.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (m_wave != null)
+        {
+            m_wave.Value = text;
+            var front = m_wave.Transform.Find("LabelFront")?.GameObject.GetComponent<Text>();
+            if (front != null) front.Value = text;
+        }
+        Show(m_wave, "WaveAppear");
+    }
+
+    private void Show(Text? label, string clip)
+    {
+        DisableAll();
+        m_animName = clip;
+        label?.GameObject.SetActive(true);
+        Shown = label;
+        Animate();
+    }
+
+    private void Animate()
+    {
+        GameObject.SetActive(true);
+        Tweens.Kill(Transform);
+        if (m_animation != null && m_animation.Play(m_animName)) m_animation.Rewind();
+        // A new message gets its full time on screen: the previous message's hide is dropped.
+        CancelInvoke(nameof(Hide));
+        Invoke(nameof(Hide), Hide, c_ShowSeconds);
+    }
+
+    public void Hide() => GameObject.SetActive(false);
+
+    private void DisableAll()
+    {
+        m_wrong?.GameObject.SetActive(false);
+        m_good?.GameObject.SetActive(false);
+        m_bonus?.GameObject.SetActive(false);
+        m_solo?.GameObject.SetActive(false);
+        m_wave?.GameObject.SetActive(false);
+    }
+
+    private Text? Label(string name) => Transform.Find(name)?.GameObject.GetComponent<Text>();
+}
