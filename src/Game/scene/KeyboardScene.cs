@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Scene;
 using Engine.UI;
 using UI;
+using static WordWard.Scene.UiFactory;
 
 namespace WordWard.Scene;
 
@@ -42,8 +43,7 @@ public static class KeyboardScene
         // The bar comes first so that the bubbles of the top row draw over it.
         var field = BuildAnswerBar(parent);
 
-        var root = (RectTransform)new GameObject("Keyboard", parent, RectTransform.Factory).Transform;
-        root.AnchorMin = Vector2.Zero;
+        var root = Stretch(parent, "Keyboard");
         root.AnchorMax = new Vector2(1f, 0f);
         root.Pivot = Bottom;
         root.SizeDelta = new Vector2(0f, PanelHeight);
@@ -53,7 +53,7 @@ public static class KeyboardScene
         root.GameObject.AddComponent<PhysicalKeyboardInput>().keyboard = keyboard;
 
         // Reaches below the screen's edge so only its top corners show; it also catches taps between keys.
-        var background = Rounded(Stretch(root, "Background"), PanelColor, 48f);
+        var background = Panel(Stretch(root, "Background"), PanelColor, 48f);
         ((RectTransform)background.Transform).SizeDelta = new Vector2(0f, 80f);
         ((RectTransform)background.Transform).AnchoredPosition = new Vector2(0f, -40f);
         background.ShadowColor = KeyShadow;
@@ -77,9 +77,7 @@ public static class KeyboardScene
 
     private static InputTextfield BuildAnswerBar(Transform parent)
     {
-        var bar = Rounded(Place(parent, "AnswerBar", Bottom, Center, Vector2.Zero, new Vector2(1000f, BarHeight)), LetterColor, BarHeight * 0.5f);
-        bar.ShadowColor = Palette.Shadow;
-        bar.ShadowOffset = new Vector2(0f, -8f);
+        var bar = Panel(Place(parent, "AnswerBar", Bottom, Center, Vector2.Zero, new Vector2(1000f, BarHeight)), LetterColor, BarHeight * 0.5f);
         bar.RaycastTarget = false;
         var field = bar.GameObject.AddComponent<InputTextfield>();
         field.m_goodBackground = new Picture(ImageShape.RoundedRectangle, Palette.Mint, BarHeight * 0.5f);
@@ -93,15 +91,15 @@ public static class KeyboardScene
         badge.Color = Palette.Coral;
         badge.RaycastTarget = false;
         field.buildingBackground = badge;
-        field.indexField = Label(Stretch(badge.Transform, "Index"), "", 60f, Palette.White);
+        field.indexField = Bold(Stretch(badge.Transform, "Index"), "", 60f, Palette.White);
 
-        var input = Label(Stretch(bar.Transform, "Input"), "", 76f, Palette.Plum);
+        var input = Bold(Stretch(bar.Transform, "Input"), "", 76f, Palette.Plum);
         ((RectTransform)input.Transform).SizeDelta = new Vector2(-280f, -16f);
         input.Wrap = false;
         input.MinFontSize = 30f;
         field.inputField = input;
 
-        var count = Label(Place(bar.Transform, "Count", new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-26f, 0f), new Vector2(104f, 100f)), "", 54f, Palette.Coral);
+        var count = Bold(Place(bar.Transform, "Count", new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-26f, 0f), new Vector2(104f, 100f)), "", 54f, Palette.Coral);
         count.MinFontSize = 30f;
         field.countField = count;
         return field;
@@ -116,11 +114,11 @@ public static class KeyboardScene
         var face = Face(root.Transform, LetterColor);
         key.background = face;
         key.rollOverColor = ReturnHover;
-        key.label = Label(Stretch(face.Transform, "Label"), "", 56f, Palette.Plum);
+        key.label = Bold(Stretch(face.Transform, "Label"), "", 56f, Palette.Plum);
         var (group, zoom, content) = Bubble(root.Transform, "ZoomLabel");
         key.zoomCanvasGroup = group;
         key.zoom = zoom;
-        key.zoomLabel = Label(content, "", 84f, Palette.Coral);
+        key.zoomLabel = Bold(content, "", 84f, Palette.Coral);
         key.zoomSprite = new Picture(ImageShape.RoundedRectangle, Palette.White, 26f);
         key.zoomSideSprite = new Picture(ImageShape.RoundedRectangle, Palette.White, 22f);
     }
@@ -132,14 +130,14 @@ public static class KeyboardScene
         key.selectable = root.AddComponent<CanvasGroup>();
         key.repeatable = repeatable;
         key.background = Face(root.Transform, SideKeyColor);
-        key.icon = Label(Stretch(key.background.Transform, "Icon"), "", 60f, Palette.Plum);
+        key.icon = Bold(Stretch(key.background.Transform, "Icon"), "", 60f, Palette.Plum);
         // Glyphs every font atlas of the game carries, indexed by the key type: backspace, dash.
         key.iconSprites = ["←", "–"];
         key.zoomIconSprites = ["←", "–"];
         var (group, zoom, content) = Bubble(root.Transform, "ZoomIcon");
         key.zoomCanvasGroup = group;
         key.zoom = zoom;
-        key.zoomIcon = Label(content, "", 84f, Palette.Coral);
+        key.zoomIcon = Bold(content, "", 84f, Palette.Coral);
         return key;
     }
 
@@ -149,7 +147,7 @@ public static class KeyboardScene
         var key = root.AddComponent<SkipKeyButton>();
         key.selectable = root.AddComponent<CanvasGroup>();
         key.background = Face(root.Transform, SkipKeyButton.NormalColor);
-        Label(Stretch(key.background.Transform, "Icon"), "✕", 60f, Palette.White);
+        Bold(Stretch(key.background.Transform, "Icon"), "✕", 60f, Palette.White);
         return key;
     }
 
@@ -160,10 +158,9 @@ public static class KeyboardScene
         key.selectable = root.AddComponent<CanvasGroup>();
         key.background = Face(root.Transform, Palette.White);
         // A short bar with raised ends, the usual mark of a space.
-        var mark = Rounded(Place(key.background.Transform, "Mark", Center, Center, new Vector2(0f, -14f), new Vector2(150f, 10f)), Palette.Lilac, 5f);
-        mark.RaycastTarget = false;
-        foreach (float x in new[] { -70f, 70f })
-            Rounded(Place(mark.Transform, x < 0 ? "Left" : "Right", Center, Bottom, new Vector2(x, -5f), new Vector2(10f, 28f)), Palette.Lilac, 5f).RaycastTarget = false;
+        var mark = Mark(key.background.Transform, "Mark", Center, new Vector2(0f, -14f), new Vector2(150f, 10f));
+        Mark(mark, "LeftEnd", Bottom, new Vector2(-70f, -5f), new Vector2(10f, 28f));
+        Mark(mark, "RightEnd", Bottom, new Vector2(70f, -5f), new Vector2(10f, 28f));
         return key;
     }
 
@@ -174,7 +171,7 @@ public static class KeyboardScene
         key.selectable = root.AddComponent<CanvasGroup>();
         key.background = Face(root.Transform, Palette.White);
         key.rollOverColor = ReturnHover;
-        Label(Stretch(key.background.Transform, "Icon"), "✓", 70f, Palette.Mint);
+        Bold(Stretch(key.background.Transform, "Icon"), "✓", 70f, Palette.Mint);
         return key;
     }
 
@@ -184,7 +181,7 @@ public static class KeyboardScene
     /// <summary>The key's face: a rounded panel a little inside the key's cell, which catches the pointer.</summary>
     private static Image Face(Transform key, Vector4 color)
     {
-        var face = Rounded(Stretch(key, "Face", KeyInset), color, KeyRadius);
+        var face = Panel(Stretch(key, "Face", KeyInset), color, KeyRadius);
         face.ShadowColor = KeyShadow;
         face.ShadowOffset = new Vector2(0f, -5f);
         return face;
@@ -201,12 +198,10 @@ public static class KeyboardScene
         var group = bubble.GameObject.AddComponent<CanvasGroup>();
         group.Alpha = 0f;
         group.BlocksRaycasts = false;
-        var head = (RectTransform)new GameObject("Zoom", bubble, RectTransform.Factory).Transform;
+        var head = Stretch(bubble, "Zoom");
         head.AnchorMin = new Vector2(0f, 0.85f);
         head.AnchorMax = new Vector2(1f, 2.2f);
-        head.SizeDelta = Vector2.Zero;
-        var zoom = Rounded(head, Palette.White, 26f);
-        zoom.ShadowColor = Palette.Shadow;
+        var zoom = Panel(head, Palette.White, 26f);
         zoom.ShadowOffset = new Vector2(0f, -6f);
         zoom.RaycastTarget = false;
         var content = Stretch(head, contentName);
@@ -215,28 +210,20 @@ public static class KeyboardScene
         return (group, zoom, content);
     }
 
+    private static RectTransform Mark(Transform parent, string name, Vector2 pivot, Vector2 position, Vector2 size)
+    {
+        var rect = Place(parent, name, Center, pivot, position, size);
+        Rounded(rect, Palette.Lilac, 5f).RaycastTarget = false;
+        return rect;
+    }
+
+    /// <summary>A rounded panel without a shadow.</summary>
     private static Image Rounded(RectTransform rect, Vector4 color, float radius)
     {
-        var image = rect.GameObject.AddComponent<Image>();
-        image.Shape = ImageShape.RoundedRectangle;
-        image.CornerRadius = radius;
-        image.Color = color;
+        var image = Panel(rect, color, radius);
+        image.ShadowColor = Vector4.Zero;
         return image;
     }
 
-    private static Text Label(RectTransform rect, string value, float size, Vector4 color)
-    {
-        var text = rect.GameObject.AddComponent<Text>();
-        text.Value = value;
-        text.FontSize = size;
-        text.Color = color;
-        text.Bold = true;
-        return text;
-    }
-
-    private static RectTransform Stretch(Transform parent, string name, float inset = 0f)
-        => ((RectTransform)new GameObject(name, parent, RectTransform.Factory).Transform).Stretch(inset);
-
-    private static RectTransform Place(Transform parent, string name, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size)
-        => ((RectTransform)new GameObject(name, parent, RectTransform.Factory).Transform).Place(anchor, pivot, position, size);
+    private static Text Bold(RectTransform rect, string value, float size, Vector4 color) => Label(rect, value, size, color, bold: true);
 }
