@@ -4,6 +4,7 @@ using Engine.Scene;
 using Engine.UI;
 using Game.Questions;
 using Tamso.Core;
+using UI;
 using WordWard.Scene;
 
 namespace WordWard.Bench;
@@ -18,6 +19,10 @@ public static class WholeGame
         ["menu-idle"] = IdleMenu,
         ["empty"] = EmptyWorld,
         ["questions-load"] = LoadShippedQuestions,
+        ["levels"] = Levels,
+        ["battle"] = () => BattleBench.Run(500),
+        ["battle-scaling"] = () => string.Concat(new[] { 50, 100, 200, 350, 500 }.Select(n => $"\n  {n,3} asked: " + BattleBench.Run(n))),
+        ["keyboard"] = KeyboardUpIdleAndTyping,
     };
 
     public static int Run(string[] names)
@@ -58,6 +63,34 @@ public static class WholeGame
         }
         samples.Sort();
         return $"median {samples[samples.Count / 2]:F1} ms wall (min {samples[0]:F1}, max {samples[^1]:F1}) over {samples.Count} runs; simulated start-up includes the 0.15 s wait";
+    }
+
+    /// <summary>Every level of the roll played headless, with prompt refills (6 energy) and with none.</summary>
+    private static string Levels()
+    {
+        var lines = new System.Text.StringBuilder();
+        int count;
+        using (var probe = NewWorld())
+        {
+            GameScene.Build(probe, new SceneSettings());
+            count = LevelManager.Instance!.m_levelsRoll.Count;
+        }
+        for (int entry = 0; entry < count; entry++)
+        {
+            int level = entry == 0 ? count : entry; // level n plays roll entry n mod count
+            lines.Append($"\n  entry {entry:D2}");
+            foreach (float? refill in new float?[] { 6f, null })
+            {
+                using var world = NewWorld();
+                var host = new HeadlessHost(world);
+                GameScene.Build(world, new SceneSettings { Level = level });
+                var sw = Stopwatch.StartNew();
+                var result = new WordWard.Tests.BattleDriver(host) { Refill = refill }.Play();
+                sw.Stop();
+                lines.Append($" | {(refill == null ? "no refill" : "refill 6")}: {result.Outcome} at {result.GameSeconds:F0} s, life {result.LifeLeft:F0}, groups {result.Groups}, refills {result.Refills} ({sw.Elapsed.TotalMilliseconds:F0} ms wall)");
+            }
+        }
+        return lines.ToString();
     }
 
     /// <summary>Frames per second and bytes per frame of the booted game idling in "menu".</summary>
@@ -108,6 +141,54 @@ public static class WholeGame
         host.Step(frames);
         sw.Stop();
         return $"{bytes / 600.0:F1} bytes/frame over 600 frames; {drawList.Commands.Count} draw commands; {sw.Elapsed.TotalMilliseconds * 1000 / frames:F1} µs/frame (simulation + draw list)";
+    }
+
+    /// <summary>
+    /// Bytes per frame with the keyboard panel up (French layout, answer bar wired by the sample
+    /// controller, the UI draw list built each frame): idle, then typing from the computer's keyboard,
+    /// a letter and a backspace every 12 frames (ten keystrokes a second), and the frames from a
+    /// queued character to its echo in the answer bar.
+    /// </summary>
+    private static string KeyboardUpIdleAndTyping()
+    {
+        using var world = NewWorld();
+        var drawList = new UIDrawList();
+        var host = new HeadlessHost(world) { Render = () => UIDrawListBuilder.Build(world, drawList) };
+        var canvas = new GameObject("Canvas", null, RectTransform.Factory).AddComponent<Canvas>();
+        var panel = KeyboardScene.Build(canvas.Transform, canvas);
+        var example = new GameObject("Example");
+        example.SetActive(false);
+        var controller = example.AddComponent<ExampleController>();
+        controller.keyboard = panel.Keyboard;
+        controller.textfield = panel.Field;
+        example.SetActive(true);
+        host.Step(600); // set up, layouts cached
+        panel.Field.Clear();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(600);
+        long idle = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        void Type(int frame)
+        {
+            switch (frame % 12)
+            {
+                case 0: world.Input.Enqueue(new InputEvent(InputKind.Text, default, Key.None, 'a')); break;
+                case 6: world.Input.Enqueue(new InputEvent(InputKind.KeyDown, default, Key.Backspace, '\0')); break;
+                case 8: world.Input.Enqueue(new InputEvent(InputKind.KeyUp, default, Key.Backspace, '\0')); break;
+            }
+            host.Step();
+        }
+        for (int i = 0; i < 600; i++) Type(i);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 600; i++) Type(i);
+        long typing = GC.GetAllocatedBytesForCurrentThread() - before;
+        panel.Field.Clear();
+        world.Input.Enqueue(new InputEvent(InputKind.Text, default, Key.None, 'a'));
+        int echo = 0;
+        while (panel.Field.inputField.Value != "A" && echo < 60) { host.Step(); echo++; }
+        return $"idle {idle / 600.0:F1} bytes/frame; typing {typing / 600.0:F1} bytes/frame ({typing / 100.0:F0} bytes per keystroke); "
+            + $"a typed letter shows in the answer bar {echo} frame(s) after the host queues it; {drawList.Commands.Count} draw commands";
     }
 
     /// <summary>

@@ -15,13 +15,15 @@ public static class CommandLine
     private static readonly Option<int?> Frames = new("--frames") { Description = "Stop after N frames", HelpName = "N" };
     private static readonly Option<string?> Screenshot = new("--screenshot") { Description = "Window only: save the frame after --frames frames to FILE (PNG), then exit", HelpName = "FILE" };
     private static readonly Option<string?> Window = new("--window") { Description = "Window size in pixels (default 540x960)", HelpName = "WxH" };
-    private static readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Start in full screen" };
+    private static readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Start in full screen (F11 or Alt+Enter toggles it)" };
+    private static readonly Option<string?> DumpUi = new("--dump-ui") { Description = "After --frames frames, write the UI tree (name paths, screen rectangles, visibility, interaction, texts) to FILE as JSON", HelpName = "FILE" };
+    private static readonly Option<bool> Fps = new("--fps") { Description = "Show the frame time and rate; report the UI drawing time and the time to the menu on exit" };
 
     public static RootCommand Build()
     {
         var root = new RootCommand("WordWard: defend your towers with words.")
         {
-            Lang, DataDir, Seed, Headless, Frames, Screenshot, Window, Fullscreen,
+            Lang, DataDir, Seed, Headless, Frames, Screenshot, Window, Fullscreen, DumpUi, Fps,
         };
         return root;
     }
@@ -42,6 +44,9 @@ public static class CommandLine
         var window = result.GetValue(Window);
         if (window != null && !TryParseSize(window, out width, out height))
             return (null, $"--window expects WIDTHxHEIGHT with sizes from 180 to 8192, such as 540x960, not '{window}'");
+        var dumpUi = result.GetValue(DumpUi);
+        if (dumpUi is { Length: 0 }) return (null, "--dump-ui expects a file");
+        if (dumpUi != null && frames == null) return (null, "--dump-ui needs --frames N (the tree is written after frame N)");
         var dataDir = result.GetValue(DataDir);
         if (dataDir is { Length: 0 }) return (null, "--data-dir expects a folder");
         return (new LaunchOptions
@@ -55,6 +60,9 @@ public static class CommandLine
             WindowWidth = width,
             WindowHeight = height,
             Fullscreen = result.GetValue(Fullscreen),
+            WindowGiven = window != null,
+            DumpUiPath = dumpUi,
+            ShowFps = result.GetValue(Fps),
         }, null);
     }
 

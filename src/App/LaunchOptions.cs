@@ -12,4 +12,8 @@ public sealed record LaunchOptions
     public int WindowWidth { get; init; } = 540;
     public int WindowHeight { get; init; } = 960;
     public bool Fullscreen { get; init; }
+    /// <summary>True when --window gave the size (the saved window placement is then left alone).</summary>
+    public bool WindowGiven { get; init; }
+    public string? DumpUiPath { get; init; }
+    public bool ShowFps { get; init; }
 }

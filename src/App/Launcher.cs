@@ -1,7 +1,10 @@
 using Engine.Hosting;
 using Engine.Platform;
 using Engine.RaylibBackend;
+using Engine.RaylibBackend.UI;
 using Engine.Scene;
+using Engine.UI;
+using Tamso.UI;
 using WordWard.Scene;
 
 namespace WordWard.App;
@@ -25,24 +28,65 @@ public static class Launcher
         });
         if (dataProblem != null) Debug.LogError(dataProblem);
 
-        GameScene.Build(world, new SceneSettings { Lang = options.Lang });
+        GameScene.Build(world, new SceneSettings { Lang = options.Lang, ShowFps = options.ShowFps });
+        if (options.ShowFps) ReportMenuTime();
 
+        int status;
         if (options.Headless)
         {
             var host = new HeadlessHost(world);
             for (int i = 0; i < options.Frames && !world.QuitRequested; i++) host.Step();
+            status = 0;
+        }
+        else
+        {
+            var window = new RaylibHost(world, new WindowOptions
+            {
+                Width = options.WindowWidth,
+                Height = options.WindowHeight,
+                Fullscreen = options.Fullscreen,
+                Frames = options.Frames,
+                ScreenshotPath = options.ScreenshotPath,
+                RememberPlacement = !options.WindowGiven && !options.Fullscreen && options.ScreenshotPath == null,
+            });
+            var ui = new UIRenderer(Path.Combine(world.Application.AssetsPath, "fonts"));
+            window.Renderers.Add(ui);
+            status = window.Run();
+            var cost = ui.DrawCost;
+            if (options.ShowFps && cost.Frames > 0) Debug.Log($"UI drawing: {cost.MeanMicroseconds:F0} µs and {cost.MeanBytes:F0} managed bytes per frame on average over {cost.Frames} frames");
+        }
+        if (options.DumpUiPath != null) status = Math.Max(status, DumpUi(world, options.DumpUiPath));
+        return status;
+    }
+
+    private static int DumpUi(World world, string path)
+    {
+        try
+        {
+            var full = Path.GetFullPath(path);
+            var folder = Path.GetDirectoryName(full);
+            if (folder != null) Directory.CreateDirectory(folder);
+            File.WriteAllText(full, UIDump.ToJson(world));
             return 0;
         }
-
-        var window = new RaylibHost(world, new WindowOptions
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Width = options.WindowWidth,
-            Height = options.WindowHeight,
-            Fullscreen = options.Fullscreen,
-            Frames = options.Frames,
-            ScreenshotPath = options.ScreenshotPath,
-        });
-        window.Renderers.Add(new StateCaptionRenderer());
-        return window.Run();
+            Debug.LogError($"UI dump {path} could not be written: {e.Message}");
+            return 1;
+        }
+    }
+
+    /// <summary>Logs how long after the process started the menu had fully appeared.</summary>
+    private static void ReportMenuTime()
+    {
+        var menu = UIManager.Instance?.GetView("menu");
+        if (menu == null) return;
+        void Opened()
+        {
+            menu.OnViewOpened -= Opened;
+            var since = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+            Debug.Log($"Menu visible {since.TotalMilliseconds:F0} ms after the process started");
+        }
+        menu.OnViewOpened += Opened;
     }
 }

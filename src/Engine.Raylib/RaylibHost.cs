@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Hosting;
 using Engine.Platform;
 using Engine.Scene;
+using Engine.UI;
 using Raylib_cs;
 
 namespace Engine.RaylibBackend;
@@ -18,11 +19,13 @@ public sealed class RaylibHost
     private readonly WindowOptions _options;
     private Vector2 _lastPointer = new(float.NaN);
     private int _appliedFrameRate = -1;
+    private readonly WindowPlacement _placement;
 
     public RaylibHost(World world, WindowOptions options)
     {
         _world = world;
         _options = options;
+        _placement = new WindowPlacement(world.Prefs);
     }
 
     public List<IWindowRenderer> Renderers { get; } = new();
@@ -34,7 +37,8 @@ public sealed class RaylibHost
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
+        var (width, height) = _options.RememberPlacement ? _placement.SavedSize() ?? (_options.Width, _options.Height) : (_options.Width, _options.Height);
+        Raylib.InitWindow(width, height, _options.Title);
         if (!Raylib.IsWindowReady())
         {
             Debug.LogError("Cannot open a window (is a display available? try --headless)");
@@ -44,13 +48,17 @@ public sealed class RaylibHost
         {
             Raylib.SetWindowMinSize(180, 320);
             Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
-            if (_options.Fullscreen) Raylib.ToggleFullscreen();
+            if (_options.RememberPlacement) _placement.RestorePosition();
+            // Borderless full screen keeps the desktop's resolution (a portrait game would distort an exclusive mode).
+            if (_options.Fullscreen) Raylib.ToggleBorderlessWindowed();
             Context.FontBaseSize = FontBaseSize;
             var fonts = Path.Combine(_world.Application.AssetsPath, "fonts");
             Context.Regular = FontLoader.Load(Path.Combine(fonts, "DejaVuSans.ttf"), FontBaseSize);
             Context.Bold = FontLoader.Load(Path.Combine(fonts, "DejaVuSans-Bold.ttf"), FontBaseSize);
             foreach (var r in Renderers) r.Load(Context);
-            return Loop();
+            int status = Loop();
+            if (_options.RememberPlacement) _placement.SaveNow();
+            return status;
         }
         finally
         {
@@ -65,10 +73,13 @@ public sealed class RaylibHost
         while (!Raylib.WindowShouldClose() && !_world.QuitRequested)
         {
             ApplyFrameRate();
-            PollInput();
             Context.Width = Raylib.GetScreenWidth();
             Context.Height = Raylib.GetScreenHeight();
+            Context.Viewport = Letterbox.Fit(Context.Width, Context.Height);
+            _world.Service<ScreenState>().SetSize((int)Context.Viewport.Width, (int)Context.Viewport.Height);
+            PollInput();
             float dt = Raylib.GetFrameTime();
+            if (_options.RememberPlacement) _placement.Track(dt);
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Background);
             _world.Frame(dt, DrawRenderers);
@@ -97,7 +108,8 @@ public sealed class RaylibHost
     private void PollInput()
     {
         var input = _world.Input;
-        var pointer = Raylib.GetMousePosition();
+        // The game sees the pointer in its own screen: the letterboxed area of the window.
+        var pointer = Raylib.GetMousePosition() - new Vector2(Context.Viewport.X, Context.Viewport.Y);
         if (pointer != _lastPointer)
         {
             input.Enqueue(new InputEvent(InputKind.PointerMove, pointer, Key.None, '\0'));
@@ -105,8 +117,12 @@ public sealed class RaylibHost
         }
         if (Raylib.IsMouseButtonPressed(MouseButton.Left)) input.Enqueue(new InputEvent(InputKind.PointerDown, pointer, Key.None, '\0'));
         if (Raylib.IsMouseButtonReleased(MouseButton.Left)) input.Enqueue(new InputEvent(InputKind.PointerUp, pointer, Key.None, '\0'));
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        bool altEnter = alt && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter));
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || altEnter) Raylib.ToggleBorderlessWindowed();
         foreach (var (raylibKey, key) in KeyMap.Keys)
         {
+            if (altEnter && key == Key.Enter) continue; // the full-screen shortcut is not the game's return key
             if (Raylib.IsKeyPressed(raylibKey)) input.Enqueue(new InputEvent(InputKind.KeyDown, pointer, key, '\0'));
             else if (Raylib.IsKeyPressedRepeat(raylibKey)) input.Enqueue(new InputEvent(InputKind.KeyRepeat, pointer, key, '\0'));
             if (Raylib.IsKeyReleased(raylibKey)) input.Enqueue(new InputEvent(InputKind.KeyUp, pointer, key, '\0'));

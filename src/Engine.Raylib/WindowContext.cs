@@ -7,6 +7,8 @@ public sealed class WindowContext
 {
     public int Width { get; internal set; }
     public int Height { get; internal set; }
+    /// <summary>The game screen inside the window (9:16, centred): the UI and the pointer live in it.</summary>
+    public Engine.UI.Rect Viewport { get; internal set; }
     public Font Regular { get; internal set; }
     public Font Bold { get; internal set; }
     /// <summary>Pixel size the fonts were rasterised at; draw at other sizes by scaling.</summary>

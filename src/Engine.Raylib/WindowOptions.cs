@@ -7,6 +7,8 @@ public sealed record WindowOptions
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;
     public bool Fullscreen { get; init; }
+    /// <summary>Restore the size and position saved by the last run, and save them again (off when the size was asked for).</summary>
+    public bool RememberPlacement { get; init; }
     /// <summary>Stop after this many frames (null: run until the window closes or the game quits).</summary>
     public int? Frames { get; init; }
     /// <summary>Save the last frame (after <see cref="Frames"/>) to this PNG file, then stop.</summary>

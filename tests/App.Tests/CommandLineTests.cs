@@ -29,6 +29,7 @@ public class CommandLineTests
     [InlineData("--frames", "0")]
     [InlineData("--headless")]
     [InlineData("--headless", "--frames", "3", "--screenshot", "a.png")]
+    [InlineData("--dump-ui", "ui.json")]
     public void BadOptionsAreRefusedWithAMessage(params string[] args)
     {
         var (o, error, _) = Read(args);
@@ -46,6 +47,21 @@ public class CommandLineTests
         Assert.Equal(0, ok.ExitCode);
         Assert.Contains("Operation Stack Complete", ok.Stderr);
         Assert.True(File.Exists(Path.Combine(data, "wordward.log")));
+    }
+
+    [Fact]
+    public void TheUiTreeIsWrittenAfterTheLastFrame()
+    {
+        var (o, error, _) = Read("--fps", "--frames", "9", "--dump-ui", "ui.json");
+        Assert.Null(error);
+        Assert.Equal((true, "ui.json", false), (o!.ShowFps, o.DumpUiPath, o.WindowGiven));
+
+        var data = Directory.CreateTempSubdirectory("wordward-app-").FullName;
+        var dump = Path.Combine(data, "out", "ui.json");
+        var run = Run(Path.Combine(AppContext.BaseDirectory, "wordward.dll"), "--headless", "--frames", "200", "--data-dir", data, "--dump-ui", dump);
+        Assert.Equal(0, run.ExitCode);
+        var text = File.ReadAllText(dump);
+        Assert.Contains("\"path\": \"Scene/Canvas/MenuView/SafeArea/LaunchButton\"", text);
     }
 
     private static (int ExitCode, string Stderr) Run(string app, params string[] args)

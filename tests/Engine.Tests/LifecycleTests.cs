@@ -1,4 +1,6 @@
+using System.Numerics;
 using Engine.Scene;
+using Engine.UI;
 
 namespace Engine.Tests;
 
@@ -119,5 +121,18 @@ public class LifecycleTests
         Assert.NotNull(proto.GetComponent<Recorder>());
         Assert.Empty(calls);
         Assert.Null(t.World.FindFirstObjectOfType<Recorder>());
+    }
+
+    [Fact]
+    public void AUiTemplateBuildsCopiesWithARectangleRootLaidOutInTheirParent()
+    {
+        using var t = new TestWorld();
+        var canvas = UiBuilder.Canvas();
+        var template = new Template("Key", root => root.AddComponent<Image>(), RectTransform.Factory);
+        Assert.IsType<RectTransform>(template.Prototype.Transform);
+        var copy = (RectTransform)template.Instantiate(canvas.Transform).Transform;
+        copy.SizeDelta = new Vector2(100, 50);
+        copy.AnchoredPosition = new Vector2(10, 20);
+        Assert.Equal(new Rect(500, 955, 100, 50), copy.WorldRect);
     }
 }

@@ -11,7 +11,7 @@ namespace Engine.Scene;
 /// </summary>
 public abstract class Behaviour : Component
 {
-    internal enum Hook { Update, LateUpdate }
+    internal enum Hook { Awake, OnEnable, Start, Update, LateUpdate, OnDisable, OnDestroy }
 
     private bool _enabled = true;
     private bool _awake;
@@ -52,7 +52,7 @@ public abstract class Behaviour : Component
         {
             _awake = true;
             World.RegisterAwake(this);
-            Guard(Awake);
+            SafeInvoke(Hook.Awake);
             // Awake may have deactivated or destroyed the object.
             if (!IsAlive || !GameObject.ActiveInHierarchy) return;
         }
@@ -70,14 +70,14 @@ public abstract class Behaviour : Component
     {
         if (_enabledCalled) return;
         _enabledCalled = true;
-        Guard(OnEnable);
+        SafeInvoke(Hook.OnEnable);
     }
 
     private void CallDisable()
     {
         if (!_enabledCalled) return;
         _enabledCalled = false;
-        Guard(OnDisable);
+        SafeInvoke(Hook.OnDisable);
     }
 
     internal override void DestroyComponent(bool wasAwake)
@@ -85,7 +85,7 @@ public abstract class Behaviour : Component
         if (!IsAlive) return;
         World.Routines.StopAll(this);
         World.Invokes.CancelAll(this);
-        if (_awake) Guard(OnDestroy);
+        if (_awake) SafeInvoke(Hook.OnDestroy);
         base.DestroyComponent(wasAwake);
         World.BehaviourDestroyed();
     }
@@ -93,22 +93,25 @@ public abstract class Behaviour : Component
     internal void RunStart()
     {
         Started = true;
-        Guard(Start);
+        SafeInvoke(Hook.Start);
     }
 
+    // A switch rather than a delegate per call: enabling a pooled object must not allocate.
     internal void SafeInvoke(Hook hook)
     {
         try
         {
-            if (hook == Hook.Update) Update();
-            else LateUpdate();
+            switch (hook)
+            {
+                case Hook.Awake: Awake(); break;
+                case Hook.OnEnable: OnEnable(); break;
+                case Hook.Start: Start(); break;
+                case Hook.Update: Update(); break;
+                case Hook.LateUpdate: LateUpdate(); break;
+                case Hook.OnDisable: OnDisable(); break;
+                case Hook.OnDestroy: OnDestroy(); break;
+            }
         }
-        catch (Exception e) { LogException(e); }
-    }
-
-    private void Guard(Action hook)
-    {
-        try { hook(); }
         catch (Exception e) { LogException(e); }
     }
 

@@ -38,6 +38,8 @@ public class GameObject
     /// <summary>True for objects of the scene; false for template prototypes, which are never activated.</summary>
     public bool InScene { get; internal set; }
     public bool PersistAcrossScenes { get; set; }
+    /// <summary>The template whose root this object is (copies are made from it), or null.</summary>
+    public Template? SourceTemplate { get; internal set; }
     public bool IsPendingDestroy => _pendingDestroy;
     public IReadOnlyList<Component> Components => _components;
 

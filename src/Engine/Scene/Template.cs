@@ -6,13 +6,18 @@ namespace Engine.Scene;
 /// </summary>
 public sealed class Template
 {
+    private static readonly Func<GameObject, Transform> PlainTransform = static go => new Transform(go);
+
     private readonly Action<GameObject> _build;
+    private readonly Func<GameObject, Transform> _rootTransform;
     private GameObject? _prototype;
 
-    public Template(string name, Action<GameObject> build)
+    /// <param name="rootTransform">Makes the root's transform; UI templates pass <c>RectTransform.Factory</c>.</param>
+    public Template(string name, Action<GameObject> build, Func<GameObject, Transform>? rootTransform = null)
     {
         Name = name;
         _build = build;
+        _rootTransform = rootTransform ?? PlainTransform;
     }
 
     public string Name { get; }
@@ -24,7 +29,7 @@ public sealed class Template
         {
             if (_prototype != null) return _prototype;
             var world = World.Current ?? throw new InvalidOperationException("No current world.");
-            _prototype = new GameObject(world, Name, null, static go => new Transform(go), inScene: false);
+            _prototype = new GameObject(world, Name, null, _rootTransform, inScene: false) { SourceTemplate = this };
             _build(_prototype);
             return _prototype;
         }
@@ -34,7 +39,7 @@ public sealed class Template
     public GameObject Instantiate(Transform? parent = null)
     {
         var world = World.Current ?? throw new InvalidOperationException("No current world.");
-        var root = new GameObject(world, Name, null, static go => new Transform(go), inScene: false);
+        var root = new GameObject(world, Name, null, _rootTransform, inScene: false) { SourceTemplate = this };
         _build(root);
         bool active = root.ActiveSelf;
         if (active) root.SetActive(false);
@@ -45,6 +50,9 @@ public sealed class Template
         if (active) root.SetActive(true);
         return root;
     }
+
+    /// <summary>Runs this template's builder on <paramref name="into"/>, an object under construction: templates nest this way.</summary>
+    public void BuildInto(GameObject into) => _build(into);
 
     public T Instantiate<T>(Transform? parent = null) where T : class
         => Instantiate(parent).GetComponent<T>() ?? throw new InvalidOperationException($"Template '{Name}' has no {typeof(T).Name} on its root.");

@@ -9,8 +9,44 @@ public class Transform : Component
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
+    private long _stamp;
+    // World placement, cached until this transform or an ancestor changes (see WorldStamp).
+    private Matrix4x4 _world;
+    private Matrix4x4 _worldInverse;
+    private Quaternion _worldRotation;
+    private long _worldStamp = -1;
+    private long _inverseStamp = -1;
 
-    public Transform(GameObject owner) => Attach(owner);
+    public Transform(GameObject owner)
+    {
+        Attach(owner);
+        _derived = GetType() != typeof(Transform);
+    }
+
+    // Subclasses (UI rectangles) compute their local position from other state.
+    private readonly bool _derived;
+
+    /// <summary>
+    /// Changes whenever this transform or any ancestor moves, turns, scales or is re-parented: the
+    /// largest change stamp up the chain. Lets world-space caches (matrices, baked splines) skip the
+    /// matrix walk. -1 when the chain holds a transform whose position is derived (a UI rectangle):
+    /// such a chain changes without notice and is never cached.
+    /// </summary>
+    public long WorldStamp
+    {
+        get
+        {
+            long max = _stamp;
+            for (var t = this; t != null; t = t.Parent)
+            {
+                if (t._derived) return -1;
+                if (t._stamp > max) max = t._stamp;
+            }
+            return max;
+        }
+    }
+
+    private void Touch() => _stamp = World.NextTransformStamp();
 
     public Transform? Parent { get; private set; }
     public int ChildCount => _children.Count;
@@ -18,14 +54,65 @@ public class Transform : Component
     public Transform GetChild(int index) => _children[index];
 
     /// <summary>Position in the parent's space; UI rectangles derive it from their anchors.</summary>
-    public virtual Vector3 LocalPosition { get => _localPosition; set => _localPosition = value; }
-    public Quaternion LocalRotation { get => _localRotation; set => _localRotation = value; }
-    public Vector3 LocalScale { get => _localScale; set => _localScale = value; }
+    public virtual Vector3 LocalPosition { get => _localPosition; set { _localPosition = value; Touch(); } }
+    public Quaternion LocalRotation { get => _localRotation; set { _localRotation = value; Touch(); } }
+    public Vector3 LocalScale { get => _localScale; set { _localScale = value; Touch(); } }
 
-    public Matrix4x4 LocalMatrix =>
-        Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(LocalPosition);
+    /// <summary>Scale, then rotation, then translation (built directly rather than as three products).</summary>
+    public Matrix4x4 LocalMatrix
+    {
+        get
+        {
+            var m = Matrix4x4.CreateFromQuaternion(_localRotation);
+            var s = _localScale;
+            m.M11 *= s.X; m.M12 *= s.X; m.M13 *= s.X;
+            m.M21 *= s.Y; m.M22 *= s.Y; m.M23 *= s.Y;
+            m.M31 *= s.Z; m.M32 *= s.Z; m.M33 *= s.Z;
+            var p = LocalPosition;
+            m.M41 = p.X; m.M42 = p.Y; m.M43 = p.Z;
+            return m;
+        }
+    }
 
-    public Matrix4x4 LocalToWorld => Parent == null ? LocalMatrix : LocalMatrix * Parent.LocalToWorld;
+    public Matrix4x4 LocalToWorld
+    {
+        get
+        {
+            Refresh();
+            return _world;
+        }
+    }
+
+    private void Refresh()
+    {
+        long stamp = WorldStamp;
+        if (stamp >= 0 && stamp == _worldStamp) return;
+        if (Parent == null)
+        {
+            _world = LocalMatrix;
+            _worldRotation = _localRotation;
+        }
+        else
+        {
+            _world = LocalMatrix * Parent.LocalToWorld;
+            _worldRotation = Quaternion.Normalize(Parent.Rotation * _localRotation);
+        }
+        _worldStamp = stamp;
+    }
+
+    private Matrix4x4 WorldToLocal
+    {
+        get
+        {
+            long stamp = WorldStamp;
+            if (stamp < 0 || stamp != _inverseStamp)
+            {
+                Matrix4x4.Invert(LocalToWorld, out _worldInverse);
+                _inverseStamp = stamp;
+            }
+            return _worldInverse;
+        }
+    }
 
     public Vector3 Position
     {
@@ -33,15 +120,19 @@ public class Transform : Component
         set
         {
             if (Parent == null) { LocalPosition = value; return; }
-            Matrix4x4.Invert(Parent.LocalToWorld, out var inv);
-            LocalPosition = Vector3.Transform(value, inv);
+            LocalPosition = Vector3.Transform(value, Parent.WorldToLocal);
         }
     }
 
     public Quaternion Rotation
     {
-        get => Parent == null ? _localRotation : Quaternion.Normalize(Parent.Rotation * _localRotation);
-        set => _localRotation = Parent == null ? value : Quaternion.Normalize(Quaternion.Inverse(Parent.Rotation) * value);
+        get
+        {
+            if (Parent == null) return _localRotation;
+            Refresh();
+            return _worldRotation;
+        }
+        set => LocalRotation = Parent == null ? value : Quaternion.Normalize(Quaternion.Inverse(Parent.Rotation) * value);
     }
 
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
@@ -80,6 +171,7 @@ public class Transform : Component
         if (Parent != null) Parent._children.Remove(this);
         else if (GameObject.InScene) World.RemoveRoot(GameObject);
         Parent = parent;
+        Touch();
         if (parent != null)
         {
             parent._children.Add(this);
@@ -99,6 +191,7 @@ public class Transform : Component
     internal void AttachTo(Transform parent)
     {
         Parent = parent;
+        Touch();
         parent._children.Add(this);
         GameObject.InScene = parent.GameObject.InScene;
     }
@@ -107,6 +200,7 @@ public class Transform : Component
     {
         Parent?._children.Remove(this);
         Parent = null;
+        Touch();
     }
 
     public int GetSiblingIndex() => Parent?._children.IndexOf(this) ?? World.Roots.ToList().IndexOf(GameObject);

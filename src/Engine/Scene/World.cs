@@ -41,6 +41,7 @@ public sealed class World : IDisposable
     private readonly Dictionary<FramePhase, List<IFrameSystem>> _systems = new();
     private readonly Dictionary<Type, object> _services = new();
     private bool _behavioursDirty;
+    private long _transformStamp;
 
     public World(WorldOptions? options = null)
     {
@@ -84,6 +85,8 @@ public sealed class World : IDisposable
     public IReadOnlyList<GameObject> Roots => _roots;
 
     public void MakeCurrent() => s_current = this;
+
+    internal long NextTransformStamp() => ++_transformStamp;
 
     public void RequestQuit() => QuitRequested = true;
 

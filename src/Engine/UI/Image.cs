@@ -25,6 +25,8 @@ public sealed class Image : Graphic
     /// <summary>A soft shadow under the shape; transparent (the default) draws none.</summary>
     public Vector4 ShadowColor = Vector4.Zero;
     public Vector2 ShadowOffset = new(0f, -8f);
+    /// <summary>Width of the shadow's blurred edge, in canvas units.</summary>
+    public float ShadowSoftness = 20f;
     /// <summary>When opaque, a plain rectangle blends from <see cref="Graphic.Color"/> at the top to this at the bottom.</summary>
     public Vector4 GradientBottom = Vector4.Zero;
 

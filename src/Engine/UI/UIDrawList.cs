@@ -19,6 +19,8 @@ public struct UIDrawCommand
     public float FillAmount;
     public FillOrigin FillOrigin;
     public bool FillClockwise;
+    /// <summary>Width of a blurred edge in pixels (shadows); 0 for a crisp edge.</summary>
+    public float Softness;
     /// <summary>Bottom colour of a vertical gradient (alpha 0: none).</summary>
     public Vector4 GradientBottom;
     /// <summary>For text: the label, its box in canvas units and the pixels per canvas unit.</summary>

@@ -100,6 +100,7 @@ public static class UIDrawListBuilder
             var shadow = command;
             shadow.Rect = rect with { X = rect.X + image.ShadowOffset.X * pixels, Y = rect.Y - image.ShadowOffset.Y * pixels };
             shadow.Color = Faded(image.ShadowColor, alpha);
+            shadow.Softness = image.ShadowSoftness * pixels;
             shadow.GradientBottom = Vector4.Zero;
             list.Commands.Add(shadow);
         }

@@ -40,17 +40,33 @@ public class GameManager : BaseGameManager
             case "loading":
                 InitStack();
                 return;
+            case "menu":
+                LevelManager.Instance!.Init();
+                TroopsManager.Instance!.Init();
+                PlayerManager.Instance!.OnPlayerDead += OnPlayerDead;
+                PlayerManager.Instance.Init();
+                return;
             case "game":
                 Analytics.LogLevelStart(SaveManager.Instance!.GetLevel());
+                TroopsManager.Instance!.StartGame();
                 return;
             case "success":
-                Analytics.LogLevelEnd(SaveManager.Instance!.GetLevel(), true);
+                EndLevel(won: true);
                 return;
             case "failed":
-                Analytics.LogLevelEnd(SaveManager.Instance!.GetLevel(), false);
+                EndLevel(won: false);
                 return;
         }
     }
+
+    private void EndLevel(bool won)
+    {
+        Analytics.LogLevelEnd(SaveManager.Instance!.GetLevel(), won);
+        PlayerManager.Instance!.OnPlayerDead -= OnPlayerDead;
+        TroopsManager.Instance!.StopGame();
+    }
+
+    private void OnPlayerDead() => StateManager.Instance?.ChangeState("failed");
 
     public override void CompleteLevel(bool hasWon)
     {

@@ -21,7 +21,7 @@ public sealed class PhysicalKeyMap
     {
         foreach (var row in layoutRows)
             foreach (var c in row) _keys.Add(c);
-        _culture = locale is "tr" ? CultureInfo.GetCultureInfo("tr-TR") : CultureInfo.InvariantCulture;
+        _culture = LetterCase.For(locale);
         _cyrillic = _keys.Contains('Й');
     }
 

@@ -1,6 +1,7 @@
 using Engine.Scene;
 using Game.Questions;
 using Tamso.Core;
+using WordWard.Scene.Battle;
 
 namespace WordWard.Scene;
 
@@ -19,12 +20,14 @@ public static class GameScene
         var managers = new GameObject("Managers", root.Transform);
         new GameObject("StateManager", managers.Transform).AddComponent<StateManager>();
         new GameObject("SaveManager", managers.Transform).AddComponent<SaveManager>();
+        if (settings.Level is int level) new GameObject("LevelOverride", managers.Transform).AddComponent<LevelOverride>().m_level = level;
         var game = new GameObject("GameManager", managers.Transform).AddComponent<GameManager>();
         game.m_lang = LanguagePreference.Resolve(settings.Lang);
         var questions = new GameObject("QuestionManager", managers.Transform).AddComponent<QuestionManager>();
         questions.m_providerType = QuestionProvider.DB;
         questions.m_forceALetter = true;
         UiScene.Build(root.Transform, managers.Transform, settings);
+        BattleScene.Add(world, root, managers.Transform);
 
         root.SetActive(true);
         return root;

@@ -6,6 +6,9 @@ public sealed record SceneSettings
     /// <summary>Locale code forced for the run; null leaves the scene's value (empty: the system language decides).</summary>
     public string? Lang { get; init; }
 
+    /// <summary>Saved level number to play (from 1), stored before the first menu; null keeps the saved one.</summary>
+    public int? Level { get; init; }
+
     /// <summary>Shows the frame time and rate in the top-left corner.</summary>
     public bool ShowFps { get; init; }
 }

@@ -5,6 +5,7 @@ using Engine.UI;
 using Tamso.FX;
 using Tamso.Tools.Monitoring;
 using Tamso.UI;
+using static WordWard.Scene.UiFactory;
 
 namespace WordWard.Scene;
 
@@ -46,7 +47,7 @@ public static class UiScene
         ui.GameObject.AddComponent<SettingsShortcut>();
         new GameObject("HapticManager", managers).AddComponent<HapticManager>();
         new GameObject("PerfAdapter", managers).AddComponent<PerfAdapter>();
-        if (settings.ShowFps) new GameObject("FPSDisplay", managers).AddComponent<FPSDisplay>();
+        if (settings.ShowFps) new GameObject("FPSDisplay", managers).AddComponent<FPSDisplay>().m_color = Palette.Plum;
         return canvas;
     }
 
@@ -56,6 +57,7 @@ public static class UiScene
     {
         var view = View<LoadingView>(root, "LoadingView", "loading");
         view.m_hideall = hideAll;
+        view.m_fadingTime = 0.25f; // it fades in over a backdrop of its own colours: only its words appear
         Sky(Stretch(view.Transform, "Background").GameObject.AddComponent<Image>());
         // The dots label is the view's first text: it comes before the title.
         // Left-aligned from a fixed start, so the word stays still while its dots come and go.
@@ -80,13 +82,14 @@ public static class UiScene
     private static void BuildMenu(Transform root)
     {
         var view = View<MenuView>(root, "MenuView", "menu");
+        view.m_fadingTime = 0.4f;
         var safe = Stretch(view.Transform, "SafeArea");
         safe.GameObject.AddComponent<SafeAreaRectTransform>();
 
-        var banner = Panel(Place(safe, "TitleBanner", Top, Top, new(0, -150), new(920, 270)), Palette.Cream, 70f);
+        var banner = Panel(Place(safe, "TitleBanner", Top, Top, new(0, -200), new(920, 270)), Palette.Cream, 70f);
         Localized(Label(Stretch(banner.Transform, "Title"), "", 150f, Palette.Coral, bold: true), "title");
 
-        var badge = Panel(Place(safe, "LevelBadge", Top, Top, new(0, -460), new(440, 116)), Palette.Plum, 58f);
+        var badge = Panel(Place(safe, "LevelBadge", Top, Top, new(0, -510), new(440, 116)), Palette.Plum, 58f);
         var level = Label(Stretch(badge.Transform, "LevelLabel"), "", 64f, Palette.White, bold: true);
         level.GameObject.AddComponent<LevelLabel>().m_key = "menu.level";
 
@@ -99,7 +102,7 @@ public static class UiScene
         launch.OnClick += view.OnLaunchGameButtonClicked;
         launch.GameObject.AddComponent<UIBouncingScale>().m_bounceAmplitude = 1.06f;
 
-        var settings = Panel(Place(safe, "SettingsButton", new(1, 1), new(1, 1), new(-40, -40), new(140, 140)), Palette.Cream, 0f);
+        var settings = Panel(Place(safe, "SettingsButton", new(1, 1), new(1, 1), new(-30, -30), new(136, 136)), Palette.Cream, 0f);
         settings.Shape = ImageShape.Circle;
         var settingsButton = settings.GameObject.AddComponent<Button>();
         settingsButton.OnClick += settings.GameObject.AddComponent<SettingsButton>().OnSettingsButtonClicked;
@@ -128,6 +131,25 @@ public static class UiScene
 
         var button = PillButton(panel.Transform, buttonName, Bottom, new(0, 170), new(640, 190), accent, buttonKey, 80f);
         button.OnClick += handler(view);
+        if (id == "success") Sparkles(badge.Transform, (RectTransform)button.Transform);
+    }
+
+    /// <summary>A burst of sparkles from the badge that the pull of the button gathers in.</summary>
+    private static void Sparkles(Transform badge, RectTransform goal)
+    {
+        var node = Place(badge, "Sparkles", Center, Center, Vector2.Zero, new(10, 10)).GameObject;
+        var particles = node.AddComponent<UIParticleSystem>();
+        particles.Color = Palette.Hex(0xFFD166);
+        particles.StartLifetime = 1.6f;
+        particles.MinSpeed = 350f;
+        particles.MaxSpeed = 900f;
+        particles.StartSize = 22f;
+        particles.Gravity = new Vector2(0f, -500f);
+        var follow = node.AddComponent<UIParticleTargetFollow>();
+        follow.m_goal = goal;
+        follow.m_startLifeRatio = 0.4f;
+        follow.m_magnetMultiplier = 45f;
+        node.AddComponent<BurstOnEnable>().m_count = 36;
     }
 
     private static void BuildMessage(Transform root)
@@ -233,61 +255,4 @@ public static class UiScene
             new ClipCurve("", TweenProperty.LocalScale, Keyframe.Scale(0f, 1f, Ease.InCubic), Keyframe.Scale(0.2f, 0.75f)),
             new ClipCurve("", TweenProperty.Alpha, Keyframe.Alpha(0f, 1f), Keyframe.Alpha(0.2f, 0f))));
     }
-
-    private static TView View<TView>(Transform root, string name, string id) where TView : UIView, new()
-    {
-        var panel = Stretch(root, name);
-        panel.GameObject.AddComponent<CanvasGroup>();
-        var view = panel.GameObject.AddComponent<TView>();
-        view.m_viewId = id;
-        return view;
-    }
-
-    private static Button PillButton(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Vector4 color, string labelKey, float fontSize)
-    {
-        var image = Panel(Place(parent, name, anchor, Center, position, size), color, size.Y * 0.5f);
-        var label = Label(Stretch(image.Transform, "Label", 24f), "", fontSize, Palette.White, bold: true);
-        label.MinFontSize = fontSize * 0.5f;
-        Localized(label, labelKey);
-        return image.GameObject.AddComponent<Button>();
-    }
-
-    private static Image Panel(RectTransform rect, Vector4 color, float radius)
-    {
-        var image = rect.GameObject.AddComponent<Image>();
-        image.Shape = ImageShape.RoundedRectangle;
-        image.CornerRadius = radius;
-        image.Color = color;
-        image.ShadowColor = Palette.Shadow;
-        image.ShadowOffset = new Vector2(0, -10);
-        return image;
-    }
-
-    private static void Sky(Image image)
-    {
-        image.Color = Palette.SkyTop;
-        image.GradientBottom = Palette.SkyBottom;
-    }
-
-    private static Text Label(RectTransform rect, string value, float size, Vector4 color, bool bold = false)
-    {
-        var text = rect.GameObject.AddComponent<Text>();
-        text.Value = value;
-        text.FontSize = size;
-        text.Color = color;
-        text.Bold = bold;
-        return text;
-    }
-
-    private static Text Localized(Text text, string key)
-    {
-        text.GameObject.AddComponent<LocalizedText>().m_key = key;
-        return text;
-    }
-
-    private static RectTransform Stretch(Transform parent, string name, float inset = 0f)
-        => ((RectTransform)new GameObject(name, parent, RectTransform.Factory).Transform).Stretch(inset);
-
-    private static RectTransform Place(Transform parent, string name, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size)
-        => ((RectTransform)new GameObject(name, parent, RectTransform.Factory).Transform).Place(anchor, pivot, position, size);
 }

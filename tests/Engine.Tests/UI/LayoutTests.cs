@@ -73,4 +73,15 @@ public class LayoutTests
         node.AnchoredPosition = new Vector2(float.NaN, float.PositiveInfinity);
         Assert.Equal(Vector2.Zero, node.AnchoredPosition);
     }
+
+    [Theory]
+    [InlineData(540, 960, 0, 0, 540, 960)]
+    [InlineData(1920, 1080, 656, 0, 608, 1080)]
+    [InlineData(1000, 1000, 219, 0, 562, 1000)]
+    [InlineData(400, 2000, 0, 644, 400, 711)]
+    [InlineData(0, 0, 0, 0, 1, 1)]
+    public void TheGameScreenIsTheLargestCentredNineBySixteenAreaOfTheWindow(int w, int h, float x, float y, float width, float height)
+    {
+        Assert.Equal(new Rect(x, y, width, height), Letterbox.Fit(w, h));
+    }
 }

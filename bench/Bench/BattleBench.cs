@@ -1,0 +1,108 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+using Engine.Hosting;
+using Engine.Scene;
+using Tamso.Core;
+using WordWard.Scene;
+using WordWard.Scene.Battle;
+using WordWard.Scene.Levels;
+
+namespace WordWard.Bench;
+
+/// <summary>
+/// A headless battle held at about N balloons: three long paths fed in turn by single-balloon waves,
+/// twenty towers that never run dry, tough balloons so most walk the whole way while the towers pop
+/// a few every second. Reports simulated frames per wall second and bytes allocated per frame.
+/// </summary>
+public static class BattleBench
+{
+    private const float PathLength = 82.7f; // eight legs of about ten units
+    private const float WalkSpeed = 2f;
+    private const string Kind = "bench-balloon";
+
+    public static string Run(int balloons)
+    {
+        using var world = new World(new WorldOptions
+        {
+            PersistentDataPath = Directory.CreateTempSubdirectory("wordward-bench-").FullName,
+            Seed = 1,
+            SystemLanguage = "en",
+        });
+        var host = new HeadlessHost(world);
+        GameScene.Build(world, new SceneSettings());
+        var catalog = new BattleCatalog();
+        // A sturdy balloon of the shipped build, so that the towers pop a few a second and the field stays full.
+        var kind = EnemyKinds.Build(new EnemyKinds.Kind(Kind, WalkSpeed, Life: 60f, Attack: 1f, Size: 1f, EnemyKinds.All[0].Colors), catalog.Materials);
+        host.Step();
+        Tamso.Tools.Pool.Pool.Instance!.RegisterObject(kind.Prototype.GetComponent<Tamso.Tools.Pool.Poolable>()!, balloons);
+        var rules = new LevelRules([Kind], catalog.Bullets.Keys.ToArray(), catalog.Towers.Keys.ToArray(), 40);
+        var spec = LevelReader.Read(LevelJson(balloons), rules);
+        LevelManager.Instance!.m_levelsRoll = [new LevelData(ArenaTemplate.Build(spec, catalog), spec.Waves, spec.Name, "bench")];
+        LevelManager.Instance.m_colors = Enumerable.Repeat(catalog.Palette[0], 20).ToList();
+        PlayerManager.Instance!.m_startLife = 1e9f;
+        host.RunUntil(() => StateManager.Instance!.CurrentState == "menu", 600);
+        StateManager.Instance!.ChangeState("game");
+        var troops = TroopsManager.Instance!;
+        troops.NextWave();
+
+        host.RunFor(PathLength / WalkSpeed + 10f); // fill the paths
+        host.Step(600);                           // and let the pools and caches settle
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(600);
+        double bytesPerFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 600.0;
+
+        if (Environment.GetEnvironmentVariable("ALLOC_PROBE") == "1") // where the bytes go: sampled allocation types
+        {
+            using var probe = new AllocProbe();
+            probe.On = true;
+            host.Step(30000);
+            probe.On = false;
+            foreach (var kv in probe.Types.OrderByDescending(k => k.Value).Take(15)) Console.WriteLine($"   {kv.Value,5} {kv.Key}");
+        }
+        const int frames = 3000;
+        long onField = 0;
+        var sw = Stopwatch.StartNew();
+        for (int i = 0; i < frames; i++)
+        {
+            host.Step();
+            onField += troops.Enemies.Count;
+        }
+        sw.Stop();
+        int bullets = world.Roots.Where(r => r.ActiveInHierarchy).Sum(r => r.GetComponentsInChildren<AbstractBullet>().Count);
+        return string.Create(CultureInfo.InvariantCulture,
+            $"{onField / (double)frames:F0} balloons on the field, {bullets} bullets in flight: {frames / sw.Elapsed.TotalSeconds:N0} frames/s, {bytesPerFrame:F1} bytes/frame over 600 frames");
+    }
+
+    /// <summary>The bench arena: three zigzag paths across a 12 x 22 field and twenty towers between them.</summary>
+    private static string LevelJson(int balloons)
+    {
+        var sb = new StringBuilder();
+        sb.Append("{ \"name\": \"bench\", \"ground\": { \"width\": 14, \"depth\": 24 },");
+        sb.Append("\"spawns\": [");
+        for (int p = 0; p < 3; p++) sb.Append(Inv($"{(p > 0 ? "," : "")}{{ \"name\": \"EnemySpawn{p + 1}\", \"position\": [{-4 + 4 * p}, 0, 11] }}"));
+        sb.Append("], \"paths\": [");
+        for (int p = 0; p < 3; p++)
+        {
+            sb.Append(p > 0 ? ",{ \"points\": [" : "{ \"points\": [");
+            for (int k = 0; k <= 8; k++)
+                sb.Append(Inv($"{(k > 0 ? "," : "")}[{(k == 0 ? -4 + 4 * p : (k % 2 == 0 ? -5 : 5) + p * 0.5f - 0.5f)}, 0, {11 - k * 2.75f}]"));
+            sb.Append("] }");
+        }
+        sb.Append("], \"towers\": [");
+        for (int i = 0; i < 20; i++)
+        {
+            string kind = i % 4 == 3 ? "shotgun" : "machine-gun";
+            sb.Append(Inv($"{(i > 0 ? "," : "")}{{ \"kind\": \"{kind}\", \"position\": [{-4.5f + (i % 4) * 3f}, 0, {9 - (i / 4) * 4.5f}], \"bullet\": \"{(kind == "shotgun" ? "pellet" : "bullet")}\", \"tuning\": {{ \"startEnergy\": 1000 }} }}"));
+        }
+        // Waves of 20 in turn on the three paths, at the rate that keeps about N walking.
+        float interval = PathLength / WalkSpeed / balloons;
+        sb.Append("], \"waves\": { \"groups\": [ { \"waves\": [");
+        for (int i = 0; i < 600; i++)
+            sb.Append(Inv($"{(i > 0 ? "," : "")}{{ \"delay\": 0, \"spawnInterval\": {interval}, \"spawner\": {i % 3 + 1}, \"enemy\": \"{Kind}\", \"quantity\": 20 }}"));
+        sb.Append("] } ] } }");
+        return sb.ToString();
+    }
+
+    private static string Inv(FormattableString s) => s.ToString(CultureInfo.InvariantCulture);
+}

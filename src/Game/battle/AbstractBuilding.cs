@@ -1,0 +1,135 @@
+using System.Numerics;
+using Engine.Scene;
+using Tamso.FX.Particles;
+
+/// <summary>
+/// A tower: energy spent on every shot or volley, targeting of the nearest balloon in range (kept while
+/// it stays valid), and a cool-down after a failed answer during which it cannot be refilled.
+/// </summary>
+public abstract class AbstractBuilding : Behaviour
+{
+    public enum LabelOrientation { Up = 0, Right = 1, Down = 2, Left = 3 }
+
+    public event Action<float>? OnEnergyChanged;
+    public event Action? OnOutOfEnergy;
+
+    public float m_actionRadius = 1f;
+    public float m_energyConsumption = 0.2f;
+    public float m_startEnergy = 5f;
+    public float m_reloadEnergy = 1f;
+    public float m_cooldownTime = 2f;
+    public LabelOrientation m_labelOrientation = LabelOrientation.Down;
+
+    protected int m_index;
+    protected float m_energy;
+    protected bool m_isShooting;
+    protected Vector4 m_color;
+    protected AbstractEnemy? m_target;
+    protected bool m_inCoolDown;
+
+    public int Index => m_index;
+    public float EnergyLeft => m_energy;
+    public Vector4 Color => m_color;
+    public LabelOrientation CounterOrientation => m_labelOrientation;
+    public bool CanRefill => m_energy < m_reloadEnergy && !m_inCoolDown;
+    public bool InCoolDown => m_inCoolDown;
+    public AbstractEnemy? Target => m_target;
+
+    public virtual void Init(int index, Vector4 color)
+    {
+        m_isShooting = false;
+        m_inCoolDown = false;
+        m_color = color;
+        m_target = null;
+        m_index = index;
+        m_energy = m_startEnergy;
+    }
+
+    protected override void Update()
+    {
+        if (m_energy <= 0f)
+        {
+            if (m_isShooting)
+            {
+                StopShooting();
+                m_isShooting = false;
+                OnOutOfEnergy?.Invoke();
+            }
+            m_target = null;
+            return;
+        }
+        UpdateTarget();
+        if (m_target != null && !m_isShooting)
+        {
+            StartShooting();
+            m_isShooting = true;
+        }
+        else if (m_target == null && m_isShooting)
+        {
+            StopShooting();
+            m_isShooting = false;
+        }
+    }
+
+    private void UpdateTarget()
+    {
+        var position = Transform.Position;
+        float range = m_actionRadius * m_actionRadius;
+        if (Exists(m_target) && m_target!.Alive && Vector3.DistanceSquared(m_target.Transform.Position, position) < range) return;
+        m_target = null;
+        var troops = TroopsManager.Instance;
+        if (troops == null) return;
+        var enemies = troops.Enemies;
+        float best = float.PositiveInfinity;
+        for (int i = 0; i < enemies.Count; i++)
+        {
+            var enemy = enemies[i];
+            if (!enemy.Alive) continue;
+            float d = Vector3.DistanceSquared(enemy.Transform.Position, position);
+            if (d < range && d < best)
+            {
+                best = d;
+                m_target = enemy;
+            }
+        }
+    }
+
+    public void AddEnergy(float value)
+    {
+        m_energy += value;
+        OnEnergyChanged?.Invoke(m_energy);
+        var effect = ParticleManager.Instance?.CreateParticle("tower-reload", Transform.Position + new Vector3(0f, 0.5f, 0f), true);
+        if (effect != null) effect.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);
+    }
+
+    protected void ConsumeEnergy()
+    {
+        m_energy = MathF.Max(m_energy - m_energyConsumption, 0f);
+        OnEnergyChanged?.Invoke(m_energy);
+    }
+
+    public void EnterCoolDown()
+    {
+        CancelInvoke(nameof(ExitCoolDown));
+        m_inCoolDown = true;
+        OnEnergyChanged?.Invoke(m_energy);
+        Invoke(nameof(ExitCoolDown), ExitCoolDown, m_cooldownTime);
+    }
+
+    public void ExitCoolDown()
+    {
+        m_inCoolDown = false;
+        OnEnergyChanged?.Invoke(m_energy);
+    }
+
+    protected virtual void StartShooting() { }
+    protected virtual void StopShooting() { }
+
+    /// <summary>The child the tower fires from ("Canon"), or the tower itself when it has none.</summary>
+    protected Transform FindCanon() => Transform.Find("Canon") ?? Transform;
+
+    /// <summary>A bullet of <paramref name="bulletId"/> from the pool, or null when the pool has none.</summary>
+    protected static AbstractBullet? TakeBullet(string bulletId) => Tamso.Tools.Pool.Pool.Instance?.GetObject(bulletId) as AbstractBullet;
+
+    protected static void ShootEffect(Vector3 at) => ParticleManager.Instance?.CreateParticle("bullet-shoot", at, true);
+}

@@ -1,0 +1,103 @@
+using System.Numerics;
+using Engine.Physics;
+using Engine.Rendering;
+using Engine.Scene;
+using Tamso.FX.Particles;
+using Tamso.Tools.Pool;
+
+/// <summary>
+/// A balloon: life, damage, popping and the two events the troops manager listens to. Pooled: each
+/// hand-out makes it alive with full life and its balloon visible again.
+/// </summary>
+public abstract class AbstractEnemy : Poolable
+{
+    public event Action<AbstractEnemy>? OnEnemyDead;
+    public event Action<AbstractEnemy>? OnDestinationReached;
+
+    public float m_attack = 1f;
+    public float m_startLife = 3f;
+    public List<Vector4> m_validMaterialColors = [new Vector4(1f, 0f, 0f, 1f)];
+
+    protected float m_life;
+    protected bool m_alive;
+    protected Rigidbody? m_rb;
+    protected Material? m_material;
+    protected GameObject? m_render;
+    private HurtWobble m_wobble;
+
+    public float Attack => m_attack;
+    public float Life => m_life;
+    public bool Alive => m_alive;
+    public Material? Material => m_material;
+
+    protected override void Awake() => Initialize();
+
+    protected virtual void Initialize()
+    {
+        m_rb = GetComponent<Rigidbody>();
+        m_render = Transform.Find("Render")?.GameObject;
+    }
+
+    public override void PoolInit()
+    {
+        m_alive = true;
+        m_life = m_startLife;
+        m_render?.SetActive(true);
+        GetComponentInChildren<VerletRope>()?.ResetRope();
+    }
+
+    public override void PoolRelease() { }
+
+    protected override void Update()
+    {
+        m_wobble.Apply(Transform, World.Time.TimeAsDouble);
+        if (m_alive) Step();
+    }
+
+    protected virtual void Step() { }
+
+    public void TakeDamage(float damage)
+    {
+        if (!m_alive) return;
+        m_life -= damage;
+        if (m_life <= 0f)
+        {
+            m_alive = false;
+            m_life = 0f;
+            Die();
+        }
+        else Hurt();
+    }
+
+    protected virtual void Hurt()
+    {
+        m_wobble.Kill();
+        Transform.LocalScale = Vector3.One;
+        m_wobble.Start(World.Time.TimeAsDouble, new Vector3(0.6f), 0.25f, 10, 1f);
+    }
+
+    protected virtual void Die()
+    {
+        m_render?.SetActive(false);
+        var pop = ParticleManager.Instance?.CreateParticle("balloon-pop", Transform.Position + new Vector3(0f, 1f, 0f), true);
+        if (pop != null)
+        {
+            var starBurst = pop.Transform.Find("StarBurst")?.GameObject.GetComponent<ParticleSystem>();
+            var color = m_material?.GetColor(Material.BaseColor) ?? Vector4.One;
+            pop.Main.StartColor = color;
+            if (starBurst != null) starBurst.Main.StartColor = color;
+        }
+        OnEnemyDead?.Invoke(this);
+    }
+
+    public Vector4 GetValidMaterialColor() => ListUtils.Random(m_validMaterialColors);
+
+    public void SetMaterial(Material material)
+    {
+        m_material = material;
+        var renderer = GetComponentInChildren<MeshRenderer>(includeInactive: true);
+        if (renderer != null) renderer.Material = material;
+    }
+
+    protected void AnnounceDestinationReached() => OnDestinationReached?.Invoke(this);
+}

@@ -1,0 +1,98 @@
+using System.Numerics;
+using Engine.Platform;
+using Engine.Scene;
+using Engine.Splines;
+
+/// <summary>
+/// The root of a placed arena: once <see cref="Init"/> has run it knows its spawns, the path each spawn
+/// feeds and its towers, numbered along the paths and coloured from the palette.
+/// </summary>
+public class Arena : Behaviour
+{
+    private Dictionary<int, EnemySpawn> m_spawns = new();
+    private Dictionary<int, Spline?> m_spawnToSpline = new();
+    private List<Spline> m_splines = new();
+    private readonly List<AbstractBuilding> m_buildings = new();
+
+    /// <summary>The towers in number order; the same list every time, not a copy.</summary>
+    public List<AbstractBuilding> Buildings => m_buildings;
+
+    /// <summary>Every path of the arena, in scene order.</summary>
+    public IReadOnlyList<Spline> Splines => m_splines;
+
+    public IReadOnlyDictionary<int, EnemySpawn> Spawns => m_spawns;
+
+    public virtual void Init(List<Vector4> colorsList)
+    {
+        m_spawns = new Dictionary<int, EnemySpawn>();
+        m_spawnToSpline = new Dictionary<int, Spline?>();
+        m_splines = GetComponentsInChildren<Spline>();
+        foreach (var spawn in GetComponentsInChildren<EnemySpawn>())
+        {
+            int? id = EnemySpawn.ParseId(spawn.Name);
+            if (id == null)
+            {
+                Debug.LogWarning($"Spawn '{spawn.Name}' is not named \"{EnemySpawn.NamePrefix}\" followed by its id: ignored");
+                continue;
+            }
+            m_spawns[id.Value] = spawn;
+            Debug.Log("Registering Spawn : " + id.Value);
+            m_spawnToSpline[id.Value] = GetClosestSpline(spawn.Transform.Position);
+        }
+        RegisterBuildings(colorsList);
+    }
+
+    /// <summary>The path fed by a spawn; null for an id no spawn registered.</summary>
+    public Spline? GetSplineForSpawn(int spawnId) => m_spawnToSpline.TryGetValue(spawnId, out var spline) ? spline : null;
+
+    /// <summary>The path whose start is nearest to <paramref name="position"/> (ties keep the earlier path), or null without paths.</summary>
+    public Spline? GetClosestSpline(Vector3 position)
+    {
+        Spline? best = null;
+        float bestDistance = float.PositiveInfinity;
+        foreach (var spline in m_splines)
+        {
+            float d = Vector3.Distance(position, spline.GetPoint(0f));
+            if (d < bestDistance)
+            {
+                bestDistance = d;
+                best = spline;
+            }
+        }
+        return best;
+    }
+
+    private void RegisterBuildings(List<Vector4> colorsList)
+    {
+        m_buildings.Clear();
+        GetComponentsInChildren(false, m_buildings);
+        m_buildings.Sort(SortBySplineDistance);
+        for (int i = 0; i < m_buildings.Count; i++)
+        {
+            Vector4 color;
+            if (i < colorsList.Count) color = colorsList[i];
+            else
+            {
+                // Levels are checked against the palette at load; a short palette here is a scene fault.
+                Debug.LogWarning($"Arena '{Name}': no palette colour for tower {i + 1}; it is drawn white");
+                color = Vector4.One;
+            }
+            m_buildings[i].Init(i + 1, color);
+        }
+    }
+
+    private int SortBySplineDistance(AbstractBuilding b1, AbstractBuilding b2)
+        => GetShortestSplineDistance(b1.Transform.Position).CompareTo(GetShortestSplineDistance(b2.Transform.Position));
+
+    /// <summary>The smallest path position t (not a distance) of the point nearest to <paramref name="position"/> over all paths.</summary>
+    private float GetShortestSplineDistance(Vector3 position)
+    {
+        float best = float.MaxValue;
+        foreach (var spline in m_splines)
+        {
+            spline.FindNearestPoint(position, out float t, 100f, 7, 0.025f);
+            if (t < best) best = t;
+        }
+        return best;
+    }
+}

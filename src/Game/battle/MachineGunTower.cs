@@ -1,0 +1,35 @@
+using Engine.Scene;
+using Engine.Timing;
+
+/// <summary>Fires one homing bullet at its target every <see cref="m_fireRate"/> seconds.</summary>
+public class MachineGunTower : AbstractBuilding
+{
+    public string bulletId = "";
+    public float m_fireRate = 0.5f;
+
+    protected override void StartShooting() => StartCoroutine(nameof(ShootCoroutine), ShootCoroutine());
+
+    protected override void StopShooting() => StopCoroutine(nameof(ShootCoroutine));
+
+    private IEnumerator<Wait> ShootCoroutine()
+    {
+        var canon = FindCanon();
+        while (true)
+        {
+            Fire(canon);
+            yield return Wait.Seconds(m_fireRate);
+        }
+    }
+
+    private void Fire(Transform canon)
+    {
+        if (m_target == null) return;
+        // Without a bullet the shot is skipped and costs nothing.
+        var bullet = TakeBullet(bulletId);
+        if (bullet == null) return;
+        bullet.Transform.Position = canon.Position;
+        bullet.FireAt(m_target);
+        ShootEffect(bullet.Transform.Position);
+        ConsumeEnergy();
+    }
+}

@@ -1,0 +1,2 @@
+/// <summary>The concrete bullet kind; all behaviour is in <see cref="AbstractBullet"/>.</summary>
+public class SimpleBullet : AbstractBullet { }

@@ -1,0 +1,29 @@
+using Engine.Rendering;
+using Engine.Scene;
+
+/// <summary>Shows a tower's number above it and its colour on the "Band" ring, whenever they change.</summary>
+public sealed class TowerMarking : Behaviour
+{
+    private AbstractBuilding? m_tower;
+    private MeshRenderer? m_band;
+    private TextMesh? m_number;
+    private int m_shownIndex = -1;
+
+    protected override void Awake()
+    {
+        m_tower = GetComponent<AbstractBuilding>();
+        m_band = Transform.Find("Band")?.GameObject.GetComponent<MeshRenderer>();
+        m_number = Transform.Find("Number")?.GameObject.GetComponent<TextMesh>();
+    }
+
+    protected override void LateUpdate()
+    {
+        if (m_tower == null) return;
+        if (m_band?.Material != null && m_band.Material.Color != m_tower.Color) m_band.Material.Color = m_tower.Color;
+        if (m_number != null && m_shownIndex != m_tower.Index)
+        {
+            m_shownIndex = m_tower.Index;
+            m_number.Text = m_shownIndex.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+    }
+}

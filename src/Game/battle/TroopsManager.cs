@@ -1,0 +1,177 @@
+using System.Numerics;
+using Engine.Platform;
+using Engine.Rendering;
+using Engine.Scene;
+using Engine.Splines;
+using Engine.Timing;
+using Tamso.Tools.Pool;
+
+/// <summary>
+/// Runs the attack of a level: plays its wave groups one at a time, spawns each wave's balloons on the
+/// path of its spawn, keeps the enemies in play, takes back popped and arrived ones, charges the player
+/// for each arrival and announces the end of each group.
+/// </summary>
+public class TroopsManager : SingletonMB<TroopsManager>
+{
+    public event Action? OnWaveGroupComplete;
+
+    public Transform? m_container;
+    public Material? m_materialBalloon;
+
+    private float m_timer;
+    private float m_waveTimeOffset;
+    private bool m_isRunning;
+    private List<AbstractEnemy> m_enemies = new();
+    private float m_quantityMultiplier;
+    private List<WaveGroup> m_sequence = new();
+    private WaveGroup? m_currentGroup;
+    private int m_waveGroupCount;
+    private int m_waveIndex;
+    private RoutineHandle m_spawnCoroutine = RoutineHandle.None;
+    // One balloon material per colour (compared exactly), kept for the life of the manager.
+    private readonly Dictionary<Vector4, Material> m_materialVariants = new();
+
+    // Handlers made once, so subscribing each spawned enemy allocates nothing.
+    private Action<AbstractEnemy>? m_onEnemyDead;
+    private Action<AbstractEnemy>? m_onDestinationReached;
+
+    public List<AbstractEnemy> Enemies => m_enemies;
+    public int WaveGroupCount => m_waveGroupCount;
+    /// <summary>The number of wave groups (not waves) of the current level.</summary>
+    public int TotalWaves => LevelManager.Instance?.Sequence?.Sequence.Count ?? 0;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        m_onEnemyDead = OnEnemyDead;
+        m_onDestinationReached = OnDestinationReached;
+    }
+
+    public void Init()
+    {
+        Clean();
+        m_isRunning = false;
+        m_enemies = new List<AbstractEnemy>();
+    }
+
+    public void Clean()
+    {
+        for (int i = m_enemies.Count - 1; i >= 0; i--) DestroyEnemy(m_enemies[i]);
+    }
+
+    public void StartGame()
+    {
+        var level = LevelManager.Instance!.Sequence!;
+        m_sequence = new List<WaveGroup>(level.Sequence);
+        m_quantityMultiplier = level.QuantityMultiplier;
+        m_waveGroupCount = 0;
+    }
+
+    public void StopGame()
+    {
+        if (!m_spawnCoroutine.IsNone) StopCoroutine(m_spawnCoroutine);
+        m_isRunning = false;
+        m_spawnCoroutine = RoutineHandle.None;
+    }
+
+    public bool HasNextGroup() => m_sequence.Count > 0;
+
+    /// <summary>Starts the next wave group.</summary>
+    public void NextWave()
+    {
+        m_waveGroupCount++;
+        m_currentGroup = m_sequence[0];
+        m_sequence.RemoveAt(0);
+        m_timer = 0f;
+        m_waveTimeOffset = 0f;
+        m_isRunning = true;
+        m_waveIndex = 0;
+        Debug.Log("NEXT WAVE " + m_currentGroup.Waves.Count);
+    }
+
+    protected override void Update()
+    {
+        if (!m_isRunning || m_currentGroup == null) return;
+        var waves = m_currentGroup.Waves;
+        if (m_waveIndex >= waves.Count)
+        {
+            m_isRunning = false;
+            return;
+        }
+        m_timer += Time.deltaTime;
+        var wave = waves[m_waveIndex];
+        if (m_timer < wave.Delay + m_waveTimeOffset) return;
+        Debug.Log("SPAWN WAVE");
+        var spline = LevelManager.Instance?.Arena?.GetSplineForSpawn(wave.SpawnerId);
+        m_spawnCoroutine = StartCoroutine(nameof(SpawnWave), SpawnWave(wave, spline, m_quantityMultiplier));
+        m_timer = 0f;
+        m_waveIndex++;
+        m_waveTimeOffset = m_quantityMultiplier * wave.Quantity * wave.SpawnInterval;
+    }
+
+    /// <summary>Balloons of a wave, one per interval, all in one colour drawn from the kind's list.</summary>
+    private IEnumerator<Wait> SpawnWave(Wave wave, Spline? spline, float multiplier)
+    {
+        int total = (int)MathF.Round(multiplier * wave.Quantity, MidpointRounding.ToEven);
+        var pool = Pool.Instance;
+        if (pool?.GetPrefab(wave.EnemyId) is not AbstractEnemy prefab || spline == null)
+        {
+            Debug.LogError($"Wave of '{wave.EnemyId}' from spawn {wave.SpawnerId} cannot be spawned: " +
+                (spline == null ? "no path for that spawn" : "no enemy of that kind in the pool"));
+            yield break;
+        }
+        var material = VariantFor(prefab.GetValidMaterialColor());
+        for (int i = 0; i < total; i++)
+        {
+            if (pool.GetObject(wave.EnemyId) is SplineFollowEnemy enemy)
+            {
+                enemy.Transform.SetParent(m_container, worldPositionStays: false);
+                TransformUtils.Reset(enemy.Transform);
+                enemy.SetSpline(spline);
+                enemy.OnEnemyDead += m_onEnemyDead;
+                enemy.OnDestinationReached += m_onDestinationReached;
+                enemy.SetMaterial(material);
+                m_enemies.Add(enemy);
+            }
+            yield return Wait.Seconds(wave.SpawnInterval);
+        }
+    }
+
+    private Material VariantFor(Vector4 color)
+    {
+        if (m_materialVariants.TryGetValue(color, out var material)) return material;
+        Debug.Log("Create variant " + ColorText.Format(color));
+        material = m_materialBalloon != null ? new Material(m_materialBalloon) : new Material("Balloon");
+        material.SetColor(Material.BaseColor, color);
+        m_materialVariants[color] = material;
+        return material;
+    }
+
+    private void OnEnemyDead(AbstractEnemy enemy)
+    {
+        DestroyEnemy(enemy);
+        CheckEndOfWave();
+    }
+
+    private void OnDestinationReached(AbstractEnemy enemy)
+    {
+        DestroyEnemy(enemy);
+        PlayerManager.Instance?.TakeDamage(enemy.Attack);
+        CheckEndOfWave();
+    }
+
+    private void DestroyEnemy(AbstractEnemy enemy)
+    {
+        m_enemies.Remove(enemy);
+        enemy.OnEnemyDead -= m_onEnemyDead;
+        enemy.OnDestinationReached -= m_onDestinationReached;
+        Pool.Instance?.PoolObject(enemy);
+    }
+
+    private void CheckEndOfWave()
+    {
+        if (m_currentGroup == null || m_waveIndex < m_currentGroup.Waves.Count || m_enemies.Count != 0) return;
+        Debug.Log("End Of Wave");
+        OnWaveGroupComplete?.Invoke();
+    }
+}

@@ -1,0 +1,16 @@
+using Engine.Rendering;
+
+namespace Tamso.FX;
+
+/// <summary>Links an application state to the virtual camera used in it.</summary>
+public sealed class StateToVCamLink
+{
+    public string StateId;
+    public VirtualCamera VirtualCamera;
+
+    public StateToVCamLink(string stateId, VirtualCamera virtualCamera)
+    {
+        StateId = stateId;
+        VirtualCamera = virtualCamera;
+    }
+}

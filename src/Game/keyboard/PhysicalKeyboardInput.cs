@@ -1,0 +1,82 @@
+using Engine.Hosting;
+using Engine.Scene;
+
+namespace UI;
+
+/// <summary>
+/// Types on the on-screen keyboard from the computer's keyboard while it is shown: a typed letter of the
+/// layout, "-" and a blank press their keys; Backspace is held like the on-screen backspace (it repeats
+/// until released); Enter is return and Escape is skip. Letters, "-" and blanks come from text input
+/// only, and Backspace, Enter and Escape from key events only, so one stroke never types twice. The keys
+/// go through the keyboard's own press and release paths, and show their pressed look for a moment.
+/// </summary>
+public sealed class PhysicalKeyboardInput : Behaviour
+{
+    public VirtualKeyboard keyboard = null!;
+
+    private PhysicalKeyMap? _map;
+
+    protected override void Update()
+    {
+        var events = World.Input.FrameEvents;
+        for (int i = 0; i < events.Count; i++)
+        {
+            var e = events[i];
+            switch (e.Kind)
+            {
+                case InputKind.Text: Typed(e.Character); break;
+                case InputKind.KeyDown: Down(KeyFor(e.Key)); break;
+                case InputKind.KeyUp: Up(KeyFor(e.Key)); break;
+            }
+        }
+    }
+
+    private void Typed(char character)
+    {
+        KeyboardKey? key = character switch
+        {
+            '-' => keyboard.leftSpecialKey,
+            ' ' => keyboard.spaceKey,
+            _ => LetterKey(character),
+        };
+        if (key == null || !key.IsUsable) return;
+        key.ShowPressedLook();
+        keyboard.Release(key);
+        key.EndPressedLook();
+    }
+
+    private KeyButton? LetterKey(char character)
+    {
+        if (keyboard.Layout == null) return null;
+        _map ??= new PhysicalKeyMap(keyboard.Layout, keyboard.Locale);
+        return _map.KeyFor(character) is char letter ? keyboard.GetKey(letter) : null;
+    }
+
+    private KeyboardKey? KeyFor(Key key) => key switch
+    {
+        Key.Backspace => keyboard.rightSpecialKey,
+        Key.Enter => keyboard.returnKey,
+        Key.Escape => keyboard.skipKey,
+        _ => null,
+    };
+
+    /// <summary>A repeatable key is held from its key-down to its key-up; the others type on key-down.</summary>
+    private void Down(KeyboardKey? key)
+    {
+        if (key == null || !key.IsUsable) return;
+        key.ShowPressedLook();
+        if (key is SpecialKeyButton { repeatable: true }) keyboard.Press(key);
+        else
+        {
+            keyboard.Release(key);
+            key.EndPressedLook();
+        }
+    }
+
+    private void Up(KeyboardKey? key)
+    {
+        if (key is not SpecialKeyButton { repeatable: true }) return;
+        keyboard.Release(key);
+        key.EndPressedLook();
+    }
+}

@@ -1,0 +1,17 @@
+using System.Numerics;
+using Engine.UI;
+
+namespace UI;
+
+/// <summary>The key that gives the question up, at the left of the bottom line: light red, darker red under the pointer.</summary>
+public sealed class SkipKeyButton : KeyboardKey
+{
+    public static readonly Vector4 HoverColor = new(0.8039216f, 0.31764707f, 0.31764707f, 1f);
+    public static readonly Vector4 NormalColor = new(1f, 0.4117647f, 0.4117647f, 1f);
+
+    public Image background = null!;
+
+    public SpecialKeyButton.Type SpecialButtonType => SpecialKeyButton.Type.Skip;
+
+    protected override void ShowHoverLook(bool hovered) => background.Color = hovered ? HoverColor : NormalColor;
+}

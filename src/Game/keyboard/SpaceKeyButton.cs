@@ -1,0 +1,16 @@
+using System.Numerics;
+using Engine.UI;
+
+namespace UI;
+
+/// <summary>The wide space bar of the bottom line; greys under the pointer.</summary>
+public sealed class SpaceKeyButton : KeyboardKey
+{
+    private static readonly Vector4 HoverColor = new(0.8705882f, 0.8705882f, 0.8705882f, 1f);
+
+    public Image background = null!;
+
+    public SpecialKeyButton.Type SpecialButtonType => SpecialKeyButton.Type.Space;
+
+    protected override void ShowHoverLook(bool hovered) => background.Color = hovered ? HoverColor : Vector4.One;
+}

@@ -1,0 +1,66 @@
+using System.Numerics;
+using Engine.Rendering;
+using Engine.Scene;
+
+namespace WordWard.Scene.Battle;
+
+/// <summary>The tower kinds a level may place, with their editor values and models.</summary>
+public static class TowerKinds
+{
+    public const string MachineGun = "machine-gun";
+    public const string ShotGun = "shotgun";
+
+    public static Template BuildMachineGun(BattleMaterials materials) => new("MachineGunTower", root =>
+    {
+        var tower = root.AddComponent<MachineGunTower>();
+        tower.m_actionRadius = 3.4f;
+        tower.m_fireRate = 0.5f;
+        tower.bulletId = BulletKinds.Bullet;
+        Model(root, materials, bodyRadius: 0.42f, bodyHeight: 1.1f, canonHeight: 1.45f);
+        Part(root, "Top", PrimitiveMesh.Cone, materials.Roof, new Vector3(0f, 1.75f, 0f), new Vector3(0.95f, 0.55f, 0.95f));
+        Part(root, "Barrel", PrimitiveMesh.Cylinder, materials.Metal, new Vector3(0f, 1.42f, 0.38f), new Vector3(0.16f, 0.45f, 0.16f))
+            .Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
+    });
+
+    public static Template BuildShotGun(BattleMaterials materials) => new("ShotGunTower", root =>
+    {
+        var tower = root.AddComponent<ShotGunTower>();
+        tower.m_actionRadius = 2.6f;
+        tower.m_fireRate = 1.6f;
+        tower.m_bulletsPerShot = 8;
+        tower.m_shootRadius = 0.7f;
+        tower.m_downRadius = 1f;
+        tower.m_shootAngleOffset = 10f;
+        tower.bulletId = BulletKinds.Pellet;
+        Model(root, materials, bodyRadius: 0.55f, bodyHeight: 0.9f, canonHeight: 1.25f);
+        Part(root, "Top", PrimitiveMesh.Sphere, materials.Metal, new Vector3(0f, 1.3f, 0f), new Vector3(0.95f, 0.7f, 0.95f));
+    });
+
+    // Base, body, the colour band, the cannon point and the number above.
+    private static void Model(GameObject root, BattleMaterials materials, float bodyRadius, float bodyHeight, float canonHeight)
+    {
+        Part(root, "Base", PrimitiveMesh.Cylinder, materials.Stone, new Vector3(0f, 0.12f, 0f), new Vector3(1.5f, 0.24f, 1.5f));
+        Part(root, "Body", PrimitiveMesh.Cylinder, materials.Stone, new Vector3(0f, 0.24f + bodyHeight / 2f, 0f), new Vector3(bodyRadius * 2f, bodyHeight, bodyRadius * 2f));
+        var band = Part(root, "Band", PrimitiveMesh.Cylinder, materials.NewBand(), new Vector3(0f, 0.24f + bodyHeight * 0.55f, 0f), new Vector3(bodyRadius * 2.1f, 0.28f, bodyRadius * 2.1f));
+        band.CastShadows = false;
+        var canon = new GameObject("Canon", root.Transform);
+        canon.Transform.LocalPosition = new Vector3(0f, canonHeight, 0f);
+        var number = new GameObject("Number", root.Transform);
+        number.Transform.LocalPosition = new Vector3(0f, 2.6f, 0f);
+        var label = number.AddComponent<TextMesh>();
+        label.CharacterSize = 0.7f;
+        label.Color = new Vector4(1f, 1f, 1f, 1f);
+        root.AddComponent<TowerMarking>();
+    }
+
+    private static MeshRenderer Part(GameObject root, string name, PrimitiveMesh mesh, Material material, Vector3 position, Vector3 scale)
+    {
+        var go = new GameObject(name, root.Transform);
+        go.Transform.LocalPosition = position;
+        go.Transform.LocalScale = scale;
+        var r = go.AddComponent<MeshRenderer>();
+        r.Mesh = mesh;
+        r.Material = material;
+        return r;
+    }
+}

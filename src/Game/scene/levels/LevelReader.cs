@@ -1,0 +1,139 @@
+using System.Text.Json;
+
+namespace WordWard.Scene.Levels;
+
+/// <summary>
+/// Reads a level file and checks it against what the scene provides, so that a bad level is refused at
+/// load instead of failing in the middle of a battle. Throws <see cref="LevelFormatException"/> (field and
+/// reason) or <see cref="JsonException"/> (not JSON).
+/// </summary>
+public static class LevelReader
+{
+    private static readonly string[] CommonTuning = ["actionRadius", "energyConsumption", "startEnergy", "reloadEnergy", "cooldownTime", "fireRate"];
+    private static readonly string[] ShotGunTuning = [.. CommonTuning, "bulletsPerShot", "shootRadius", "downRadius", "shootAngleOffset"];
+
+    public static LevelSpec Read(string json, LevelRules rules)
+    {
+        using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        var root = new JsonNode(doc.RootElement, "");
+        root.OnlyFields("name", "ground", "spawns", "paths", "towers", "waves");
+        string name = root.Field("name").String();
+        var ground = root.Field("ground");
+        ground.OnlyFields("width", "depth");
+        float width = ground.Field("width").Float(0f, 500f, exclusiveMin: true);
+        float depth = ground.Field("depth").Float(0f, 500f, exclusiveMin: true);
+        var spawns = ReadSpawns(root.Field("spawns"));
+        var paths = root.Field("paths").Items(1).Select(ReadPath).ToList();
+        var towersNode = root.Field("towers");
+        var towers = towersNode.Items(1).Select(t => ReadTower(t, rules)).ToList();
+        if (towers.Count > rules.PaletteCount)
+            throw towersNode.Fail($"{towers.Count} towers, but the palette has only {rules.PaletteCount} colours");
+        var waves = ReadWaves(root.Field("waves"), spawns, rules);
+        return new LevelSpec(name, width, depth, spawns, paths, towers, waves);
+    }
+
+    private static List<SpawnSpec> ReadSpawns(JsonNode node)
+    {
+        var spawns = new List<SpawnSpec>();
+        foreach (var s in node.Items(1))
+        {
+            s.OnlyFields("name", "position");
+            var nameNode = s.Field("name");
+            string name = nameNode.String();
+            int id = EnemySpawn.ParseId(name)
+                ?? throw nameNode.Fail($"\"{name}\" does not parse: a spawn is named \"{EnemySpawn.NamePrefix}\" followed by its id in digits");
+            if (spawns.Any(x => x.Id == id)) throw nameNode.Fail($"spawn id {id} is used twice");
+            spawns.Add(new SpawnSpec(name, id, s.Field("position").Vector3()));
+        }
+        return spawns;
+    }
+
+    private static PathSpec ReadPath(JsonNode node)
+    {
+        node.OnlyFields("points", "width");
+        var points = node.Field("points").Items(2).Select(p => p.Vector3()).ToList();
+        float width = node.OptionalField("width")?.Float(0.1f, 10f) ?? 1.1f;
+        return new PathSpec(points, width);
+    }
+
+    private static TowerSpec ReadTower(JsonNode node, LevelRules rules)
+    {
+        node.OnlyFields("kind", "position", "label", "bullet", "tuning");
+        var kindNode = node.Field("kind");
+        string kind = kindNode.String();
+        if (!rules.TowerKinds.Contains(kind)) throw kindNode.Fail($"unknown tower kind \"{kind}\" (known: {string.Join(", ", rules.TowerKinds)})");
+        var position = node.Field("position").Vector3();
+        var label = AbstractBuilding.LabelOrientation.Down;
+        if (node.OptionalField("label") is { } labelNode)
+        {
+            string text = labelNode.String();
+            if (Array.IndexOf(Enum.GetNames<AbstractBuilding.LabelOrientation>(), text) < 0)
+                throw labelNode.Fail($"\"{text}\" is not a label side (Up, Right, Down or Left)");
+            label = Enum.Parse<AbstractBuilding.LabelOrientation>(text);
+        }
+        var bulletNode = node.Field("bullet");
+        string bullet = bulletNode.String();
+        if (!rules.BulletIds.Contains(bullet)) throw bulletNode.Fail($"\"{bullet}\" is not a bullet kind of the pool (known: {string.Join(", ", rules.BulletIds)})");
+        var tuning = node.OptionalField("tuning") is { } t ? ReadTuning(t, kind == WordWard.Scene.Battle.TowerKinds.ShotGun) : new TowerTuning();
+        return new TowerSpec(kind, position, label, bullet, tuning);
+    }
+
+    private static TowerTuning ReadTuning(JsonNode node, bool shotGun)
+    {
+        node.OnlyFields(shotGun ? ShotGunTuning : CommonTuning);
+        return new TowerTuning
+        {
+            ActionRadius = node.OptionalField("actionRadius")?.Float(0f, 50f, exclusiveMin: true),
+            EnergyConsumption = node.OptionalField("energyConsumption")?.Float(0f, 100f),
+            StartEnergy = node.OptionalField("startEnergy")?.Float(0f, 1000f),
+            ReloadEnergy = node.OptionalField("reloadEnergy")?.Float(0f, 1000f),
+            CooldownTime = node.OptionalField("cooldownTime")?.Float(0f, 600f),
+            FireRate = node.OptionalField("fireRate")?.Float(0.01f, 60f),
+            BulletsPerShot = node.OptionalField("bulletsPerShot")?.Int(0, 64),
+            ShootRadius = node.OptionalField("shootRadius")?.Float(0f, 10f, exclusiveMin: true),
+            DownRadius = node.OptionalField("downRadius")?.Float(0f, 10f),
+            ShootAngleOffset = node.OptionalField("shootAngleOffset")?.Float(-360f, 360f),
+        };
+    }
+
+    private static WaveSequenceData ReadWaves(JsonNode node, List<SpawnSpec> spawns, LevelRules rules)
+    {
+        node.OnlyFields("quantityMultiplier", "groups");
+        var sequence = new WaveSequenceData
+        {
+            QuantityMultiplier = node.OptionalField("quantityMultiplier")?.Float(0f, 100f, exclusiveMin: true) ?? 1f,
+        };
+        foreach (var g in node.Field("groups").Items(1))
+        {
+            g.OnlyFields("waves");
+            var group = new WaveGroup();
+            // A group without waves would never announce its end.
+            foreach (var w in g.Field("waves").Items(1)) group.Waves.Add(ReadWave(w, spawns, rules));
+            sequence.Sequence.Add(group);
+        }
+        return sequence;
+    }
+
+    private static Wave ReadWave(JsonNode node, List<SpawnSpec> spawns, LevelRules rules)
+    {
+        node.OnlyFields("delay", "spawnInterval", "spawner", "enemy", "quantity");
+        var wave = new Wave
+        {
+            Delay = node.OptionalField("delay")?.Float(0f, 3600f) ?? 0f,
+            SpawnInterval = node.OptionalField("spawnInterval")?.Float(0f, 600f) ?? 0.15f,
+            Quantity = node.OptionalField("quantity")?.Int(0, 10_000) ?? 10,
+        };
+        var spawner = node.OptionalField("spawner");
+        wave.SpawnerId = spawner?.Int() ?? 1;
+        if (!spawns.Any(s => s.Id == wave.SpawnerId))
+        {
+            string known = string.Join(", ", spawns.Select(s => s.Id));
+            throw (spawner ?? node).Fail($"no spawn has id {wave.SpawnerId} (spawn ids: {known})");
+        }
+        var enemyNode = node.Field("enemy");
+        wave.EnemyId = enemyNode.String();
+        if (!rules.EnemyIds.Contains(wave.EnemyId))
+            throw enemyNode.Fail($"\"{wave.EnemyId}\" is not an enemy kind of the pool (known: {string.Join(", ", rules.EnemyIds)})");
+        return wave;
+    }
+}

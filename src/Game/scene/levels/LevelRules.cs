@@ -1,0 +1,8 @@
+namespace WordWard.Scene.Levels;
+
+/// <summary>What a level may refer to: the pool's enemy and bullet kinds, the tower kinds and the palette size.</summary>
+public sealed record LevelRules(
+    IReadOnlyCollection<string> EnemyIds,
+    IReadOnlyCollection<string> BulletIds,
+    IReadOnlyCollection<string> TowerKinds,
+    int PaletteCount);

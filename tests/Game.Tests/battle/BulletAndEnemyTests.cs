@@ -1,0 +1,96 @@
+using System.Numerics;
+using Engine.Rendering;
+using Tamso.FX.Particles;
+
+namespace Game.Tests.battle;
+
+public class BulletAndEnemyTests
+{
+    private static List<ParticleSystem> Effects(string name)
+        => ParticleManager.Instance!.GetComponentsInChildren<ParticleSystem>().Where(p => p.Name == name).ToList();
+
+    private static BattleWorld Field() => new BattleWorld(BattleWorld.StraightLevel("", "{ \"waves\": [ { \"enemy\": \"balloon\", \"quantity\": 1 } ] }")).Menu();
+
+    private static SplineFollowEnemy Enemy(BattleWorld b, Vector3 at, string kind = "balloon")
+    {
+        var enemy = (SplineFollowEnemy)b.Pool.GetObject(kind)!;
+        enemy.SetMaterial(new Material("test") { Color = new Vector4(0.1f, 0.2f, 0.9f, 1f) });
+        enemy.Transform.Position = at;
+        return enemy;
+    }
+
+    [Fact]
+    public void DamageWobblesThenPopsOnceInTheWavesColour()
+    {
+        using var b = Field();
+        var enemy = Enemy(b, new Vector3(3, 0, 3));
+        int dead = 0;
+        enemy.OnEnemyDead += e => dead++;
+        enemy.TakeDamage(1f);
+        enemy.TakeDamage(1f);
+        Assert.True(enemy.Alive);
+        Assert.Equal(1f, enemy.Life);
+        b.Host.Step(3);
+        Assert.NotEqual(Vector3.One, enemy.Transform.LocalScale); // the hurt wobble
+        b.Host.RunFor(0.3f);
+        Assert.Equal(Vector3.One, enemy.Transform.LocalScale);
+
+        enemy.TakeDamage(1f); // damage equal to the life left pops
+        enemy.TakeDamage(5f);
+        Assert.False(enemy.Alive);
+        Assert.Equal(0f, enemy.Life);
+        Assert.Equal(1, dead);
+        Assert.False(enemy.Transform.Find("Render")!.GameObject.ActiveSelf);
+        var pop = Assert.Single(Effects("balloon-pop"));
+        Assert.Equal(new Vector3(3, 1, 3), pop.Transform.Position);
+        Assert.Equal(new Vector4(0.1f, 0.2f, 0.9f, 1f), pop.Main.StartColor);
+        Assert.Equal(new Vector4(0.1f, 0.2f, 0.9f, 1f), pop.Transform.Find("StarBurst")!.GameObject.GetComponent<ParticleSystem>()!.Main.StartColor);
+    }
+
+    [Fact]
+    public void ABulletTouchingTwoBalloonsInOneStepDamagesBoth()
+    {
+        using var b = Field();
+        var one = Enemy(b, new Vector3(3, 0, 3));
+        var two = Enemy(b, new Vector3(3.2f, 0, 3));
+        var bullet = (AbstractBullet)b.Pool.GetObject("bullet")!;
+        bullet.Transform.Position = new Vector3(3.1f, 0.5f, 3);
+        bullet.FireDirection(new Vector3(0, -1, 0));
+        b.Host.Step();
+        Assert.Equal(2f, one.Life);
+        Assert.Equal(2f, two.Life);
+        Assert.False(bullet.GameObject.ActiveSelf);
+        Assert.Equal(2, Effects("bullet-impact").Count); // one per contact
+    }
+
+    [Fact]
+    public void AHomingBulletWhoseTargetPopsVanishesWithoutAnImpact()
+    {
+        using var b = Field();
+        var target = Enemy(b, new Vector3(8, 0, 8));
+        var bullet = (AbstractBullet)b.Pool.GetObject("bullet")!;
+        bullet.Transform.Position = new Vector3(0, 2, 0);
+        bullet.FireAt(target);
+        b.Host.Step(5);
+        Assert.True(bullet.GameObject.ActiveSelf);
+        Assert.True(Vector3.Dot(bullet.Direction, Vector3.Normalize(new Vector3(8, -2, 8))) > 0.99f);
+        target.TakeDamage(100f);
+        b.Host.Step();
+        Assert.False(bullet.GameObject.ActiveSelf);
+        Assert.Empty(Effects("bullet-impact"));
+    }
+
+    [Fact]
+    public void ABulletThatFallsBelowTheGroundMakesItsImpactAtHeightOne()
+    {
+        using var b = Field();
+        var bullet = (AbstractBullet)b.Pool.GetObject("pellet")!;
+        bullet.Transform.Position = new Vector3(5, 1, 5);
+        bullet.FireDirection(Vector3.Normalize(new Vector3(1, -1, 0)));
+        b.Host.RunFor(0.5f);
+        Assert.False(bullet.GameObject.ActiveSelf);
+        var impact = Assert.Single(Effects("bullet-impact"));
+        Assert.Equal(1f, impact.Transform.Position.Y);
+        Assert.InRange(impact.Transform.Position.X, 6f, 6.2f);
+    }
+}

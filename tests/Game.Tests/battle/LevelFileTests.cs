@@ -1,0 +1,76 @@
+using Engine.Platform;
+using Engine.Scene;
+using WordWard.Scene;
+using WordWard.Scene.Battle;
+using WordWard.Scene.Levels;
+
+namespace Game.Tests.battle;
+
+public class LevelFileTests
+{
+    private static readonly string Shipped = Path.Combine(AppContext.BaseDirectory, "assets", "levels", "01.json");
+
+    private static string Edit(string from, string to)
+    {
+        var text = File.ReadAllText(Shipped);
+        Assert.Contains(from, text);
+        return text.Replace(from, to);
+    }
+
+    public static TheoryData<string?, string, string> BadLevels => new()
+    {
+        { null, "(file)", "not found" },
+        { "{ \"name\": \"broken\", ", "(file)", "not valid JSON" },
+        { Edit("\"spawner\": 1, \"enemy\": \"balloon\", \"quantity\": 8", "\"spawner\": 4, \"enemy\": \"balloon\", \"quantity\": 8"), "waves.groups[1].waves[0].spawner", "no spawn has id 4 (spawn ids: 1)" },
+        { Edit("\"enemy\": \"balloon\", \"quantity\": 6", "\"enemy\": \"balloon-purple\", \"quantity\": 6"), "waves.groups[0].waves[0].enemy", "\"balloon-purple\" is not an enemy kind of the pool" },
+        { Edit(", \"label\": \"Right\", \"bullet\": \"bullet\"", ", \"label\": \"Right\""), "towers[0].bullet", "is missing" },
+        { Edit("\"bullet\": \"bullet\" }\n", "\"bullet\": \"bullet\" }" + string.Concat(Enumerable.Repeat(", { \"kind\": \"shotgun\", \"position\": [5, 0, 5], \"bullet\": \"pellet\" }", 7)) + "\n"), "towers", "9 towers, but the palette has only 8 colours" },
+        { Edit("\"EnemySpawn1\"", "\"Spawn1\""), "spawns[0].name", "\"Spawn1\" does not parse" },
+        { Edit("\"quantity\": 6", "\"quantiy\": 6"), "waves.groups[0].waves[0].quantiy", "unknown field" },
+        { Edit("\"spawnInterval\": 1.4", "\"spawnInterval\": -1"), "waves.groups[0].waves[0].spawnInterval", "too small" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadLevels))]
+    public void ABadLevelIsRefusedWithOneLineNamingFileFieldAndReasonAndLeftOutOfTheRoll(string? text, string field, string reason)
+    {
+        using var t = new TestWorld();
+        var folder = Directory.CreateTempSubdirectory("wordward-levels-").FullName;
+        File.Copy(Shipped, Path.Combine(folder, "good.json"));
+        if (text != null) File.WriteAllText(Path.Combine(folder, "bad.json"), text);
+        File.WriteAllText(Path.Combine(folder, LevelRoll.RollFileName), "{ \"levels\": [\"bad.json\", \"good.json\"] }");
+
+        var levels = LevelRoll.Load(folder, new BattleCatalog());
+
+        Assert.Equal(Path.Combine(folder, "good.json"), Assert.Single(levels).Source);
+        var line = Assert.Single(t.Log.Entries, e => e.Level == LogLevel.Error).Message;
+        Assert.StartsWith($"Level {Path.Combine(folder, "bad.json")} refused: {field}: ", line);
+        Assert.Contains(reason, line);
+        Assert.DoesNotContain('\n', line);
+    }
+
+    [Theory]
+    [InlineData("{ \"levels\": [\"bad.json\"] }")]
+    [InlineData("{ \"levels\": [\"../01.json\"] }")]
+    [InlineData(null)]
+    public void WithNoPlayableLevelTheSceneRefusesToStart(string? roll)
+    {
+        var assets = Directory.CreateTempSubdirectory("wordward-assets-").FullName;
+        CopyTree(Path.Combine(AppContext.BaseDirectory, "assets", "Resources"), Path.Combine(assets, "Resources"));
+        Directory.CreateDirectory(Path.Combine(assets, "levels"));
+        File.WriteAllText(Path.Combine(assets, "levels", "bad.json"), "[]");
+        if (roll != null) File.WriteAllText(Path.Combine(assets, "levels", LevelRoll.RollFileName), roll);
+        var log = new LogCapture();
+        using var world = new World(new WorldOptions { AssetsPath = assets, SystemLanguage = "en", LogSinks = [log] });
+
+        var e = Assert.Throws<NoPlayableLevelException>(() => GameScene.Build(world, new SceneSettings()));
+        Assert.StartsWith("No playable level", e.Message);
+        Assert.Single(log.Entries, x => x.Level == LogLevel.Error && x.Message.Contains(Path.Combine(assets, "levels")));
+    }
+
+    private static void CopyTree(string from, string to)
+    {
+        Directory.CreateDirectory(to);
+        foreach (var f in Directory.GetFiles(from)) File.Copy(f, Path.Combine(to, Path.GetFileName(f)));
+    }
+}
