@@ -71,6 +71,8 @@ public sealed class InputTextfield : Behaviour
     }
 
     /// <summary>Shows the tower the answer is for: its number, and its colour on the count and the tower badge.</summary>
+    public void SetBuilding(AbstractBuilding building) => SetBuilding(building.Index, building.Color);
+
     public void SetBuilding(int index, Vector4 color)
     {
         countField.Color = color;

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Engine.Hosting;
 using Engine.Scene;
+using Tamso.FX;
 using Engine.Timing;
 using Engine.Tweening;
 using Engine.UI;
@@ -38,7 +39,6 @@ public class InGameView : UIView
     private Text? m_waveLabel;
     private string m_answer = "";
     private bool m_valid;
-    private bool m_solo;
     private bool m_bonus;
     private bool m_keyboardInited;
     private AbstractBuilding? m_targetBuilding;
@@ -248,7 +248,6 @@ public class InGameView : UIView
     private IEnumerator<Wait> ValidationResultCoroutine()
     {
         m_inputField?.GameObject.SetActive(false);
-        m_solo = false;
         if (!m_valid) m_messages?.ShowWrong();
         else if (m_bonus) m_messages?.ShowBonus();
         else m_messages?.ShowGood();

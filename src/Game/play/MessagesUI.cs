@@ -37,7 +37,7 @@ public class MessagesUI : Behaviour
 
     public void ShowWave(int wave)
     {
-        var text = "WAVE " + wave.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var text = Localization.Format("play.wave.banner", wave);
         if (m_wave != null)
         {
             m_wave.Value = text;

@@ -1,4 +1,5 @@
 using Engine.Scene;
+using Tamso.FX;
 using Engine.Tweening;
 using Engine.UI;
 

@@ -28,7 +28,7 @@ public static class UiScene
         Sky(hideAll);
         BuildLoading(root, hideAll);
         BuildMenu(root);
-        BuildPlayScreenSlot(root);
+        PlayScene.Build(root, canvas);
         BuildResult<SuccessView>(root, "SuccessView", "success", Palette.Mint, "★", "success.title", "success.level", "NextButton", "success.next", v => v.OnNextLevelButtonClick);
         BuildResult<FailedView>(root, "FailedView", "failed", Palette.Rose, "✖", "failed.title", "failed.level", "RetryButton", "failed.retry", v => v.OnRetryGameButtonClicked);
         BuildMessage(root);
@@ -108,9 +108,6 @@ public static class UiScene
         settingsButton.OnClick += settings.GameObject.AddComponent<SettingsButton>().OnSettingsButtonClicked;
         Label(Stretch(settings.Transform, "Icon"), "⚙", 100f, Palette.Plum);
     }
-
-    /// <summary>The play screen's slot: the view of the "game" state, filled by the play screen when it exists.</summary>
-    private static void BuildPlayScreenSlot(Transform root) => View<UIView>(root, "GameView", "game");
 
     private static void BuildResult<TView>(Transform root, string name, string id, Vector4 accent, string symbol, string titleKey, string levelKey,
         string buttonName, string buttonKey, Func<TView, Action> handler) where TView : UIView, new()

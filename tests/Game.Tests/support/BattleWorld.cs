@@ -13,10 +13,16 @@ namespace WordWard.Tests;
 /// </summary>
 public sealed class BattleWorld : IDisposable
 {
-    public BattleWorld(string? levelJson = null, int? level = null, int seed = 1)
+    /// <param name="playScreen">False keeps the play screen out of "game", so the test starts the wave groups itself.</param>
+    public BattleWorld(string? levelJson = null, int? level = null, int seed = 1, bool playScreen = false)
     {
         Test = new TestWorld(seed);
         GameScene.Build(Test.World, new SceneSettings { Level = level });
+        if (!playScreen)
+        {
+            var ui = Tamso.UI.UIManager.Instance!;
+            ui.m_autolinkedViews = ui.m_autolinkedViews.Where(link => link.State != "game").ToArray();
+        }
         if (levelJson != null)
         {
             Catalog = new BattleCatalog();

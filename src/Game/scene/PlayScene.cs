@@ -1,0 +1,212 @@
+using System.Numerics;
+using Engine.Scene;
+using Engine.Tweening;
+using Engine.UI;
+using Tamso.UI;
+using static WordWard.Scene.UiFactory;
+
+namespace WordWard.Scene;
+
+/// <summary>
+/// The play screen in code: the tower overlays over the arena, the life gauge, the wave counter and the
+/// fast-forward button at the top, the question header, the messages, the red veil, and the lower panel
+/// that switches between the building selector and the keyboard.
+/// </summary>
+public static class PlayScene
+{
+    public const float LowerPanelHeight = 440f;
+    private static readonly Vector2 Center = new(0.5f, 0.5f);
+    private static readonly Vector2 Top = new(0.5f, 1f);
+    private static readonly Vector2 Bottom = new(0.5f, 0f);
+    private static readonly Vector2 TopLeft = new(0f, 1f);
+    private static readonly Vector2 TopRight = new(1f, 1f);
+
+    public static InGameView Build(Transform root, Canvas canvas)
+    {
+        var view = View<InGameView>(root, "GameView", "game");
+        var t = view.Transform;
+
+        Stretch(t, "GameOverlay");
+        BuildVeil(t);
+        BuildLifeGauge(t);
+        BuildWaveStatus(t);
+        BuildFastForward(t);
+        BuildHeader(t);
+        BuildMessages(t);
+        BuildSelector(t);
+        var keyboard = KeyboardScene.Build(t, canvas);
+        view.m_keyboard = keyboard.Keyboard;
+        view.m_inputPositionDummy = keyboard.InputPositionDummy;
+        view.m_buildingOverlayPrefab = new Template("BuildingOverlay", BuildOverlay, RectTransform.Factory);
+        return view;
+    }
+
+    private static void BuildVeil(Transform t)
+    {
+        var veil = Stretch(t, "RedVeil").GameObject;
+        var image = veil.AddComponent<Image>();
+        image.Color = Palette.Rose with { W = 0.45f };
+        image.RaycastTarget = false;
+        veil.AddComponent<CanvasGroup>().BlocksRaycasts = false;
+        veil.AddComponent<RedVeil>();
+    }
+
+    private static void BuildLifeGauge(Transform t)
+    {
+        var heal = Place(t, "HealUI", TopLeft, TopLeft, new(36, -36), new(460, 96));
+        heal.GameObject.AddComponent<HealUI>();
+        var back = Panel(Stretch(heal, "BgGaugeHp"), Palette.Plum, 48f);
+        back.RaycastTarget = false;
+        var gauge = Panel(Stretch(back.Transform, "GaugeHp", 14f), Palette.Coral, 34f);
+        gauge.ShadowColor = Vector4.Zero;
+        gauge.FillMethod = FillMethod.Horizontal;
+        gauge.RaycastTarget = false;
+        var heart = Label(Place(heal, "Heart", new(0f, 0.5f), Center, new(0, 0), new(110, 110)), "♥", 84f, Palette.White, bold: true);
+        heart.RaycastTarget = false;
+    }
+
+    private static void BuildWaveStatus(Transform t)
+    {
+        var status = Panel(Place(t, "WaveStatus", TopRight, TopRight, new(-36, -36), new(230, 190)), Palette.Cream, 40f);
+        status.RaycastTarget = false;
+        var label = Label(Stretch(status.Transform, "Label", 10f), "", 40f, Palette.Plum, bold: true);
+        label.LineSpacing = 0.9f;
+        label.RaycastTarget = false;
+    }
+
+    private static void BuildFastForward(Transform t)
+    {
+        var button = Panel(Place(t, "FastForward", TopRight, TopRight, new(-36, -250), new(150, 150)), Palette.Coral, 0f);
+        button.Shape = ImageShape.Circle;
+        var ffw = button.GameObject.AddComponent<FastForwardButton>();
+        button.GameObject.AddComponent<Button>().OnClick += ffw.ToggleFastForward;
+        Label(Stretch(button.Transform, "iconFastForward"), "▶▶", 52f, Palette.White, bold: true).RaycastTarget = false;
+        Label(Stretch(button.Transform, "iconPlay"), "▶", 64f, Palette.White, bold: true).RaycastTarget = false;
+    }
+
+    private static void BuildHeader(Transform t)
+    {
+        var header = Panel(Place(t, "QuestionHeader", Top, Top, new(0, -170), new(900, 250)), Palette.Cream, 60f);
+        header.RaycastTarget = false;
+        header.GameObject.AddComponent<QuestionUI>();
+        header.GameObject.AddComponent<AnimationPlayer>().AddClip(new AnimationClip("HeaderAppear", ClipWrap.Once,
+            new ClipCurve("", TweenProperty.LocalScale, Keyframe.Scale(0f, 0.7f, Ease.OutBack), Keyframe.Scale(0.3f, 1f))));
+        var label = Label(Place(header.Transform, "Label", new(0f, 0.5f), new(0f, 0.5f), new(60, 0), new(560, 200)), "", 68f, Palette.Plum, bold: true);
+        label.Alignment = TextAnchor.MiddleLeft;
+        label.MinFontSize = 34f;
+        label.RaycastTarget = false;
+        var frame = Panel(Place(header.Transform, "LetterFrame", new(1f, 0.5f), new(1f, 0.5f), new(-45, 0), new(190, 190)), Palette.Coral, 0f);
+        frame.Shape = ImageShape.Circle;
+        frame.RaycastTarget = false;
+        Label(Stretch(frame.Transform, "Letter"), "", 120f, Palette.White, bold: true).RaycastTarget = false;
+    }
+
+    private static void BuildMessages(Transform t)
+    {
+        var root = Place(t, "Messages", Center, Center, new(0, 180), new(900, 260)).GameObject;
+        root.AddComponent<MessagesUI>();
+        var player = root.AddComponent<AnimationPlayer>();
+        Message(root.Transform, "Good", "play.good", Palette.Mint);
+        Message(root.Transform, "Wrong", "play.wrong", Palette.Rose);
+        Message(root.Transform, "Bonus", "play.bonus", Palette.Hex(0xF2B233));
+        Message(root.Transform, "Solo", "play.solo", Palette.Hex(0x6C8CFF));
+        var wave = Message(root.Transform, "Wave", null, Palette.Plum with { W = 0.35f });
+        Label(Stretch(wave.Transform, "LabelFront"), "", 150f, Palette.White, bold: true).RaycastTarget = false;
+        foreach (var (clip, path) in new[] { ("GoodAppear", "Good"), ("WrongAppear", "Wrong"), ("BonusAppear", "Bonus"), ("SoloAppear", "Solo"), ("WaveAppear", "Wave") })
+        {
+            player.AddClip(new AnimationClip(clip, ClipWrap.Once,
+                new ClipCurve(path, TweenProperty.LocalScale, Keyframe.Scale(0f, 0.4f, Ease.OutBack), Keyframe.Scale(0.35f, 1f), Keyframe.Scale(1.6f, 1f, Ease.InCubic), Keyframe.Scale(2f, 0.8f)),
+                new ClipCurve(path, TweenProperty.Alpha, Keyframe.Alpha(0f, 0f), Keyframe.Alpha(0.15f, 1f), Keyframe.Alpha(1.6f, 1f), Keyframe.Alpha(2f, 0f))));
+        }
+    }
+
+    private static Text Message(Transform parent, string name, string? key, Vector4 color)
+    {
+        var label = Label(Stretch(parent, name), "", 150f, color, bold: true);
+        label.MinFontSize = 70f;
+        label.RaycastTarget = false;
+        if (key != null) Localized(label, key);
+        return label;
+    }
+
+    private static void BuildSelector(Transform t)
+    {
+        var panel = Stretch(t, "BuildingSelector");
+        panel.AnchorMax = new Vector2(1f, 0f);
+        panel.Pivot = Bottom;
+        panel.SizeDelta = new Vector2(0f, LowerPanelHeight);
+        var back = Panel(Stretch(panel, "Background"), Palette.Hex(0xF4E6DA), 48f);
+        ((RectTransform)back.Transform).SizeDelta = new Vector2(0f, 80f);
+        ((RectTransform)back.Transform).AnchoredPosition = new Vector2(0f, -40f);
+        var selector = panel.GameObject.AddComponent<BuildingSelectorUI>();
+        selector.m_buildingCellPrefab = new Template("BuildingCell", BuildCell, RectTransform.Factory);
+        Column(panel, "Left", 0.25f);
+        Column(panel, "Right", 0.75f);
+    }
+
+    private static void Column(RectTransform panel, string name, float x)
+    {
+        var column = Place(panel, name, new(x, 1f), Top, new(0, -26), new(500, LowerPanelHeight - 40));
+        column.GameObject.AddComponent<StackLayout>().Spacing = 10f;
+    }
+
+    private static void BuildCell(GameObject root)
+    {
+        var rect = (RectTransform)root.Transform;
+        rect.SizeDelta = new Vector2(500f, 92f);
+        var face = root.AddComponent<Image>();
+        face.Shape = ImageShape.RoundedRectangle;
+        face.CornerRadius = 46f;
+        face.Color = Palette.Cream;
+        face.ShadowColor = Palette.Shadow;
+        face.ShadowOffset = new Vector2(0, -6);
+        var cell = root.AddComponent<BuildingCell>();
+        root.AddComponent<Button>().OnClick += cell.OnBuildingCellClicked;
+
+        var number = Panel(Place(rect, "Number", new(0f, 0.5f), new(0f, 0.5f), new(10, 0), new(74, 74)), Palette.Plum, 0f);
+        number.Shape = ImageShape.Circle;
+        number.RaycastTarget = false;
+        var index = Label(Place(rect, "Label", new(0f, 0.5f), new(0f, 0.5f), new(10, 0), new(74, 74)), "", 44f, Palette.White, bold: true);
+        index.RaycastTarget = false;
+
+        var icon = Place(rect, "IcoTower", new(0f, 0.5f), new(0f, 0.5f), new(100, 0), new(80, 80));
+        var ringBack = icon.GameObject.AddComponent<Image>();
+        ringBack.Shape = ImageShape.Ring;
+        ringBack.RingThickness = 10f;
+        ringBack.Color = Palette.Lilac;
+        ringBack.RaycastTarget = false;
+        var progress = Stretch(icon, "Progress").GameObject.AddComponent<Image>();
+        progress.Shape = ImageShape.Ring;
+        progress.RingThickness = 10f;
+        progress.Color = Palette.Mint;
+        progress.FillMethod = FillMethod.Radial;
+        progress.FillOrigin = FillOrigin.Top;
+        progress.RaycastTarget = false;
+        var energy = Label(Place(rect, "IcoTower/EnergyCount", new(0f, 0.5f), new(0f, 0.5f), new(190, 0), new(120, 80)), "", 52f, Palette.Plum, bold: true);
+        energy.Alignment = TextAnchor.MiddleLeft;
+        energy.RaycastTarget = false;
+
+        var tooltip = Panel(Place(rect, "TooltypeBtnRefill", new(1f, 0.5f), new(1f, 0.5f), new(-10, 0), new(190, 72)), Palette.Coral, 36f);
+        tooltip.RaycastTarget = false;
+        var refill = Label(Stretch(tooltip.Transform, "Label", 8f), "", 36f, Palette.White, bold: true);
+        refill.MinFontSize = 20f;
+        refill.RaycastTarget = false;
+        Localized(refill, "play.refill");
+        var clips = root.AddComponent<AnimationPlayer>();
+        clips.AddClip(new AnimationClip("AppearToolTypeRefill", ClipWrap.Once,
+            new ClipCurve("TooltypeBtnRefill", TweenProperty.LocalScale, Keyframe.Scale(0f, 0.2f, Ease.OutBack), Keyframe.Scale(0.3f, 1f))));
+        clips.AddClip(new AnimationClip("IdleToolTypeRefill", ClipWrap.Loop,
+            new ClipCurve("TooltypeBtnRefill", TweenProperty.LocalScale, Keyframe.Scale(0f, 1f, Ease.InOutSine), Keyframe.Scale(0.5f, 1.08f, Ease.InOutSine), Keyframe.Scale(1f, 1f))));
+    }
+
+    private static void BuildOverlay(GameObject root)
+    {
+        var rect = (RectTransform)root.Transform;
+        rect.AnchorMin = rect.AnchorMax = Vector2.Zero;
+        rect.SizeDelta = Vector2.Zero;
+        var overlay = root.AddComponent<BuildingOverlay>();
+        var bubble = Panel(Place(rect, "EnergyCount", Center, Center, Vector2.Zero, new(120, 84)), Palette.Cream with { W = 0.92f }, 42f);
+        bubble.GameObject.AddComponent<Button>().OnClick += overlay.OnBuildingClicked;
+        Label(Stretch(bubble.Transform, "Value"), "", 52f, Palette.Plum, bold: true).RaycastTarget = false;
+    }
+}
