@@ -17,13 +17,16 @@ public static class CommandLine
     private static readonly Option<string?> Window = new("--window") { Description = "Window size in pixels (default 540x960)", HelpName = "WxH" };
     private static readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Start in full screen (F11 or Alt+Enter toggles it)" };
     private static readonly Option<string?> DumpUi = new("--dump-ui") { Description = "After --frames frames, write the UI tree (name paths, screen rectangles, visibility, interaction, texts) to FILE as JSON", HelpName = "FILE" };
+    private static readonly Option<int?> Level = new("--level") { Description = "Store N as the saved level before start (levels count from 1)", HelpName = "N" };
+    private static readonly Option<float?> Bot = new("--bot") { Description = "A computer player plays, with a skill from 0 to 1 (at a person's pace in the window, at once headless)", HelpName = "SKILL" };
+    private static readonly Option<int?> Levels = new("--levels") { Description = "With --bot: play N levels from the saved one, print one JSON line per level, then exit", HelpName = "N" };
     private static readonly Option<bool> Fps = new("--fps") { Description = "Show the frame time and rate; report the UI drawing time and the time to the menu on exit" };
 
     public static RootCommand Build()
     {
         var root = new RootCommand("WordWard: defend your towers with words.")
         {
-            Lang, DataDir, Seed, Headless, Frames, Screenshot, Window, Fullscreen, DumpUi, Fps,
+            Lang, DataDir, Seed, Headless, Frames, Screenshot, Window, Fullscreen, DumpUi, Fps, Level, Bot, Levels,
         };
         return root;
     }
@@ -39,7 +42,14 @@ public static class CommandLine
         bool headless = result.GetValue(Headless);
         var screenshot = result.GetValue(Screenshot);
         if (screenshot != null && headless) return (null, "--screenshot needs the window; drop --headless");
-        if (headless && frames == null) return (null, "--headless needs --frames N (there is nobody to close the game)");
+        var level = result.GetValue(Level);
+        if (level is <= 0) return (null, "--level expects a level number from 1");
+        var bot = result.GetValue(Bot);
+        if (bot is < 0f or > 1f || (bot is float b && float.IsNaN(b))) return (null, "--bot expects a skill from 0 to 1, such as 0.8");
+        var levels = result.GetValue(Levels);
+        if (levels is <= 0) return (null, "--levels expects a positive number of levels");
+        if (levels != null && bot == null) return (null, "--levels needs --bot SKILL (the computer player plays the levels)");
+        if (headless && frames == null && levels == null) return (null, "--headless needs --frames N or --bot SKILL --levels N (there is nobody to close the game)");
         int width = 540, height = 960;
         var window = result.GetValue(Window);
         if (window != null && !TryParseSize(window, out width, out height))
@@ -63,6 +73,9 @@ public static class CommandLine
             WindowGiven = window != null,
             DumpUiPath = dumpUi,
             ShowFps = result.GetValue(Fps),
+            Level = level,
+            BotSkill = bot,
+            BotLevels = levels ?? 0,
         }, null);
     }
 

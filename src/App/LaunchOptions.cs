@@ -16,4 +16,7 @@ public sealed record LaunchOptions
     public bool WindowGiven { get; init; }
     public string? DumpUiPath { get; init; }
     public bool ShowFps { get; init; }
+    public int? Level { get; init; }
+    public float? BotSkill { get; init; }
+    public int BotLevels { get; init; }
 }

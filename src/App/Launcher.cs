@@ -28,14 +28,23 @@ public static class Launcher
         });
         if (dataProblem != null) Debug.LogError(dataProblem);
 
-        GameScene.Build(world, new SceneSettings { Lang = options.Lang, ShowFps = options.ShowFps });
+        GameScene.Build(world, new SceneSettings
+        {
+            Lang = options.Lang,
+            Level = options.Level,
+            ShowFps = options.ShowFps,
+            BotSkill = options.BotSkill,
+            BotLevels = options.BotLevels,
+            BotOutput = Console.Out.WriteLine,
+        });
         if (options.ShowFps) ReportMenuTime();
 
         int status;
         if (options.Headless)
         {
             var host = new HeadlessHost(world);
-            for (int i = 0; i < options.Frames && !world.QuitRequested; i++) host.Step();
+            // Without a frame budget the computer player's session ends the run.
+            for (long i = 0; (options.Frames == null || i < options.Frames) && !world.QuitRequested; i++) host.Step();
             status = 0;
         }
         else

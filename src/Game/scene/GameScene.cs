@@ -28,8 +28,20 @@ public static class GameScene
         questions.m_forceALetter = true;
         UiScene.Build(root.Transform, managers.Transform, settings);
         BattleScene.Add(world, root, managers.Transform);
+        if (settings.BotSkill is float skill) AddComputerPlayer(managers.Transform, skill, settings, humanPace: !world.Application.IsHeadless);
 
         root.SetActive(true);
         return root;
+    }
+
+    private static void AddComputerPlayer(Transform managers, float skill, SceneSettings settings, bool humanPace)
+    {
+        var bot = new GameObject("ComputerPlayer", managers);
+        var player = bot.AddComponent<BotPlayer>();
+        player.m_skill = skill;
+        player.m_humanPace = humanPace;
+        var session = bot.AddComponent<BotSession>();
+        session.m_levels = settings.BotLevels;
+        session.m_output = settings.BotOutput;
     }
 }

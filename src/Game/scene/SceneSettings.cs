@@ -11,4 +11,13 @@ public sealed record SceneSettings
 
     /// <summary>Shows the frame time and rate in the top-left corner.</summary>
     public bool ShowFps { get; init; }
+
+    /// <summary>A computer player plays when set: its skill from 0 to 1.</summary>
+    public float? BotSkill { get; init; }
+
+    /// <summary>Levels the computer player plays before the game quits; 0 plays on.</summary>
+    public int BotLevels { get; init; }
+
+    /// <summary>Where the computer player's session writes one JSON line per level.</summary>
+    public Action<string>? BotOutput { get; init; }
 }
