@@ -29,7 +29,7 @@ public class BuildingOverlay : Behaviour
         SetLabel((int)MathF.Round(building.EnergyLeft, MidpointRounding.ToEven));
         if (m_labelEnergy == null) return;
         m_labelEnergy.Color = building.Color;
-        m_labelEnergy.RectTransform.AnchoredPosition = building.CounterOrientation switch
+        var position = building.CounterOrientation switch
         {
             AbstractBuilding.LabelOrientation.Up => new Vector2(0f, labelOffset),
             AbstractBuilding.LabelOrientation.Right => new Vector2(labelOffset, 0f),
@@ -37,6 +37,8 @@ public class BuildingOverlay : Behaviour
             AbstractBuilding.LabelOrientation.Left => new Vector2(-labelOffset, 0f),
             _ => Vector2.Zero,
         };
+        m_labelEnergy.RectTransform.AnchoredPosition = position;
+        if (Transform.Find("Back") is RectTransform back) back.AnchoredPosition = position;
     }
 
     /// <summary>Bound to the overlay's button.</summary>

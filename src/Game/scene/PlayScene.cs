@@ -61,7 +61,7 @@ public static class PlayScene
         gauge.ShadowColor = Vector4.Zero;
         gauge.FillMethod = FillMethod.Horizontal;
         gauge.RaycastTarget = false;
-        var heart = Label(Place(heal, "Heart", new(0f, 0.5f), Center, new(0, 0), new(110, 110)), "♥", 84f, Palette.White, bold: true);
+        var heart = Label(Place(heal, "Heart", new(0f, 0.5f), new(0f, 0.5f), new(22, 0), new(70, 70)), "♥", 56f, Palette.White, bold: true);
         heart.RaycastTarget = false;
     }
 
@@ -182,7 +182,7 @@ public static class PlayScene
         progress.FillMethod = FillMethod.Radial;
         progress.FillOrigin = FillOrigin.Top;
         progress.RaycastTarget = false;
-        var energy = Label(Place(rect, "IcoTower/EnergyCount", new(0f, 0.5f), new(0f, 0.5f), new(190, 0), new(120, 80)), "", 52f, Palette.Plum, bold: true);
+        var energy = Label(Place(icon, "EnergyCount", new(1f, 0.5f), new(0f, 0.5f), new(14, 0), new(120, 80)), "", 52f, Palette.Plum, bold: true);
         energy.Alignment = TextAnchor.MiddleLeft;
         energy.RaycastTarget = false;
 
@@ -205,8 +205,9 @@ public static class PlayScene
         rect.AnchorMin = rect.AnchorMax = Vector2.Zero;
         rect.SizeDelta = Vector2.Zero;
         var overlay = root.AddComponent<BuildingOverlay>();
-        var bubble = Panel(Place(rect, "EnergyCount", Center, Center, Vector2.Zero, new(120, 84)), Palette.Cream with { W = 0.92f }, 42f);
+        // The bubble behind the label is placed where the label goes; it takes the tap.
+        var bubble = Panel(Place(rect, "Back", Center, Center, Vector2.Zero, new(120, 84)), Palette.Cream with { W = 0.92f }, 42f);
         bubble.GameObject.AddComponent<Button>().OnClick += overlay.OnBuildingClicked;
-        Label(Stretch(bubble.Transform, "Value"), "", 52f, Palette.Plum, bold: true).RaycastTarget = false;
+        Label(Place(rect, "EnergyCount", Center, Center, Vector2.Zero, new(120, 84)), "", 52f, Palette.Plum, bold: true).RaycastTarget = false;
     }
 }
