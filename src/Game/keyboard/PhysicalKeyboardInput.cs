@@ -39,10 +39,7 @@ public sealed class PhysicalKeyboardInput : Behaviour
             ' ' => keyboard.spaceKey,
             _ => LetterKey(character),
         };
-        if (key == null || !key.IsUsable) return;
-        key.ShowPressedLook();
-        keyboard.Release(key);
-        key.EndPressedLook();
+        keyboard.Tap(key);
     }
 
     private KeyButton? LetterKey(char character)
@@ -66,11 +63,7 @@ public sealed class PhysicalKeyboardInput : Behaviour
         if (key == null || !key.IsUsable) return;
         key.ShowPressedLook();
         if (key is SpecialKeyButton { repeatable: true }) keyboard.Press(key);
-        else
-        {
-            keyboard.Release(key);
-            key.EndPressedLook();
-        }
+        else keyboard.Tap(key);
     }
 
     private void Up(KeyboardKey? key)

@@ -139,6 +139,28 @@ public sealed class VirtualKeyboard : Behaviour, IPointerDownHandler, IPointerUp
         }
     }
 
+    /// <summary>Types the letter key of <paramref name="letter"/> as a quick tap would, with its pressed look; false when no usable key types it.</summary>
+    public bool Tap(char letter) => Tap(GetKey(letter));
+
+    /// <summary>Types a non-repeating special key (dash, space, return, skip) as a quick tap would.</summary>
+    public bool Tap(SpecialKeyButton.Type type) => Tap(type switch
+    {
+        SpecialKeyButton.Type.Dash => leftSpecialKey,
+        SpecialKeyButton.Type.Space => spaceKey,
+        SpecialKeyButton.Type.Return => returnKey,
+        SpecialKeyButton.Type.Skip => skipKey,
+        _ => null,
+    });
+
+    internal bool Tap(KeyboardKey? key)
+    {
+        if (key == null || !key.IsUsable) return false;
+        key.ShowPressedLook();
+        Release(key);
+        key.EndPressedLook();
+        return true;
+    }
+
     protected override void OnDisable() => StopRepeat();
 
     private static string[] GetLocalizedLayout(string? locale) => KeyboardLayouts.ForLocale(locale);

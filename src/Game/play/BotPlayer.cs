@@ -31,6 +31,8 @@ public class BotPlayer : Behaviour
         if (m_busy || m_view == null || !m_view.IsOpened) return;
         if (m_view.IsAwaitingAnswer)
         {
+            // Its keys take taps once the keyboard has slid in.
+            if (m_view.Keyboard is not { GameObject.ActiveInHierarchy: true }) return;
             StartCoroutine(nameof(AnswerTurn), AnswerTurn());
             return;
         }
@@ -96,8 +98,9 @@ public class BotPlayer : Behaviour
     {
         var lang = GameManager.Instance?.Lang;
         m_keys ??= new PhysicalKeyMap(KeyboardLayouts.ForLocale(lang), lang);
-        if (m_keys.KeyFor(c) is char key) m_view!.OnKeyboardKeyTyped(key);
+        if (m_keys.KeyFor(c) is char key) m_view!.Keyboard?.Tap(key);
     }
 
-    private void Press(SpecialKeyButton.Type type) => m_view!.OnKeyboardSpecialKeyTyped(type);
+    // Through the on-screen keys, so a watching person sees them pressed.
+    private void Press(SpecialKeyButton.Type type) => m_view!.Keyboard?.Tap(type);
 }

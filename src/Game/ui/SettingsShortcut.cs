@@ -17,6 +17,8 @@ public class SettingsShortcut : Behaviour
             return;
         }
         if (StateManager.Instance?.CurrentState is null or "loading") return;
+        // While a question is up, Escape is the keyboard's skip key.
+        if (ui.GetView("game") is InGameView { IsAwaitingAnswer: true }) return;
         ui.OpenViewAdditive("settings", null);
     }
 }
