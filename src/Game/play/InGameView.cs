@@ -42,8 +42,8 @@ public class InGameView : UIView
     private bool m_bonus;
     private bool m_keyboardInited;
     private AbstractBuilding? m_targetBuilding;
-    // The tower the judged answer is for: a tap on another tower during the result keeps it.
-    private AbstractBuilding? m_resultBuilding;
+    // Counts the questions asked, so that a result ending after a newer question leaves its answer alone.
+    private int m_questionCount;
     // A question is up and unanswered: keys count only then.
     private bool m_awaitingAnswer;
 
@@ -178,6 +178,7 @@ public class InGameView : UIView
     {
         if (!Component.Exists(building) || !building.CanRefill) return;
         m_targetBuilding = building;
+        m_questionCount++;
         QuestionManager.Instance?.NextQuestion(OnNextQuestionReady);
         m_inputField?.SetBuilding(building);
     }
@@ -240,27 +241,29 @@ public class InGameView : UIView
         m_bonus = bonus;
         m_answer = corrected;
         m_inputField.SetInput(m_answer);
-        m_resultBuilding = m_targetBuilding;
         SwitchKeyboardSelector(false);
-        StartCoroutine(nameof(ValidationResultCoroutine), ValidationResultCoroutine());
+        // The result is bound to this validation: another tower picked, or another answer judged, within
+        // the next second changes neither the tower that gets it nor what it gets.
+        float energy = m_valid ? m_answer.Length : 0f;
+        StartCoroutine(nameof(ValidationResultCoroutine), ValidationResultCoroutine(m_targetBuilding, m_valid, m_bonus, energy, m_questionCount));
     }
 
-    private IEnumerator<Wait> ValidationResultCoroutine()
+    private IEnumerator<Wait> ValidationResultCoroutine(AbstractBuilding? building, bool valid, bool bonus, float energy, int question)
     {
         m_inputField?.GameObject.SetActive(false);
-        if (!m_valid) m_messages?.ShowWrong();
-        else if (m_bonus) m_messages?.ShowBonus();
+        if (!valid) m_messages?.ShowWrong();
+        else if (bonus) m_messages?.ShowBonus();
         else m_messages?.ShowGood();
         yield return Wait.Seconds(0.5f);
-        float energy = m_valid ? m_answer.Length : 0f;
-        if (Component.Exists(m_resultBuilding))
+        if (Component.Exists(building))
         {
-            if (m_valid) m_resultBuilding!.AddEnergy(energy);
-            else m_resultBuilding!.EnterCoolDown();
+            if (valid) building!.AddEnergy(energy);
+            else building!.EnterCoolDown();
         }
-        OnAnswerJudged?.Invoke(m_valid, energy);
+        OnAnswerJudged?.Invoke(valid, energy);
         yield return Wait.Seconds(0.5f);
-        // The bar rides on the keyboard panel: it reappears, empty, with the next question.
+        // A newer question brings up its own emptied bar, which may hold what is being typed by now.
+        if (question != m_questionCount) yield break;
         m_inputField?.Clear();
         if (m_keyboard != null && m_keyboard.GameObject.ActiveSelf) m_inputField?.GameObject.SetActive(true);
     }
