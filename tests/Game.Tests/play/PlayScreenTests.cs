@@ -1,0 +1,213 @@
+using Engine.Hosting;
+using Engine.UI;
+using Game.Questions;
+using Game.Tests.ui;
+using Tamso.Core;
+using Tamso.UI;
+
+namespace Game.Tests.play;
+
+/// <summary>A level played through the real play screen with injected clicks and keys.</summary>
+public class PlayScreenTests
+{
+    private const double Frame = 1.0 / 60;
+
+    [Fact]
+    public void ARightAnswerAddsTheStoredAnswersLengthHalfASecondAfterValidation()
+    {
+        using var p = new PlayScreen();
+        var tower = p.Tower(1);
+        Assert.True(tower.CanRefill);
+        Assert.True(p.Host.RunUntil(() => p.Visible(PlayScreen.Cell(1) + "/TooltypeBtnRefill"), 90));
+
+        p.Ask(1);
+        var question = p.Question;
+        Assert.True(p.Visible(PlayScreen.Header));
+        Assert.Equal(question.Label, p.Node(PlayScreen.Header + "/Label").Text);
+        Assert.NotEqual("", question.CurrentLetter);
+        Assert.Equal(question.CurrentLetter.ToUpperInvariant(), p.Node(PlayScreen.Header + "/LetterFrame/Letter").Text);
+
+        var word = p.RightAnswer();
+        var typed = StringTools.Clean(word);
+        p.Type(typed);
+        Assert.Equal(typed.ToUpperInvariant(), p.Node(PlayScreen.AnswerInput).Text);
+        p.Enter();
+        double validatedAt = p.Now;
+        Assert.False(p.Screen.IsAwaitingAnswer);
+        Assert.Equal(1f, p.T.World.Time.TimeScale);
+        p.Host.Step(12); // the message fades in
+        Assert.True(p.Visible(PlayScreen.Messages + "/Good"));
+        Assert.Equal(PlayScreen.StartEnergy, tower.EnergyLeft);
+
+        Assert.True(p.Host.RunUntil(() => tower.EnergyLeft != PlayScreen.StartEnergy, 60));
+        Assert.InRange(p.Now - validatedAt, 0.5, 0.5 + Frame * 1.5);
+        Assert.Equal(PlayScreen.StartEnergy + word.Length, tower.EnergyLeft, 3);
+        Assert.Equal(((int)tower.EnergyLeft).ToString(), p.Node(PlayScreen.Cell(1) + "/IcoTower/EnergyCount").Text);
+        Assert.Equal([true], p.Judged);
+    }
+
+    [Fact]
+    public void AWrongAnswerShowsWrongAndCoolsTheTowerDownAndEscapeSkipsSilently()
+    {
+        using var p = new PlayScreen();
+        var first = p.Tower(1);
+        p.Ask(1);
+        const string wrong = "qxqxq";
+        Assert.False(p.Question.IsValidAnswer(wrong, out _, out _));
+        p.Type(wrong);
+        p.Enter();
+        p.Host.Step(12);
+        Assert.True(p.Visible(PlayScreen.Messages + "/Wrong"));
+        Assert.False(p.Visible(PlayScreen.Messages + "/Good"));
+        p.Host.RunFor(0.4f);
+        Assert.True(first.InCoolDown);
+        Assert.False(first.CanRefill);
+        Assert.Equal(PlayScreen.StartEnergy, first.EnergyLeft);
+        Assert.False(p.Visible(PlayScreen.Cell(1) + "/TooltypeBtnRefill"));
+
+        // A cooling tower's cell takes no refill: no question comes.
+        GameBoot.Click(p.T, PlayScreen.Cell(1));
+        p.Host.RunFor(0.6f);
+        Assert.False(p.Screen.IsAwaitingAnswer);
+        Assert.False(p.Visible(PlayScreen.Keyboard));
+
+        // The cool-down over (5 s), the tooltip is back; the wrong message long gone.
+        p.Host.RunFor(5f);
+        Assert.True(first.CanRefill);
+        Assert.True(p.Visible(PlayScreen.Cell(1) + "/TooltypeBtnRefill"));
+
+        var second = p.Tower(2);
+        p.Ask(2);
+        p.Press(Key.Escape);
+        Assert.True(second.InCoolDown);
+        Assert.False(p.Screen.IsAwaitingAnswer);
+        p.Host.RunFor(0.6f);
+        Assert.False(p.Visible(PlayScreen.Messages + "/Wrong"));
+        Assert.False(p.Visible(PlayScreen.Messages + "/Good"));
+        Assert.False(GameBoot.View<UIView>("settings").IsOpened);
+        Assert.Equal(PlayScreen.StartEnergy, second.EnergyLeft);
+        Assert.Equal([false], p.Judged);
+    }
+
+    [Fact]
+    public void AWaveGroupEndingWhileTypingClosesTheKeyboardWithNeitherEnergyNorCoolDown()
+    {
+        using var p = new PlayScreen(groups: 1);
+        Assert.True(p.Host.RunUntil(() => p.World.Troops.Enemies.Count > 0, 200));
+        var tower = p.Tower(1);
+        p.Ask(1);
+        p.Type(StringTools.Clean(p.RightAnswer()));
+        p.PopBalloons();
+        p.Host.Step();
+        Assert.False(p.Screen.IsAwaitingAnswer);
+        Assert.Equal(1f, p.T.World.Time.TimeScale);
+        // The keys still on screen while the keyboard slides out type nothing.
+        p.Enter();
+        p.Host.RunFor(0.3f);
+        Assert.False(p.Visible(PlayScreen.Keyboard));
+        Assert.True(p.Visible(PlayScreen.Cell(1)));
+        p.Host.RunFor(0.5f);
+        Assert.Equal(PlayScreen.StartEnergy, tower.EnergyLeft);
+        Assert.False(tower.InCoolDown);
+        Assert.True(tower.CanRefill);
+        Assert.Empty(p.Judged);
+    }
+
+    [Fact]
+    public void GroupsStartOneAndAHalfSecondsAfterTheirAnnouncementAndTheLastClearedWinsOneSecondLater()
+    {
+        using var p = new PlayScreen(groups: 2);
+        var troops = p.World.Troops;
+        var states = StateManager.Instance!;
+        double completedAt = 0;
+        troops.OnWaveGroupComplete += () => completedAt = p.Now;
+        const string label = PlayScreen.View + "/WaveStatus/Label";
+
+        Assert.True(p.Host.RunUntil(() => troops.WaveGroupCount == 1, 200));
+        Assert.InRange(p.Now - p.OpenedAt!.Value, 1.5, 1.5 + Frame * 1.5);
+        Assert.Equal("Wave\n<size=200%>1/2</size>", p.Node(label).Text);
+
+        Assert.True(p.Host.RunUntil(() => troops.Enemies.Count > 0, 120));
+        p.PopBalloons();
+        Assert.True(p.Host.RunUntil(() => troops.WaveGroupCount == 2, 300));
+        Assert.InRange(p.Now - completedAt, 2.5, 2.5 + Frame * 1.5);
+        Assert.Equal("Wave\n<size=200%>2/2</size>", p.Node(label).Text);
+
+        Assert.True(p.Host.RunUntil(() => troops.Enemies.Count > 0, 120));
+        p.PopBalloons();
+        Assert.True(p.Host.RunUntil(() => states.CurrentState == "success", 120));
+        Assert.InRange(p.Now - completedAt, 1.0, 1.0 + Frame * 1.5);
+    }
+
+    [Fact]
+    public void NumberKeysPickTowersKeysWithoutAQuestionDoNothingAndReturnOnNothingIsWrong()
+    {
+        using var p = new PlayScreen();
+        p.Host.RunFor(1f);
+        p.Type("abc");
+        p.Enter();
+        p.Press(Key.Backspace);
+        p.Host.RunFor(0.6f);
+        Assert.False(p.Screen.IsAwaitingAnswer);
+        Assert.False(p.Visible(PlayScreen.Keyboard));
+        Assert.Equal("", p.Node(PlayScreen.AnswerInput).Text);
+        Assert.All(new[] { p.Tower(1), p.Tower(2) }, t => Assert.True(t.CanRefill));
+        Assert.Empty(p.Judged);
+
+        p.Press(Key.Digit2);
+        p.WaitForKeyboard();
+        Assert.Same(p.Tower(2), p.Screen.TargetBuilding);
+        Assert.Equal("2", p.Node(PlayScreen.View + "/AnswerBar/BuildingBackground/Index").Text);
+
+        p.Enter();
+        p.Host.Step(12);
+        Assert.True(p.Visible(PlayScreen.Messages + "/Wrong"));
+        // Keys are ignored from a validation until the next question: no second judgement.
+        p.Type("ab");
+        p.Enter();
+        p.Host.RunFor(0.6f);
+        Assert.True(p.Tower(2).InCoolDown);
+        Assert.False(p.Tower(1).InCoolDown);
+        Assert.Equal([false], p.Judged);
+    }
+
+    [Fact]
+    public void TheResultGoesToTheValidatedTowerWhenAnotherIsPickedAndAnsweredWithinTheHalfSecond()
+    {
+        using var p = new PlayScreen();
+        p.Ask(1);
+        var word = p.RightAnswer();
+        p.Type(StringTools.Clean(word));
+        p.Enter();
+        double validatedAt = p.Now;
+        p.Press(Key.Digit2);
+        // The keys take presses as soon as the keyboard shows; return on nothing is wrong.
+        Assert.True(p.Host.RunUntil(() => p.Screen.IsAwaitingAnswer && p.Visible(PlayScreen.Keyboard), 30));
+        p.Enter();
+        Assert.True(p.Now - validatedAt < 0.5);
+        p.Host.RunFor(1.2f);
+        Assert.Equal(PlayScreen.StartEnergy + word.Length, p.Tower(1).EnergyLeft, 3);
+        Assert.False(p.Tower(1).InCoolDown);
+        Assert.True(p.Tower(2).InCoolDown);
+        Assert.Equal(PlayScreen.StartEnergy, p.Tower(2).EnergyLeft);
+        Assert.Equal([true, false], p.Judged);
+    }
+
+    [Fact]
+    public void TheEndOfAResultLeavesTheAnswerOfTheNextQuestionAlone()
+    {
+        using var p = new PlayScreen();
+        p.Ask(1);
+        p.Type(StringTools.Clean(p.RightAnswer()));
+        p.Enter();
+        double validatedAt = p.Now;
+        p.Press(Key.Digit2);
+        p.WaitForKeyboard();
+        p.Type("ab");
+        // In slow motion the first result's last step (one second after its validation) comes while typing.
+        Assert.True(p.Host.RunUntil(() => p.Now > validatedAt + 1.1, 600));
+        Assert.True(p.Typing);
+        Assert.True(p.Visible(PlayScreen.AnswerInput));
+        Assert.Equal("AB", p.Node(PlayScreen.AnswerInput).Text);
+    }
+}
