@@ -47,8 +47,6 @@ public class InGameView : UIView
     // A question is up and unanswered: keys count only then.
     private bool m_awaitingAnswer;
 
-    /// <summary>A question is shown for a tower.</summary>
-    public event Action<AbstractBuilding, Question>? OnQuestionShown;
     /// <summary>An answer was judged: whether it was right, and the energy it brings.</summary>
     public event Action<bool, float>? OnAnswerJudged;
     /// <summary>The question was skipped.</summary>
@@ -121,7 +119,7 @@ public class InGameView : UIView
         var troops = TroopsManager.Instance;
         if (troops != null) troops.OnWaveGroupComplete -= OnWaveGroupComplete;
         ShowLowerPanelParts(keyboard: false, header: false);
-        m_awaitingAnswer = false;
+        DropQuestion();
         StopCoroutine(nameof(SwitchKeyboardSelectorCoroutine));
         // The level is over: no group of it may be announced or started after the screen closes.
         CancelInvoke(nameof(ResolveNextWave));
@@ -167,7 +165,7 @@ public class InGameView : UIView
     public void OnWaveGroupComplete()
     {
         // A refill in progress is abandoned: no energy, no cool-down.
-        m_awaitingAnswer = false;
+        DropQuestion();
         SwitchKeyboardSelector(false);
         Invoke(nameof(ResolveNextWave), ResolveNextWave, 1f);
     }
@@ -195,6 +193,13 @@ public class InGameView : UIView
         SwitchKeyboardSelector(true);
     }
 
+    // A question handed over in this frame has not shown yet: it must not come up afterwards.
+    private void DropQuestion()
+    {
+        m_awaitingAnswer = false;
+        StopCoroutine(nameof(ShowQuestion));
+    }
+
     private IEnumerator<Wait> ShowQuestion(Question question)
     {
         yield return Wait.NextFrame;
@@ -202,7 +207,6 @@ public class InGameView : UIView
         m_questionHeader?.GameObject.SetActive(true);
         HapticManager.Instance?.HapticMediumImpact();
         m_awaitingAnswer = true;
-        if (m_targetBuilding != null) OnQuestionShown?.Invoke(m_targetBuilding, question);
     }
 
     public void OnKeyboardKeyTyped(char character)

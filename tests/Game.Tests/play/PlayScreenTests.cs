@@ -92,7 +92,7 @@ public class PlayScreenTests
     [Fact]
     public void AWaveGroupEndingWhileTypingClosesTheKeyboardWithNeitherEnergyNorCoolDown()
     {
-        using var p = new PlayScreen(groups: 1);
+        using var p = new PlayScreen(groups: 2);
         Assert.True(p.Host.RunUntil(() => p.World.Troops.Enemies.Count > 0, 200));
         var tower = p.Tower(1);
         p.Ask(1);
@@ -111,6 +111,15 @@ public class PlayScreenTests
         Assert.False(tower.InCoolDown);
         Assert.True(tower.CanRefill);
         Assert.Empty(p.Judged);
+
+        // The next group ends in the frame its question is handed over, before the header shows: no question stays up.
+        Assert.True(p.Host.RunUntil(() => p.World.Troops.Enemies.Count > 0, 300));
+        GameBoot.Click(p.T, PlayScreen.Cell(2));
+        p.PopBalloons();
+        p.Host.RunFor(0.6f);
+        Assert.False(p.Screen.IsAwaitingAnswer);
+        Assert.False(p.Visible(PlayScreen.Header));
+        Assert.False(p.Visible(PlayScreen.Keyboard));
     }
 
     [Fact]
