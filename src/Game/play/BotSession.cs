@@ -33,9 +33,8 @@ public class BotSession : Behaviour
         m_view = UIManager.Instance?.GetView("game") as InGameView;
         if (m_view != null)
         {
-            m_view.OnQuestionShown += (_, _) => { if (m_record != null) m_record.Questions++; };
             m_view.OnAnswerJudged += OnAnswerJudged;
-            m_view.OnQuestionSkipped += () => { if (m_record != null) m_record.Skipped++; };
+            m_view.OnQuestionSkipped += OnQuestionSkipped;
         }
         if (states.CurrentState == "menu") OnStateChanged("menu");
     }
@@ -44,14 +43,25 @@ public class BotSession : Behaviour
     {
         var states = StateManager.Instance;
         if (states != null) states.OnStateChanged -= OnStateChanged;
-        if (m_view != null) m_view.OnAnswerJudged -= OnAnswerJudged;
+        if (m_view == null) return;
+        m_view.OnAnswerJudged -= OnAnswerJudged;
+        m_view.OnQuestionSkipped -= OnQuestionSkipped;
     }
 
+    // A question counts once it is answered or skipped; one dropped by the end of its wave group does not.
     private void OnAnswerJudged(bool valid, float energy)
     {
         if (m_record == null) return;
+        m_record.Questions++;
         if (valid) { m_record.Right++; m_record.EnergyAdded += energy; }
         else m_record.Wrong++;
+    }
+
+    private void OnQuestionSkipped()
+    {
+        if (m_record == null) return;
+        m_record.Questions++;
+        m_record.Skipped++;
     }
 
     private void OnStateChanged(string state)
