@@ -13,7 +13,7 @@ public static class CommandLine
     private static readonly Option<int?> Seed = new("--seed") { Description = "Seed of the random generator, for a reproducible run", HelpName = "N" };
     private static readonly Option<bool> Headless = new("--headless") { Description = "Run without a window, with a fixed 1/60 s step, as fast as possible" };
     private static readonly Option<int?> Frames = new("--frames") { Description = "Stop after N frames", HelpName = "N" };
-    private static readonly Option<string?> Screenshot = new("--screenshot") { Description = "Window only: save the frame after --frames frames to FILE (PNG), then exit", HelpName = "FILE" };
+    private static readonly Option<string?> Screenshot = new("--screenshot") { Description = "Window only: save the frame after --frames frames to FILE (PNG), then exit; each frame then advances the game 1/60 s, so frame N shows the same moment on any machine", HelpName = "FILE" };
     private static readonly Option<string?> Window = new("--window") { Description = "Window size in pixels (default 540x960)", HelpName = "WxH" };
     private static readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Start in full screen (F11 or Alt+Enter toggles it)" };
     private static readonly Option<string?> DumpUi = new("--dump-ui") { Description = "After --frames frames, write the UI tree (name paths, screen rectangles, visibility, interaction, texts) to FILE as JSON", HelpName = "FILE" };

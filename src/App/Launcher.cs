@@ -56,6 +56,8 @@ public static class Launcher
                 Fullscreen = options.Fullscreen,
                 Frames = options.Frames,
                 ScreenshotPath = options.ScreenshotPath,
+                // A screenshot shows a moment of the game, not of the machine: each frame is one headless step.
+                FixedDelta = options.ScreenshotPath != null ? HeadlessHost.DefaultDelta : null,
                 RememberPlacement = !options.WindowGiven && !options.Fullscreen && options.ScreenshotPath == null,
             });
             var ui = new UIRenderer(Path.Combine(world.Application.AssetsPath, "fonts"));

@@ -78,7 +78,7 @@ public sealed class RaylibHost
             Context.Viewport = Letterbox.Fit(Context.Width, Context.Height);
             _world.Service<ScreenState>().SetSize((int)Context.Viewport.Width, (int)Context.Viewport.Height);
             PollInput();
-            float dt = Raylib.GetFrameTime();
+            float dt = _options.FixedDelta ?? Raylib.GetFrameTime();
             if (_options.RememberPlacement) _placement.Track(dt);
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Background);
@@ -99,7 +99,8 @@ public sealed class RaylibHost
 
     private void ApplyFrameRate()
     {
-        int wanted = _world.Time.TargetFrameRate;
+        // A fixed-step run shows moments of the game, not of the clock: it goes as fast as it draws.
+        int wanted = _options.FixedDelta != null ? 0 : _world.Time.TargetFrameRate;
         if (wanted == _appliedFrameRate) return;
         Raylib.SetTargetFPS(wanted);
         _appliedFrameRate = wanted;

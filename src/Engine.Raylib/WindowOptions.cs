@@ -13,4 +13,6 @@ public sealed record WindowOptions
     public int? Frames { get; init; }
     /// <summary>Save the last frame (after <see cref="Frames"/>) to this PNG file, then stop.</summary>
     public string? ScreenshotPath { get; init; }
+    /// <summary>Seconds each frame advances the game instead of the measured frame time (null: real time), so that frame N shows the same moment on any machine.</summary>
+    public float? FixedDelta { get; init; }
 }
