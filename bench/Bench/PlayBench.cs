@@ -1,0 +1,125 @@
+using System.Diagnostics;
+using System.Globalization;
+using Engine.Hosting;
+using Engine.Scene;
+using Engine.UI;
+using Tamso.Core;
+using Tamso.UI;
+using WordWard.Scene;
+
+namespace WordWard.Bench;
+
+/// <summary>
+/// Whole levels on the real play screen: the computer player's level against the wall clock, and the
+/// play screen with a question up (bytes per frame, and the frames from a key to its echo).
+/// </summary>
+public static class PlayBench
+{
+    private static World NewWorld() => new(new WorldOptions
+    {
+        PersistentDataPath = Directory.CreateTempSubdirectory("wordward-bench-").FullName,
+        Seed = 1,
+        SystemLanguage = "en",
+    });
+
+    /// <summary>One level played by the computer player as <c>--headless --bot</c> runs it, from "game" to its result; the second of two runs (the first pays the JIT).</summary>
+    public static string BotLevel(int level, float skill, bool drawList)
+    {
+        string figure = "";
+        for (int run = 0; run < 2; run++)
+        {
+            using var world = NewWorld();
+            var list = new UIDrawList();
+            var host = new HeadlessHost(world) { Render = drawList ? () => UIDrawListBuilder.Build(world, list) : null };
+            string record = "";
+            GameScene.Build(world, new SceneSettings { Level = level, BotSkill = skill, BotLevels = 1, BotOutput = line => record = line });
+            host.RunUntil(() => StateManager.Instance!.CurrentState == "game", 10_000);
+            double start = world.Time.TimeAsDouble;
+            int frames = 0;
+            var sw = Stopwatch.StartNew();
+            while (record.Length == 0 && frames < 60 * 3600)
+            {
+                host.Step();
+                frames++;
+            }
+            sw.Stop();
+            double wall = sw.Elapsed.TotalSeconds;
+            figure = string.Create(CultureInfo.InvariantCulture,
+                $"{(world.Time.TimeAsDouble - start) / wall:N0} game seconds per wall second, {frames / wall:N0} frames/s ({frames} frames in {wall * 1000:F0} ms{(drawList ? ", UI draw list built each frame" : "")}); {record}");
+        }
+        return figure;
+    }
+
+    /// <summary>
+    /// Level 6 on the play screen, no computer player, the UI draw list built each frame: the first tower
+    /// is made refillable and asked for, and with its question up (keyboard in, slow motion) the bytes of
+    /// 600 frames after 600 of warm-up are counted, first with the first wave group held back (the play
+    /// screen and the keyboard alone), then in battle; then the frames from a letter queued by the host to
+    /// the letter in the answer bar of a built draw list.
+    /// </summary>
+    public static string KeyboardUp()
+    {
+        using var world = NewWorld();
+        var list = new UIDrawList();
+        var host = new HeadlessHost(world) { Render = () => UIDrawListBuilder.Build(world, list) };
+        GameScene.Build(world, new SceneSettings { Level = 6 });
+        host.RunUntil(() => StateManager.Instance!.CurrentState == "menu", 10_000);
+        host.RunFor(1f);
+        var view = (InGameView)UIManager.Instance!.GetView("game")!;
+        bool opened = false;
+        view.OnViewOpened += () => opened = true;
+        (UIManager.Instance.GetView("menu") as MenuView)!.OnLaunchGameButtonClicked();
+        host.RunUntil(() => opened, 600);
+        view.CancelInvoke(nameof(InGameView.StartSpawning));
+        var troops = TroopsManager.Instance!;
+        var tower = LevelManager.Instance!.Arena!.Buildings[0];
+        tower.m_reloadEnergy = 1000f;
+        view.OnBuildingRefillDemand(tower);
+        host.RunUntil(() => view.IsAwaitingAnswer && world.Time.TimeScale < 1f, 120);
+        host.Step(600);
+        var calm = Frames(host, 600);
+
+        troops.NextWave();
+        host.RunUntil(() => troops.Enemies.Count >= 4, 60 * 600);
+        host.Step(600);
+        var battle = Frames(host, 600);
+        int balloons = troops.Enemies.Count;
+        bool stillUp = view.IsAwaitingAnswer;
+
+        var field = view.GetComponentInChildren<UI.InputTextfield>(includeInactive: true)!.inputField;
+        world.Input.Enqueue(new InputEvent(InputKind.Text, default, Key.None, 'a'));
+        int echo = 0;
+        while (echo < 60 && !Shows(list, field, "A"))
+        {
+            host.Step();
+            echo++;
+        }
+        return string.Create(CultureInfo.InvariantCulture,
+            $"before the first group {calm}; in battle ({balloons} balloons on the field, question still up: {stillUp}) {battle}; {list.Commands.Count} draw commands; "
+            + $"a typed letter is in the answer bar of the draw list {echo} frame(s) after the host queues it");
+    }
+
+    /// <summary>Bytes per frame over <paramref name="frames"/> frames, with how many frames allocated and the most one did.</summary>
+    private static string Frames(HeadlessHost host, int frames)
+    {
+        long total = 0, most = 0;
+        int allocating = 0;
+        for (int i = 0; i < frames; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            host.Step();
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            total += bytes;
+            most = Math.Max(most, bytes);
+            if (bytes > 0) allocating++;
+        }
+        return string.Create(CultureInfo.InvariantCulture, $"{total / (double)frames:F1} bytes/frame over {frames} frames ({allocating} frames allocate, at most {most} B)");
+    }
+
+    private static bool Shows(UIDrawList list, Text field, string value)
+    {
+        foreach (var c in list.Commands)
+            if (c.Kind == UIDrawKind.Text && c.Text == field && field.Value == value) return true;
+        return false;
+    }
+}
