@@ -17,13 +17,14 @@ public static class CommandLine
     private static readonly Option<string?> Window = new("--window") { Description = "Window size in pixels (default 540x960)", HelpName = "WxH" };
     private static readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Start in full screen (F11 or Alt+Enter toggles it)" };
     private static readonly Option<string?> DumpUi = new("--dump-ui") { Description = "After --frames frames, write the UI tree (name paths, screen rectangles, visibility, interaction, texts) to FILE as JSON", HelpName = "FILE" };
+    private static readonly Option<int?> Level = new("--level") { Description = "Play level N (from 1): stored as the saved level before the game starts", HelpName = "N" };
     private static readonly Option<bool> Fps = new("--fps") { Description = "Show the frame time and rate; report the UI drawing time and the time to the menu on exit" };
 
     public static RootCommand Build()
     {
         var root = new RootCommand("WordWard: defend your towers with words.")
         {
-            Lang, DataDir, Seed, Headless, Frames, Screenshot, Window, Fullscreen, DumpUi, Fps,
+            Lang, DataDir, Seed, Headless, Frames, Screenshot, Window, Fullscreen, DumpUi, Fps, Level,
         };
         return root;
     }
@@ -47,6 +48,8 @@ public static class CommandLine
         var dumpUi = result.GetValue(DumpUi);
         if (dumpUi is { Length: 0 }) return (null, "--dump-ui expects a file");
         if (dumpUi != null && frames == null) return (null, "--dump-ui needs --frames N (the tree is written after frame N)");
+        var level = result.GetValue(Level);
+        if (level is <= 0) return (null, "--level expects a level number from 1");
         var dataDir = result.GetValue(DataDir);
         if (dataDir is { Length: 0 }) return (null, "--data-dir expects a folder");
         return (new LaunchOptions
@@ -63,6 +66,7 @@ public static class CommandLine
             WindowGiven = window != null,
             DumpUiPath = dumpUi,
             ShowFps = result.GetValue(Fps),
+            Level = level,
         }, null);
     }
 
