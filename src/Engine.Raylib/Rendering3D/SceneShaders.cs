@@ -58,9 +58,9 @@ internal static class SceneShaders
             vec3 key = vec3(1.0, 0.96, 0.88) * wrap * 0.78;
             vec3 h = normalize(l + v);
             float shininess = mix(8.0, 96.0, uSmoothness);
-            float spec = pow(max(dot(n, h), 0.0), shininess) * uSmoothness * 1.4;
+            float specular = pow(max(dot(n, h), 0.0), shininess) * uSmoothness * 1.4;
             float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * (0.12 + 0.3 * uSmoothness);
-            vec3 color = base * (ambient + key) + vec3(spec) + rim * sky + uEmission;
+            vec3 color = base * (ambient + key) + vec3(specular) + rim * sky + uEmission;
             finalColor = vec4(color, colDiffuse.a);
         }
         """;
