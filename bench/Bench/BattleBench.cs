@@ -37,8 +37,8 @@ public static class BattleBench
         host.Step();
         Tamso.Tools.Pool.Pool.Instance!.RegisterObject(kind.Prototype.GetComponent<Tamso.Tools.Pool.Poolable>()!, balloons);
         var rules = new LevelRules([Kind], catalog.Bullets.Keys.ToArray(), catalog.Towers.Keys.ToArray(), 40);
-        var spec = LevelReader.Read(LevelJson(balloons), rules);
-        LevelManager.Instance!.m_levelsRoll = [new LevelData(ArenaTemplate.Build(spec, catalog), spec.Waves, spec.Name, "bench")];
+        var layout = LevelReader.Read(LevelJson(balloons), rules);
+        LevelManager.Instance!.m_levelsRoll = [new LevelData(ArenaTemplate.Build(layout, catalog), layout.Waves, layout.Name, "bench")];
         LevelManager.Instance.m_colors = Enumerable.Repeat(catalog.Palette[0], 20).ToList();
         PlayerManager.Instance!.m_startLife = 1e9f;
         host.RunUntil(() => StateManager.Instance!.CurrentState == "menu", 600);

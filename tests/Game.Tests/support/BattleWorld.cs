@@ -27,8 +27,8 @@ public sealed class BattleWorld : IDisposable
         {
             Catalog = new BattleCatalog();
             var rules = new LevelRules(Catalog.Enemies.Keys.ToArray(), Catalog.Bullets.Keys.ToArray(), Catalog.Towers.Keys.ToArray(), Catalog.Palette.Count);
-            var spec = LevelReader.Read(levelJson, rules);
-            LevelManager.Instance!.m_levelsRoll = [new LevelData(ArenaTemplate.Build(spec, Catalog), spec.Waves, spec.Name, "test")];
+            var layout = LevelReader.Read(levelJson, rules);
+            LevelManager.Instance!.m_levelsRoll = [new LevelData(ArenaTemplate.Build(layout, Catalog), layout.Waves, layout.Name, "test")];
         }
     }
 
