@@ -30,7 +30,7 @@ public static class BattleBench
             SystemLanguage = "en",
         });
         var host = new HeadlessHost(world);
-        GameScene.Build(world, new SceneSettings());
+        GameScene.Build(world, new SceneSettings { PlayScreen = false });
         var catalog = new BattleCatalog();
         // A sturdy balloon of the shipped build, so that the towers pop a few a second and the field stays full.
         var kind = EnemyKinds.Build(new EnemyKinds.Kind(Kind, WalkSpeed, Life: 60f, Attack: 1f, Size: 1f, EnemyKinds.All[0].Colors), catalog.Materials);

@@ -17,12 +17,7 @@ public sealed class BattleWorld : IDisposable
     public BattleWorld(string? levelJson = null, int? level = null, int seed = 1, bool playScreen = false)
     {
         Test = new TestWorld(seed);
-        GameScene.Build(Test.World, new SceneSettings { Level = level });
-        if (!playScreen)
-        {
-            var ui = Tamso.UI.UIManager.Instance!;
-            ui.m_autolinkedViews = ui.m_autolinkedViews.Where(link => link.State != "game").ToArray();
-        }
+        GameScene.Build(Test.World, new SceneSettings { Level = level, PlayScreen = playScreen });
         if (levelJson != null)
         {
             Catalog = new BattleCatalog();
