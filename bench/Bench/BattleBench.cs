@@ -30,15 +30,15 @@ public static class BattleBench
             SystemLanguage = "en",
         });
         var host = new HeadlessHost(world);
-        GameScene.Build(world, new SceneSettings());
+        GameScene.Build(world, new SceneSettings { PlayScreen = false });
         var catalog = new BattleCatalog();
         // A sturdy balloon of the shipped build, so that the towers pop a few a second and the field stays full.
         var kind = EnemyKinds.Build(new EnemyKinds.Kind(Kind, WalkSpeed, Life: 60f, Attack: 1f, Size: 1f, EnemyKinds.All[0].Colors), catalog.Materials);
         host.Step();
         Tamso.Tools.Pool.Pool.Instance!.RegisterObject(kind.Prototype.GetComponent<Tamso.Tools.Pool.Poolable>()!, balloons);
         var rules = new LevelRules([Kind], catalog.Bullets.Keys.ToArray(), catalog.Towers.Keys.ToArray(), 40);
-        var spec = LevelReader.Read(LevelJson(balloons), rules);
-        LevelManager.Instance!.m_levelsRoll = [new LevelData(ArenaTemplate.Build(spec, catalog), spec.Waves, spec.Name, "bench")];
+        var layout = LevelReader.Read(LevelJson(balloons), rules);
+        LevelManager.Instance!.m_levelsRoll = [new LevelData(ArenaTemplate.Build(layout, catalog), layout.Waves, layout.Name, "bench")];
         LevelManager.Instance.m_colors = Enumerable.Repeat(catalog.Palette[0], 20).ToList();
         PlayerManager.Instance!.m_startLife = 1e9f;
         host.RunUntil(() => StateManager.Instance!.CurrentState == "menu", 600);

@@ -16,6 +16,7 @@ public sealed record LaunchOptions
     public bool WindowGiven { get; init; }
     public string? DumpUiPath { get; init; }
     public bool ShowFps { get; init; }
+    /// <summary>Saved level to set before the start (--level); null keeps the saved one.</summary>
     public int? Level { get; init; }
     public float? BotSkill { get; init; }
     public int BotLevels { get; init; }

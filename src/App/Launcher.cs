@@ -1,11 +1,13 @@
 using Engine.Hosting;
 using Engine.Platform;
 using Engine.RaylibBackend;
+using Engine.RaylibBackend.Rendering3D;
 using Engine.RaylibBackend.UI;
 using Engine.Scene;
 using Engine.UI;
 using Tamso.UI;
 using WordWard.Scene;
+using WordWard.Scene.Levels;
 
 namespace WordWard.App;
 
@@ -28,15 +30,23 @@ public static class Launcher
         });
         if (dataProblem != null) Debug.LogError(dataProblem);
 
-        GameScene.Build(world, new SceneSettings
+        try
         {
-            Lang = options.Lang,
-            Level = options.Level,
-            ShowFps = options.ShowFps,
-            BotSkill = options.BotSkill,
-            BotLevels = options.BotLevels,
-            BotOutput = Console.Out.WriteLine,
-        });
+            GameScene.Build(world, new SceneSettings
+            {
+                Lang = options.Lang,
+                Level = options.Level,
+                ShowFps = options.ShowFps,
+                BotSkill = options.BotSkill,
+                BotLevels = options.BotLevels,
+                BotOutput = Console.Out.WriteLine,
+            });
+        }
+        catch (NoPlayableLevelException e)
+        {
+            Debug.LogError(e.Message);
+            return 1;
+        }
         if (options.ShowFps) ReportMenuTime();
 
         int status;
@@ -61,6 +71,7 @@ public static class Launcher
                 RememberPlacement = !options.WindowGiven && !options.Fullscreen && options.ScreenshotPath == null,
             });
             var ui = new UIRenderer(Path.Combine(world.Application.AssetsPath, "fonts"));
+            window.Renderers.Add(new SceneRenderer());
             window.Renderers.Add(ui);
             status = window.Run();
             var cost = ui.DrawCost;

@@ -15,9 +15,9 @@ public class CommandLineTests
     [Fact]
     public void OptionsAreRead()
     {
-        var (o, error, _) = Read("--lang", "tr", "--seed", "7", "--window", "720x1280", "--frames", "5", "--fullscreen", "--data-dir", "/tmp/x");
+        var (o, error, _) = Read("--lang", "tr", "--seed", "7", "--window", "720x1280", "--frames", "5", "--fullscreen", "--data-dir", "/tmp/x", "--level", "4");
         Assert.Null(error);
-        Assert.Equal(("tr", 7, 720, 1280, 5, true, "/tmp/x"), (o!.Lang, o.Seed, o.WindowWidth, o.WindowHeight, o.Frames, o.Fullscreen, o.DataDir));
+        Assert.Equal(("tr", 7, 720, 1280, 5, true, "/tmp/x", 4), (o!.Lang, o.Seed, o.WindowWidth, o.WindowHeight, o.Frames, o.Fullscreen, o.DataDir, o.Level));
     }
 
     [Theory]
@@ -30,6 +30,7 @@ public class CommandLineTests
     [InlineData("--headless")]
     [InlineData("--headless", "--frames", "3", "--screenshot", "a.png")]
     [InlineData("--dump-ui", "ui.json")]
+    [InlineData("--level", "0")]
     public void BadOptionsAreRefusedWithAMessage(params string[] args)
     {
         var (o, error, _) = Read(args);

@@ -7,7 +7,7 @@ namespace Engine.Physics;
 /// A shape attached to an object. While its object is active it takes part in the physics step;
 /// contacts with a trigger collider are reported through <see cref="Behaviour.OnTriggerEnter"/>.
 /// </summary>
-public abstract class Collider : Component
+public abstract class Collider : Component, IActiveListMember
 {
     public bool IsTrigger { get; set; }
     /// <summary>A disabled collider is skipped by the physics step.</summary>
@@ -16,7 +16,7 @@ public abstract class Collider : Component
     public Vector3 Center { get; set; }
 
     // Place in the physics world's list and the id of the current registration (-1: not registered).
-    internal int Slot = -1;
+    int IActiveListMember.ActiveSlot { get; set; } = -1;
     internal int RegistrationId;
 
     internal override void Activate()

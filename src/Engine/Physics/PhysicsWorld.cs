@@ -20,7 +20,7 @@ public sealed class PhysicsWorld : IFrameSystem
         public readonly long Key = key;
     }
 
-    private readonly List<Collider> _colliders = new();
+    private readonly ActiveList<Collider> _colliders = new();
     private readonly SpatialGrid _grid = new(2f);
     private ColliderShape[] _shapes = new ColliderShape[64];
     private Collider[] _stepColliders = new Collider[64];
@@ -68,8 +68,7 @@ public sealed class PhysicsWorld : IFrameSystem
 
     internal void Register(Collider c)
     {
-        if (c.Slot >= 0) return;
-        c.Slot = _colliders.Count;
+        if (((IActiveListMember)c).ActiveSlot >= 0) return;
         // A fresh id per registration: a collider that comes back (a pooled object) starts with no contacts.
         c.RegistrationId = _nextRegistration++;
         _colliders.Add(c);
@@ -77,14 +76,7 @@ public sealed class PhysicsWorld : IFrameSystem
 
     internal void Unregister(Collider c)
     {
-        int slot = c.Slot;
-        if (slot < 0) return;
-        int last = _colliders.Count - 1;
-        var moved = _colliders[last];
-        _colliders[slot] = moved;
-        moved.Slot = slot;
-        _colliders.RemoveAt(last);
-        c.Slot = -1;
+        _colliders.Remove(c);
     }
 
     public void Tick(World world)

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.Scene;
+using Engine.Tweening;
 using Tamso.FX.Particles;
 using Tamso.Tools.Pool;
 
@@ -23,7 +24,6 @@ public abstract class AbstractEnemy : Poolable
     protected Rigidbody? m_rb;
     protected Material? m_material;
     protected GameObject? m_render;
-    private HurtWobble m_wobble;
 
     public float Attack => m_attack;
     public float Life => m_life;
@@ -50,7 +50,6 @@ public abstract class AbstractEnemy : Poolable
 
     protected override void Update()
     {
-        m_wobble.Apply(Transform, World.Time.TimeAsDouble);
         if (m_alive) Step();
     }
 
@@ -71,9 +70,9 @@ public abstract class AbstractEnemy : Poolable
 
     protected virtual void Hurt()
     {
-        m_wobble.Kill();
+        Tweens.Kill(Transform);
         Transform.LocalScale = Vector3.One;
-        m_wobble.Start(World.Time.TimeAsDouble, new Vector3(0.6f), 0.25f, 10, 1f);
+        Transform.PunchScale(new Vector3(0.6f), 0.25f, vibrato: 10, elasticity: 1f);
     }
 
     protected virtual void Die()

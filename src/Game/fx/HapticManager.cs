@@ -66,7 +66,8 @@ public class HapticManager : SingletonMB<HapticManager>
     private void CallVibration(HapticKind kind)
     {
         if (m_canVibrate) Facility.Preset(kind);
-        LogMessage("Haptic vibration : " + kind);
+        // Built only when asked for: a key press must not allocate a log text.
+        if (m_verbose) LogMessage("Haptic vibration : " + kind);
     }
 
     private void LogMessage(string message)

@@ -37,6 +37,8 @@ public class InGameView : UIView
     private RectTransform? m_selectorRectTransform;
     private Transform? m_gameOverlay;
     private Text? m_waveLabel;
+    // The wave counter's panel: hidden with its label, so no empty frame stays while typing.
+    private GameObject? m_waveStatus;
     private string m_answer = "";
     private bool m_valid;
     private bool m_bonus;
@@ -67,7 +69,8 @@ public class InGameView : UIView
         m_heal = GetComponentInChildren<HealUI>(includeInactive: true);
         m_ffw = GetComponentInChildren<FastForwardButton>(includeInactive: true);
         m_veil = GetComponentInChildren<RedVeil>(includeInactive: true);
-        m_waveLabel = Transform.Find("WaveStatus")?.GameObject.GetComponentInChildren<Text>(includeInactive: true);
+        m_waveStatus = Transform.Find("WaveStatus")?.GameObject;
+        m_waveLabel = m_waveStatus?.GetComponentInChildren<Text>(includeInactive: true);
         m_questionHeader?.Init();
         m_veil?.Init();
         m_keyboardRectTransform = m_keyboard?.Transform as RectTransform;
@@ -288,7 +291,7 @@ public class InGameView : UIView
         var time = TimeManager.Instance;
         if (toKeyboard)
         {
-            m_waveLabel?.GameObject.SetActive(false);
+            m_waveStatus?.SetActive(false);
             m_ffw?.GameObject.SetActive(false);
             Slide(m_selectorRectTransform, c_HiddenY);
             yield return Wait.Seconds(c_SlideSeconds);
@@ -312,7 +315,7 @@ public class InGameView : UIView
             ShowLowerPanelParts(keyboard: false, header: false);
             m_selector?.GameObject.SetActive(true);
             m_ffw?.GameObject.SetActive(true);
-            m_waveLabel?.GameObject.SetActive(true);
+            m_waveStatus?.SetActive(true);
             if (m_selectorRectTransform != null) m_selectorRectTransform.AnchoredPosition = new Vector2(0f, c_HiddenY);
             Slide(m_selectorRectTransform, 0f);
             yield return Wait.NextFrame;

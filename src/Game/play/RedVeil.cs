@@ -7,6 +7,8 @@ using Engine.UI;
 public class RedVeil : Behaviour
 {
     private CanvasGroup? m_canvas;
+    private Action? m_fadeOut;
+    private Action? m_hide;
 
     public void Init()
     {
@@ -28,14 +30,14 @@ public class RedVeil : Behaviour
             Tweens.Kill(m_canvas);
             CancelInvoke(nameof(FadeOut));
             m_canvas.TweenAlpha(1f, 0.15f).SetEase(Ease.OutBack);
-            Invoke(nameof(FadeOut), FadeOut, 0.2f);
+            Invoke(nameof(FadeOut), m_fadeOut ??= FadeOut, 0.2f);
         }
         CameraManager.Instance?.Shake(0.5f, 0.25f);
         HapticManager.Instance?.HapticMediumImpact();
     }
 
     // Starts 0.2 s into the flash; it replaces the fade-in if that is still running.
-    private void FadeOut() => m_canvas?.TweenAlpha(0f, 0.5f).SetEase(Ease.Linear).OnComplete(Hide);
+    private void FadeOut() => m_canvas?.TweenAlpha(0f, 0.5f).SetEase(Ease.Linear).OnComplete(m_hide ??= Hide);
 
     private void Hide() => GameObject.SetActive(false);
 

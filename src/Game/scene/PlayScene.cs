@@ -86,7 +86,7 @@ public static class PlayScene
 
     private static void BuildHeader(Transform t)
     {
-        var header = Panel(Place(t, "QuestionHeader", Top, Top, new(0, -170), new(900, 250)), Palette.Cream, 60f);
+        var header = Panel(Place(t, "QuestionHeader", Top, Top, new(0, -60), new(900, 240)), Palette.Cream, 60f);
         header.RaycastTarget = false;
         header.GameObject.AddComponent<QuestionUI>();
         header.GameObject.AddComponent<AnimationPlayer>().AddClip(new AnimationClip("HeaderAppear", ClipWrap.Once,

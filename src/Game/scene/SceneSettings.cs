@@ -20,4 +20,7 @@ public sealed record SceneSettings
 
     /// <summary>Where the computer player's session writes one JSON line per level.</summary>
     public Action<string>? BotOutput { get; init; }
+
+    /// <summary>False leaves "game" without its play screen: for simulations that start the wave groups themselves.</summary>
+    public bool PlayScreen { get; init; } = true;
 }

@@ -40,9 +40,9 @@ public static class UiScene
         [
             new StateToViewLink("loading", "loading"),
             new StateToViewLink("menu", "menu"),
-            new StateToViewLink("game", "game"),
             new StateToViewLink("success", "success"),
             new StateToViewLink("failed", "failed"),
+            .. (settings.PlayScreen ? new[] { new StateToViewLink("game", "game") } : []),
         ];
         ui.GameObject.AddComponent<SettingsShortcut>();
         new GameObject("HapticManager", managers).AddComponent<HapticManager>();

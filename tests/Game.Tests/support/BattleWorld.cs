@@ -17,18 +17,13 @@ public sealed class BattleWorld : IDisposable
     public BattleWorld(string? levelJson = null, int? level = null, int seed = 1, bool playScreen = false)
     {
         Test = new TestWorld(seed);
-        GameScene.Build(Test.World, new SceneSettings { Level = level });
-        if (!playScreen)
-        {
-            var ui = Tamso.UI.UIManager.Instance!;
-            ui.m_autolinkedViews = ui.m_autolinkedViews.Where(link => link.State != "game").ToArray();
-        }
+        GameScene.Build(Test.World, new SceneSettings { Level = level, PlayScreen = playScreen });
         if (levelJson != null)
         {
             Catalog = new BattleCatalog();
             var rules = new LevelRules(Catalog.Enemies.Keys.ToArray(), Catalog.Bullets.Keys.ToArray(), Catalog.Towers.Keys.ToArray(), Catalog.Palette.Count);
-            var spec = LevelReader.Read(levelJson, rules);
-            LevelManager.Instance!.m_levelsRoll = [new LevelData(ArenaTemplate.Build(spec, Catalog), spec.Waves, spec.Name, "test")];
+            var layout = LevelReader.Read(levelJson, rules);
+            LevelManager.Instance!.m_levelsRoll = [new LevelData(ArenaTemplate.Build(layout, Catalog), layout.Waves, layout.Name, "test")];
         }
     }
 

@@ -7,6 +7,7 @@ namespace WordWard.Scene.Battle;
 public sealed class BattleMaterials
 {
     public Material Ground { get; } = Make("Ground", 0.62f, 0.80f, 0.52f, smoothness: 0.05f);
+    public Material Meadow { get; } = Make("Meadow", 0.52f, 0.72f, 0.45f, smoothness: 0.02f);
     public Material Path { get; } = Make("Path", 0.93f, 0.84f, 0.66f, smoothness: 0.1f);
     public Material Spawn { get; } = Make("Spawn", 0.98f, 0.55f, 0.45f, smoothness: 0.2f);
     public Material LosingZone { get; } = Make("LosingZone", 0.85f, 0.3f, 0.35f, smoothness: 0.2f);

@@ -46,21 +46,21 @@ public static class EnemyKinds
         collider.Radius = 0.65f * kind.Size;
 
         var render = new GameObject("Render", root.Transform);
-        render.Transform.LocalPosition = new Vector3(0f, 1f * kind.Size, 0f);
+        render.Transform.LocalPosition = new Vector3(0f, 1.1f * kind.Size, 0f);
         var balloon = new GameObject("Balloon", render.Transform);
-        balloon.Transform.LocalScale = new Vector3(0.78f, 0.92f, 0.78f) * kind.Size;
+        balloon.Transform.LocalScale = new Vector3(0.88f, 1.02f, 0.88f) * kind.Size;
         var mesh = balloon.AddComponent<MeshRenderer>();
         mesh.Mesh = PrimitiveMesh.Sphere;
         mesh.Material = materials.Balloon;
 
         var rope = new GameObject("String", render.Transform);
-        rope.Transform.LocalPosition = new Vector3(0f, -0.46f * kind.Size, 0f);
+        rope.Transform.LocalPosition = new Vector3(0f, -0.5f * kind.Size, 0f);
         var line = rope.AddComponent<LineRenderer>();
-        line.Width = 0.025f;
+        line.Width = 0.045f;
         line.Color = new Vector4(0.35f, 0.32f, 0.3f, 1f);
         var verlet = rope.AddComponent<VerletRope>();
         verlet.m_numSticks = 5;
-        verlet.m_stickLength = 0.1f * kind.Size;
+        verlet.m_stickLength = 0.11f * kind.Size;
         verlet.m_gravity = 3f; // a positive factor pulls towards -y: the string hangs down
         verlet.m_iterations = 5; // one pass per stick is enough for a short string; each pass waits on the one before
     });

@@ -9,7 +9,7 @@ namespace WordWard.Scene.Levels;
 /// <summary>Builds the arena template of a level: ground, paths with their ribbons, spawn and losing-zone markers, towers.</summary>
 public static class ArenaTemplate
 {
-    public static Template Build(LevelSpec level, BattleCatalog catalog) => new("Arena", root =>
+    public static Template Build(LevelDescription level, BattleCatalog catalog) => new("Arena", root =>
     {
         var materials = catalog.Materials;
         root.AddComponent<Arena>();
@@ -20,33 +20,42 @@ public static class ArenaTemplate
         groundMesh.Material = materials.Ground;
         groundMesh.CastShadows = false;
 
+        // The meadow around the field, so the camera never sees past the edge of the world.
+        var meadow = new GameObject("Meadow", root.Transform);
+        meadow.Transform.LocalPosition = new Vector3(0f, -0.01f, 0f);
+        meadow.Transform.LocalScale = new Vector3(level.GroundWidth * 4f, 1f, level.GroundDepth * 3f);
+        var meadowMesh = meadow.AddComponent<MeshRenderer>();
+        meadowMesh.Mesh = PrimitiveMesh.Plane;
+        meadowMesh.Material = materials.Meadow;
+        meadowMesh.CastShadows = false;
+
         var paths = new GameObject("Paths", root.Transform);
         for (int i = 0; i < level.Paths.Count; i++)
         {
-            var spec = level.Paths[i];
+            var layout = level.Paths[i];
             var path = new GameObject("Path" + (i + 1), paths.Transform);
             var spline = path.AddComponent<Spline>();
-            spline.SetControlPoints(spec.Points);
+            spline.SetControlPoints(layout.Points);
             var ribbon = path.AddComponent<MeshRenderer>();
             ribbon.Mesh = PrimitiveMesh.Ribbon;
             ribbon.RibbonSpline = spline;
-            ribbon.RibbonWidth = spec.Width;
+            ribbon.RibbonWidth = layout.Width;
             ribbon.Material = materials.Path;
             ribbon.CastShadows = false;
-            Marker(root, "Losingzone" + (i + 1), spec.Points[^1], materials.LosingZone, spec.Width * 1.6f).AddComponent<Losingzone>();
+            Marker(root, "Losingzone" + (i + 1), layout.Points[^1], materials.LosingZone, layout.Width * 1.6f).AddComponent<Losingzone>();
         }
 
         foreach (var spawn in level.Spawns)
             Marker(root, spawn.Name, spawn.Position, materials.Spawn, 1.6f).AddComponent<EnemySpawn>();
 
         var towers = new GameObject("Towers", root.Transform);
-        foreach (var spec in level.Towers)
+        foreach (var layout in level.Towers)
         {
-            var template = catalog.Towers[spec.Kind];
+            var template = catalog.Towers[layout.Kind];
             var tower = new GameObject(template.Name, towers.Transform);
             template.BuildInto(tower);
-            tower.Transform.LocalPosition = spec.Position;
-            Configure(tower.GetComponent<AbstractBuilding>()!, spec);
+            tower.Transform.LocalPosition = layout.Position;
+            Configure(tower.GetComponent<AbstractBuilding>()!, layout);
         }
     });
 
@@ -64,10 +73,10 @@ public static class ArenaTemplate
         return marker;
     }
 
-    private static void Configure(AbstractBuilding tower, TowerSpec spec)
+    private static void Configure(AbstractBuilding tower, TowerEntry layout)
     {
-        var t = spec.Tuning;
-        tower.m_labelOrientation = spec.Label;
+        var t = layout.Tuning;
+        tower.m_labelOrientation = layout.Label;
         tower.m_actionRadius = t.ActionRadius ?? tower.m_actionRadius;
         tower.m_energyConsumption = t.EnergyConsumption ?? tower.m_energyConsumption;
         tower.m_startEnergy = t.StartEnergy ?? tower.m_startEnergy;
@@ -76,11 +85,11 @@ public static class ArenaTemplate
         switch (tower)
         {
             case MachineGunTower gun:
-                gun.bulletId = spec.Bullet;
+                gun.bulletId = layout.Bullet;
                 gun.m_fireRate = t.FireRate ?? gun.m_fireRate;
                 break;
             case ShotGunTower shotgun:
-                shotgun.bulletId = spec.Bullet;
+                shotgun.bulletId = layout.Bullet;
                 shotgun.m_fireRate = t.FireRate ?? shotgun.m_fireRate;
                 shotgun.m_bulletsPerShot = t.BulletsPerShot ?? shotgun.m_bulletsPerShot;
                 shotgun.m_shootRadius = t.ShootRadius ?? shotgun.m_shootRadius;

@@ -12,7 +12,7 @@ public static class LevelReader
     private static readonly string[] CommonTuning = ["actionRadius", "energyConsumption", "startEnergy", "reloadEnergy", "cooldownTime", "fireRate"];
     private static readonly string[] ShotGunTuning = [.. CommonTuning, "bulletsPerShot", "shootRadius", "downRadius", "shootAngleOffset"];
 
-    public static LevelSpec Read(string json, LevelRules rules)
+    public static LevelDescription Read(string json, LevelRules rules)
     {
         using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
         var root = new JsonNode(doc.RootElement, "");
@@ -29,12 +29,12 @@ public static class LevelReader
         if (towers.Count > rules.PaletteCount)
             throw towersNode.Fail($"{towers.Count} towers, but the palette has only {rules.PaletteCount} colours");
         var waves = ReadWaves(root.Field("waves"), spawns, rules);
-        return new LevelSpec(name, width, depth, spawns, paths, towers, waves);
+        return new LevelDescription(name, width, depth, spawns, paths, towers, waves);
     }
 
-    private static List<SpawnSpec> ReadSpawns(JsonNode node)
+    private static List<SpawnEntry> ReadSpawns(JsonNode node)
     {
-        var spawns = new List<SpawnSpec>();
+        var spawns = new List<SpawnEntry>();
         foreach (var s in node.Items(1))
         {
             s.OnlyFields("name", "position");
@@ -43,20 +43,20 @@ public static class LevelReader
             int id = EnemySpawn.ParseId(name)
                 ?? throw nameNode.Fail($"\"{name}\" does not parse: a spawn is named \"{EnemySpawn.NamePrefix}\" followed by its id in digits");
             if (spawns.Any(x => x.Id == id)) throw nameNode.Fail($"spawn id {id} is used twice");
-            spawns.Add(new SpawnSpec(name, id, s.Field("position").Vector3()));
+            spawns.Add(new SpawnEntry(name, id, s.Field("position").Vector3()));
         }
         return spawns;
     }
 
-    private static PathSpec ReadPath(JsonNode node)
+    private static PathEntry ReadPath(JsonNode node)
     {
         node.OnlyFields("points", "width");
         var points = node.Field("points").Items(2).Select(p => p.Vector3()).ToList();
         float width = node.OptionalField("width")?.Float(0.1f, 10f) ?? 1.1f;
-        return new PathSpec(points, width);
+        return new PathEntry(points, width);
     }
 
-    private static TowerSpec ReadTower(JsonNode node, LevelRules rules)
+    private static TowerEntry ReadTower(JsonNode node, LevelRules rules)
     {
         node.OnlyFields("kind", "position", "label", "bullet", "tuning");
         var kindNode = node.Field("kind");
@@ -75,7 +75,7 @@ public static class LevelReader
         string bullet = bulletNode.String();
         if (!rules.BulletIds.Contains(bullet)) throw bulletNode.Fail($"\"{bullet}\" is not a bullet kind of the pool (known: {string.Join(", ", rules.BulletIds)})");
         var tuning = node.OptionalField("tuning") is { } t ? ReadTuning(t, kind == WordWard.Scene.Battle.TowerKinds.ShotGun) : new TowerTuning();
-        return new TowerSpec(kind, position, label, bullet, tuning);
+        return new TowerEntry(kind, position, label, bullet, tuning);
     }
 
     private static TowerTuning ReadTuning(JsonNode node, bool shotGun)
@@ -96,7 +96,7 @@ public static class LevelReader
         };
     }
 
-    private static WaveSequenceData ReadWaves(JsonNode node, List<SpawnSpec> spawns, LevelRules rules)
+    private static WaveSequenceData ReadWaves(JsonNode node, List<SpawnEntry> spawns, LevelRules rules)
     {
         node.OnlyFields("quantityMultiplier", "groups");
         var sequence = new WaveSequenceData
@@ -114,7 +114,7 @@ public static class LevelReader
         return sequence;
     }
 
-    private static Wave ReadWave(JsonNode node, List<SpawnSpec> spawns, LevelRules rules)
+    private static Wave ReadWave(JsonNode node, List<SpawnEntry> spawns, LevelRules rules)
     {
         node.OnlyFields("delay", "spawnInterval", "spawner", "enemy", "quantity");
         var wave = new Wave

@@ -34,8 +34,8 @@ public static class LevelRoll
         string field, reason;
         try
         {
-            var spec = LevelReader.Read(File.ReadAllText(path), rules);
-            return new LevelData(ArenaTemplate.Build(spec, catalog), spec.Waves, spec.Name, path);
+            var layout = LevelReader.Read(File.ReadAllText(path), rules);
+            return new LevelData(ArenaTemplate.Build(layout, catalog), layout.Waves, layout.Name, path);
         }
         catch (FileNotFoundException) { (field, reason) = ("(file)", "not found"); }
         catch (DirectoryNotFoundException) { (field, reason) = ("(file)", "not found"); }

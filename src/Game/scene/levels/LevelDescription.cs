@@ -3,23 +3,23 @@ using System.Numerics;
 namespace WordWard.Scene.Levels;
 
 /// <summary>A level as its file describes it, checked: the arena's layout and the wave sequence.</summary>
-public sealed record LevelSpec(
+public sealed record LevelDescription(
     string Name,
     float GroundWidth,
     float GroundDepth,
-    IReadOnlyList<SpawnSpec> Spawns,
-    IReadOnlyList<PathSpec> Paths,
-    IReadOnlyList<TowerSpec> Towers,
+    IReadOnlyList<SpawnEntry> Spawns,
+    IReadOnlyList<PathEntry> Paths,
+    IReadOnlyList<TowerEntry> Towers,
     WaveSequenceData Waves);
 
 /// <summary>A spawn marker: its object name ("EnemySpawn" and the id) and where it stands.</summary>
-public sealed record SpawnSpec(string Name, int Id, Vector3 Position);
+public sealed record SpawnEntry(string Name, int Id, Vector3 Position);
 
 /// <summary>A path through control points, drawn as a band of the given width.</summary>
-public sealed record PathSpec(IReadOnlyList<Vector3> Points, float Width);
+public sealed record PathEntry(IReadOnlyList<Vector3> Points, float Width);
 
 /// <summary>A tower: its kind, place, label side, bullet kind and the values that differ from the kind's.</summary>
-public sealed record TowerSpec(string Kind, Vector3 Position, AbstractBuilding.LabelOrientation Label, string Bullet, TowerTuning Tuning);
+public sealed record TowerEntry(string Kind, Vector3 Position, AbstractBuilding.LabelOrientation Label, string Bullet, TowerTuning Tuning);
 
 /// <summary>Per-tower values a level may set; unset ones keep the tower kind's editor values.</summary>
 public sealed record TowerTuning

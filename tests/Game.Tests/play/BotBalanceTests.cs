@@ -1,0 +1,29 @@
+using WordWard.Scene;
+
+namespace Game.Tests.play;
+
+/// <summary>The level progression against the computer player: a good player wins every level, a weak one loses the later ones.</summary>
+public class BotBalanceTests
+{
+    private static LevelRecord Play(int level, float skill)
+    {
+        using var t = new TestWorld(seed: 1);
+        var lines = new List<string>();
+        GameScene.Build(t.World, new SceneSettings { Level = level, BotSkill = skill, BotLevels = 1, BotOutput = lines.Add });
+        Assert.True(t.Host.RunUntil(() => t.World.QuitRequested, 60 * 60 * 10), $"level {level} did not end in ten minutes of play");
+        var record = System.Text.Json.JsonSerializer.Deserialize<LevelRecord>(Assert.Single(lines))!;
+        Assert.Equal(level, record.Level);
+        // A question can be left open when its wave group ends or the level is decided.
+        Assert.InRange(record.Right + record.Wrong + record.Skipped, record.Questions - 1, record.Questions);
+        return record;
+    }
+
+    [Theory]
+    [InlineData(1)] [InlineData(2)] [InlineData(3)] [InlineData(4)] [InlineData(5)] [InlineData(6)]
+    [InlineData(7)] [InlineData(8)] [InlineData(9)] [InlineData(10)] [InlineData(11)] [InlineData(12)]
+    public void AGoodPlayerWinsEveryLevel(int level) => Assert.Equal("won", Play(level, 0.8f).Result);
+
+    [Theory]
+    [InlineData(8)] [InlineData(9)] [InlineData(10)] [InlineData(11)] [InlineData(12)]
+    public void AWeakPlayerLosesTheLaterLevels(int level) => Assert.Equal("lost", Play(level, 0.2f).Result);
+}
