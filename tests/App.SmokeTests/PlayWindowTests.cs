@@ -12,7 +12,7 @@ public class PlayWindowTests
 {
     private const string View = "Scene/Canvas/GameView";
     private const int QuestionFrame = 1100;
-    private const int ResultFrame = 1200;
+    private const int ResultFrame = 1240;
 
     [XvfbFact]
     public async Task TheQuestionShowsOnTheKeyboardAndThenTheResultOverTheSelector()
