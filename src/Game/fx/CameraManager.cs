@@ -16,6 +16,7 @@ public class CameraManager : SingletonMB<CameraManager>
     public Camera? m_targetCamera;
     public Transform? m_virtualCameras;
     public StateToVCamLink[] m_autolinkedCameras = [];
+    private Action? m_endNoiseShake;
 
     private VirtualCamera[]? m_vCams;
     private CameraBrain? m_cameraBrain;
@@ -73,16 +74,19 @@ public class CameraManager : SingletonMB<CameraManager>
 
     public void Shake(float duration, float amplitude)
     {
-        if (UsesVirtualCameras()) StartCoroutine(nameof(ApplyNoiseShake), ApplyNoiseShake(duration, amplitude));
+        if (UsesVirtualCameras()) ApplyNoiseShake(duration, amplitude);
         else StartCoroutine(nameof(ApplyShake), ApplyShake(duration, amplitude));
     }
 
-    private IEnumerator<Wait> ApplyNoiseShake(float duration, float amplitude)
+    // Each noise shake ends on its own, a duration of game time later, as a timed task would; a delayed
+    // call with a kept delegate does it without allocating on every damage flash.
+    private void ApplyNoiseShake(float duration, float amplitude)
     {
         Noise(1f, amplitude);
-        yield return Wait.Seconds(duration);
-        Noise(0f, 0f);
+        Invoke(nameof(EndNoiseShake), m_endNoiseShake ??= EndNoiseShake, duration);
     }
+
+    private void EndNoiseShake() => Noise(0f, 0f);
 
     private void Noise(float amplitudeGain, float frequencyGain)
     {
