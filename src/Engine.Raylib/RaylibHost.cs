@@ -51,9 +51,7 @@ public sealed class RaylibHost
             if (_options.RememberPlacement) _placement.RestorePosition();
             // Borderless full screen keeps the desktop's resolution (a portrait game would distort an exclusive mode).
             if (_options.Fullscreen) Raylib.ToggleBorderlessWindowed();
-            Context.FontBaseSize = FontBaseSize;
             var fonts = Path.Combine(_world.Application.AssetsPath, "fonts");
-            Context.Regular = FontLoader.Load(Path.Combine(fonts, "DejaVuSans.ttf"), FontBaseSize);
             Context.Bold = FontLoader.Load(Path.Combine(fonts, "DejaVuSans-Bold.ttf"), FontBaseSize);
             foreach (var r in Renderers) r.Load(Context);
             int status = Loop();

@@ -2,15 +2,12 @@ using Raylib_cs;
 
 namespace Engine.RaylibBackend;
 
-/// <summary>What renderers share: the window's size in pixels and the bundled fonts.</summary>
+/// <summary>What renderers share: the window's size in pixels and the bundled bold font for labels in the arena.</summary>
 public sealed class WindowContext
 {
     public int Width { get; internal set; }
     public int Height { get; internal set; }
     /// <summary>The game screen inside the window (9:16, centred): the UI and the pointer live in it.</summary>
     public Engine.UI.Rect Viewport { get; internal set; }
-    public Font Regular { get; internal set; }
     public Font Bold { get; internal set; }
-    /// <summary>Pixel size the fonts were rasterised at; draw at other sizes by scaling.</summary>
-    public int FontBaseSize { get; internal set; }
 }
