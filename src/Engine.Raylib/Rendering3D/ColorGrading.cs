@@ -23,9 +23,7 @@ internal sealed unsafe class ColorGrading
             for (int g = 0; g < 16; g++)
                 for (int r = 0; r < 16; r++)
                     Raylib.ImageDrawPixel(ref image, b * 16 + r, g, Grade(r / 15f, g / 15f, b / 15f));
-        _lut = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
-        Raylib.SetTextureFilter(_lut, TextureFilter.Bilinear);
+        _lut = GeneratedTexture.From(image, smooth: true);
     }
 
     // Slow motion: colours drained towards a cool blue, shadows lifted, highlights kept.

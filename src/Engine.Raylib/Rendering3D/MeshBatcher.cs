@@ -38,10 +38,7 @@ internal sealed class MeshBatcher
     public void Load()
     {
         // A radial falloff: opaque in the middle, clear at the rim.
-        var image = Raylib.GenImageGradientRadial(64, 64, 0.1f, new Color(255, 255, 255, 255), new Color(255, 255, 255, 0));
-        _shadowTexture = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
-        Raylib.SetTextureFilter(_shadowTexture, TextureFilter.Bilinear);
+        _shadowTexture = GeneratedTexture.From(Raylib.GenImageGradientRadial(64, 64, 0.1f, new Color(255, 255, 255, 255), new Color(255, 255, 255, 0)), smooth: true);
     }
 
     public void Unload() => Raylib.UnloadTexture(_shadowTexture);

@@ -12,13 +12,8 @@ internal sealed class ParticleDrawer
 
     public void Load()
     {
-        var image = Raylib.GenImageGradientRadial(32, 32, 0.45f, new Color(255, 255, 255, 255), new Color(255, 255, 255, 0));
-        _dot = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
-        Raylib.SetTextureFilter(_dot, TextureFilter.Bilinear);
-        image = Raylib.GenImageColor(4, 4, new Color(255, 255, 255, 255));
-        _square = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
+        _dot = GeneratedTexture.From(Raylib.GenImageGradientRadial(32, 32, 0.45f, new Color(255, 255, 255, 255), new Color(255, 255, 255, 0)), smooth: true);
+        _square = GeneratedTexture.From(Raylib.GenImageColor(4, 4, new Color(255, 255, 255, 255)), smooth: false);
     }
 
     public void Unload()

@@ -49,9 +49,7 @@ public sealed class UIRenderer : IWindowRenderer
         _shapes = Raylib.LoadShaderFromMemory(null, UIShaders.Shape);
         _text = Raylib.LoadShaderFromMemory(null, UIShaders.Text);
         _u = new ShapeUniforms(_shapes);
-        var image = Raylib.GenImageColor(1, 1, Color.White);
-        _white = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
+        _white = GeneratedTexture.From(Raylib.GenImageColor(1, 1, Color.White), smooth: false);
     }
 
     public void Unload()

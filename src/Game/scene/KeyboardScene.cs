@@ -125,9 +125,7 @@ public static class KeyboardScene
 
     private static SpecialKeyButton BuildSideKey(RectTransform container, string name, bool repeatable)
     {
-        var root = KeyRoot(container, name);
-        var key = root.AddComponent<SpecialKeyButton>();
-        key.selectable = root.AddComponent<CanvasGroup>();
+        var (root, key) = SpecialKey<SpecialKeyButton>(container, name);
         key.repeatable = repeatable;
         key.background = Face(root.Transform, SideKeyColor);
         key.icon = Bold(Stretch(key.background.Transform, "Icon"), "", 60f, Palette.Plum);
@@ -143,9 +141,7 @@ public static class KeyboardScene
 
     private static SkipKeyButton BuildSkipKey(RectTransform container)
     {
-        var root = KeyRoot(container, "SkipKey");
-        var key = root.AddComponent<SkipKeyButton>();
-        key.selectable = root.AddComponent<CanvasGroup>();
+        var (root, key) = SpecialKey<SkipKeyButton>(container, "SkipKey");
         key.background = Face(root.Transform, SkipKeyButton.NormalColor);
         Bold(Stretch(key.background.Transform, "Icon"), "✕", 60f, Palette.White);
         return key;
@@ -153,9 +149,7 @@ public static class KeyboardScene
 
     private static SpaceKeyButton BuildSpaceKey(RectTransform container)
     {
-        var root = KeyRoot(container, "SpaceKey");
-        var key = root.AddComponent<SpaceKeyButton>();
-        key.selectable = root.AddComponent<CanvasGroup>();
+        var (root, key) = SpecialKey<SpaceKeyButton>(container, "SpaceKey");
         key.background = Face(root.Transform, Palette.White);
         // A short bar with raised ends, the usual mark of a space.
         var mark = Mark(key.background.Transform, "Mark", Center, new Vector2(0f, -14f), new Vector2(150f, 10f));
@@ -166,9 +160,7 @@ public static class KeyboardScene
 
     private static ReturnKeyButton BuildReturnKey(RectTransform container)
     {
-        var root = KeyRoot(container, "ReturnKey");
-        var key = root.AddComponent<ReturnKeyButton>();
-        key.selectable = root.AddComponent<CanvasGroup>();
+        var (root, key) = SpecialKey<ReturnKeyButton>(container, "ReturnKey");
         key.background = Face(root.Transform, Palette.White);
         key.rollOverColor = ReturnHover;
         Bold(Stretch(key.background.Transform, "Icon"), "✓", 70f, Palette.Mint);
@@ -177,6 +169,15 @@ public static class KeyboardScene
 
     private static GameObject KeyRoot(RectTransform container, string name)
         => Place(container, name, Center, Center, Vector2.Zero, new Vector2(100f, 100f)).GameObject;
+
+    /// <summary>A special key's object with its key component and the group that carries its usable state.</summary>
+    private static (GameObject Root, T Key) SpecialKey<T>(RectTransform container, string name) where T : KeyboardKey, new()
+    {
+        var root = KeyRoot(container, name);
+        var key = root.AddComponent<T>();
+        key.selectable = root.AddComponent<CanvasGroup>();
+        return (root, key);
+    }
 
     /// <summary>The key's face: a rounded panel a little inside the key's cell, which catches the pointer.</summary>
     private static Image Face(Transform key, Vector4 color)
