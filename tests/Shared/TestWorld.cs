@@ -12,8 +12,14 @@ public sealed class TestWorld : IDisposable
         Func<WorldOptions, WorldOptions>? configure = null)
     {
         DataDir = dataDir ?? Directory.CreateTempSubdirectory("wordward-test-").FullName;
-        var options = new WorldOptions { PersistentDataPath = DataDir, Seed = seed, SystemLanguage = systemLanguage, LogSinks = [Log],
-            AssetsPath = assetsPath ?? System.IO.Path.Combine(AppContext.BaseDirectory, "assets") };
+        var options = new WorldOptions
+        {
+            PersistentDataPath = DataDir,
+            Seed = seed,
+            SystemLanguage = systemLanguage,
+            LogSinks = [Log],
+            AssetsPath = assetsPath ?? System.IO.Path.Combine(AppContext.BaseDirectory, "assets")
+        };
         World = new World(configure == null ? options : configure(options));
         Host = new HeadlessHost(World);
     }

@@ -45,17 +45,17 @@ internal sealed class SpatialGrid
         CellRange(min, max, out int x0, out int z0, out int x1, out int z1);
         for (int x = x0; x <= x1; x++)
             for (int z = z0; z <= z1; z++)
+            {
+                int cell = FindOrAdd(Key(x, z));
+                if (_entries == _entryItem.Length)
                 {
-                    int cell = FindOrAdd(Key(x, z));
-                    if (_entries == _entryItem.Length)
-                    {
-                        Array.Resize(ref _entryItem, _entries * 2);
-                        Array.Resize(ref _entryNext, _entries * 2);
-                    }
-                    _entryItem[_entries] = item;
-                    _entryNext[_entries] = _cellHeads[cell];
-                    _cellHeads[cell] = _entries++;
+                    Array.Resize(ref _entryItem, _entries * 2);
+                    Array.Resize(ref _entryNext, _entries * 2);
                 }
+                _entryItem[_entries] = item;
+                _entryNext[_entries] = _cellHeads[cell];
+                _cellHeads[cell] = _entries++;
+            }
     }
 
     public void CellRange(Vector3 min, Vector3 max, out int x0, out int z0, out int x1, out int z1)

@@ -256,26 +256,26 @@ public sealed class ParticleSystem : Behaviour, IActiveListMember
         switch (Main.Shape)
         {
             case ParticleShape.Circle:
-            {
-                float a = Next01() * MathF.Tau;
-                return new Vector3(MathF.Cos(a), 0f, MathF.Sin(a));
-            }
+                {
+                    float a = Next01() * MathF.Tau;
+                    return new Vector3(MathF.Cos(a), 0f, MathF.Sin(a));
+                }
             case ParticleShape.Cone:
-            {
-                float spread = MathF.Sin(Main.ConeAngle * MathF.PI / 180f) * MathF.Sqrt(Next01());
-                float a = Next01() * MathF.Tau;
-                return Vector3.Normalize(new Vector3(MathF.Cos(a) * spread, MathF.Sin(a) * spread, 1f));
-            }
+                {
+                    float spread = MathF.Sin(Main.ConeAngle * MathF.PI / 180f) * MathF.Sqrt(Next01());
+                    float a = Next01() * MathF.Tau;
+                    return Vector3.Normalize(new Vector3(MathF.Cos(a) * spread, MathF.Sin(a) * spread, 1f));
+                }
             default:
-            {
-                // Uniform on the sphere.
-                float z = Next01() * 2f - 1f;
-                float a = Next01() * MathF.Tau;
-                float r = MathF.Sqrt(Math.Max(0f, 1f - z * z));
-                var d = new Vector3(r * MathF.Cos(a), z, r * MathF.Sin(a));
-                if (Main.Shape == ParticleShape.Hemisphere) d.Y = MathF.Abs(d.Y);
-                return d;
-            }
+                {
+                    // Uniform on the sphere.
+                    float z = Next01() * 2f - 1f;
+                    float a = Next01() * MathF.Tau;
+                    float r = MathF.Sqrt(Math.Max(0f, 1f - z * z));
+                    var d = new Vector3(r * MathF.Cos(a), z, r * MathF.Sin(a));
+                    if (Main.Shape == ParticleShape.Hemisphere) d.Y = MathF.Abs(d.Y);
+                    return d;
+                }
         }
     }
 

@@ -71,8 +71,12 @@ public static class UIDrawListBuilder
                 case Text text when text.IsActiveAndEnabled:
                     list.Commands.Add(new UIDrawCommand
                     {
-                        Kind = UIDrawKind.Text, Rect = drawRect, Color = Faded(text.Color, alpha),
-                        Text = text, Box = frame.Size, Scale = pixels,
+                        Kind = UIDrawKind.Text,
+                        Rect = drawRect,
+                        Color = Faded(text.Color, alpha),
+                        Text = text,
+                        Box = frame.Size,
+                        Scale = pixels,
                     });
                     break;
                 case UIParticleSystem particles when particles.IsActiveAndEnabled:
@@ -90,9 +94,16 @@ public static class UIDrawListBuilder
         color = new Vector4(Vector3.Lerp(new Vector3(color.X, color.Y, color.Z), Vector3.One, lighten) * darken, color.W * tintAlpha);
         var command = new UIDrawCommand
         {
-            Kind = UIDrawKind.Shape, Rect = rect, Color = Faded(color, alpha), Shape = image.Shape,
-            CornerRadius = image.CornerRadius * pixels, Thickness = image.RingThickness * pixels,
-            Fill = image.FillMethod, FillAmount = image.FillAmount, FillOrigin = image.FillOrigin, FillClockwise = image.FillClockwise,
+            Kind = UIDrawKind.Shape,
+            Rect = rect,
+            Color = Faded(color, alpha),
+            Shape = image.Shape,
+            CornerRadius = image.CornerRadius * pixels,
+            Thickness = image.RingThickness * pixels,
+            Fill = image.FillMethod,
+            FillAmount = image.FillAmount,
+            FillOrigin = image.FillOrigin,
+            FillClockwise = image.FillClockwise,
             GradientBottom = image.GradientBottom.W > 0f ? Faded(image.GradientBottom, alpha) : Vector4.Zero,
         };
         if (image.ShadowColor.W > 0f)

@@ -2,12 +2,12 @@ using System.Globalization;
 using System.Numerics;
 using Engine.Hosting;
 using Engine.Scene;
-using Tamso.FX;
 using Engine.Timing;
 using Engine.Tweening;
 using Engine.UI;
 using Game.Questions;
 using Tamso.Core;
+using Tamso.FX;
 using UI;
 
 namespace Tamso.UI;

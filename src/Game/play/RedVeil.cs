@@ -1,7 +1,7 @@
 using Engine.Scene;
-using Tamso.FX;
 using Engine.Tweening;
 using Engine.UI;
+using Tamso.FX;
 
 /// <summary>A red flash over the screen, a camera shake and a vibration whenever the player takes damage.</summary>
 public class RedVeil : Behaviour
