@@ -9,6 +9,8 @@ using Game.Questions;
 using Tamso.Core;
 using Tamso.FX;
 using UI;
+using WordWard.Results;
+using WordWard.Stats;
 
 namespace Tamso.UI;
 
@@ -53,6 +55,8 @@ public class InGameView : UIView
     public event Action<bool, float>? OnAnswerJudged;
     /// <summary>The question was skipped.</summary>
     public event Action? OnQuestionSkipped;
+    /// <summary>A question was judged or skipped, at that moment: what was typed and what it matched.</summary>
+    public event Action<GivenAnswer>? OnAnswerGiven;
 
     public bool IsAwaitingAnswer => m_awaitingAnswer;
     public AbstractBuilding? TargetBuilding => m_targetBuilding;
@@ -234,6 +238,8 @@ public class InGameView : UIView
                 SwitchKeyboardSelector(false);
                 m_targetBuilding?.EnterCoolDown();
                 OnQuestionSkipped?.Invoke();
+                if (QuestionManager.Instance?.GetCurrentQuestion() is { } skipped)
+                    OnAnswerGiven?.Invoke(new GivenAnswer(skipped, skipped.CurrentLetter, m_inputField?.GetInput() ?? "", Verdict.Skipped, "", 0f));
                 break;
         }
     }
@@ -244,7 +250,9 @@ public class InGameView : UIView
         if (question == null || m_inputField == null) return;
         m_awaitingAnswer = false;
         m_answer = m_inputField.GetInput();
-        m_valid = question.IsValidAnswer(m_answer, out var corrected, out var bonus);
+        var typed = m_answer;
+        var rule = question.Judge(m_answer, GameManager.Instance?.Lang, out var corrected, out var bonus);
+        m_valid = rule != MatchRule.None;
         m_bonus = bonus;
         m_answer = corrected;
         m_inputField.SetInput(m_answer);
@@ -252,6 +260,7 @@ public class InGameView : UIView
         // The result is bound to this validation: another tower picked, or another answer judged, within
         // the next second changes neither the tower that gets it nor what it gets.
         float energy = m_valid ? m_answer.Length : 0f;
+        OnAnswerGiven?.Invoke(new GivenAnswer(question, question.CurrentLetter, typed, GivenAnswer.VerdictOf(rule), m_valid ? m_answer : "", energy));
         StartCoroutine(nameof(ValidationResultCoroutine), ValidationResultCoroutine(m_targetBuilding, m_valid, m_bonus, energy, m_questionCount));
     }
 

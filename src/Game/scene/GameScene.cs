@@ -26,6 +26,7 @@ public static class GameScene
         var questions = new GameObject("QuestionManager", managers.Transform).AddComponent<QuestionManager>();
         questions.m_providerType = QuestionProvider.DB;
         questions.m_forceALetter = true;
+        ResultsScene.AddManagers(managers.Transform);
         UiScene.Build(root.Transform, managers.Transform, settings);
         BattleScene.Add(world, root, managers.Transform);
         if (settings.BotSkill is float skill) AddComputerPlayer(managers.Transform, skill, settings, humanPace: !world.Application.IsHeadless);

@@ -1,0 +1,19 @@
+using Game.Questions;
+using WordWard.Stats;
+
+namespace WordWard.Results;
+
+/// <summary>A question of the play screen answered or skipped: what was asked, typed and matched.</summary>
+/// <param name="Word">The stored form of the matched answer; empty when refused or skipped.</param>
+public readonly record struct GivenAnswer(Question Question, string Letter, string Typed, Verdict Verdict, string Word, float Energy)
+{
+    public bool IsRight => VerdictText.IsRight(Verdict);
+
+    public static Verdict VerdictOf(MatchRule rule) => rule switch
+    {
+        MatchRule.Exact => Verdict.Exact,
+        MatchRule.Typo => Verdict.Typo,
+        MatchRule.Plural => Verdict.Plural,
+        _ => Verdict.Wrong,
+    };
+}

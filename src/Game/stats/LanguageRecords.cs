@@ -1,0 +1,20 @@
+namespace WordWard.Stats;
+
+/// <summary>What the statistics screen shows for one language.</summary>
+public sealed record LanguageRecords(
+    string Lang,
+    int Answers,
+    int Right,
+    double AverageLength,
+    IReadOnlyList<string> BestWords,
+    IReadOnlyList<(string Theme, int Misses)> MissedThemes,
+    IReadOnlyList<(string Letter, int Skips)> SkippedLetters)
+{
+    public static LanguageRecords Empty(string lang) => new(lang, 0, 0, 0, [], [], []);
+
+    /// <summary>Share of the answers that were right, 0 to 1.</summary>
+    public double ShareRight => Answers == 0 ? 0 : (double)Right / Answers;
+}
+
+/// <summary>One refused text suggested for a theme, with how often it was suggested.</summary>
+public readonly record struct SuggestionCount(string Lang, int Theme, string ThemeLabel, string Text, int Count);
