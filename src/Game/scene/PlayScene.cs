@@ -34,6 +34,7 @@ public static class PlayScene
         BuildHeader(t);
         BuildMessages(t);
         BuildSelector(t);
+        ResultsScene.AddAnswerReveal(t, view, LowerPanelHeight);
         var keyboard = KeyboardScene.Build(t, canvas);
         view.m_keyboard = keyboard.Keyboard;
         view.m_inputPositionDummy = keyboard.InputPositionDummy;
