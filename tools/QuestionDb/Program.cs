@@ -21,7 +21,11 @@ var judge = new Command("judge", "judge a typed answer against a theme as the ga
 judge.SetAction(result => Judge(result.GetValue(dbOption)!, result.GetValue(langOption)!, result.GetValue(themeOption),
     result.GetValue(letterOption), result.GetValue(textArgument)!));
 
-var command = new RootCommand("Question database tool") { build, stats, judge };
+var dataDirOption = new Option<string>("--data-dir") { Description = "the game's data folder (holds stats.db)", Required = true };
+var suggestions = new Command("suggestions", "list the words players said should count, grouped by theme, with counts") { dataDirOption };
+suggestions.SetAction(result => Suggestions(result.GetValue(dataDirOption)!));
+
+var command = new RootCommand("Question database tool") { build, stats, judge, suggestions };
 return command.Parse(args).Invoke();
 
 static int Build(string source, string output, bool listWarnings)
@@ -68,6 +72,28 @@ static int Judge(string db, string language, int themeId, string? letter, string
             : $"accepted \"{text}\" as \"{corrected}\" by the {rule.ToString().ToLowerInvariant()} rule{(bonus ? " (bonus)" : "")}");
         return 0;
     });
+}
+
+static int Suggestions(string dataDir)
+{
+    var path = Path.Combine(dataDir, WordWard.Stats.StatsDatabase.FileName);
+    if (!File.Exists(path))
+    {
+        Console.Error.WriteLine($"{path}: no play records there (the game writes them after a level)");
+        return 1;
+    }
+    try
+    {
+        using var connection = WordWard.Stats.StatsDatabase.Open(path, readOnly: true);
+        WordWard.Stats.StatsDatabase.Prepare(connection);
+        Console.Write(SuggestionReport.Format(WordWard.Stats.StatsDatabase.ReadSuggestions(connection)));
+        return 0;
+    }
+    catch (Exception e) when (e is Microsoft.Data.Sqlite.SqliteException or WordWard.Stats.StatsFileException)
+    {
+        Console.Error.WriteLine($"{path}: {e.Message}");
+        return 1;
+    }
 }
 
 static string LetterNote(Question question) => question.CurrentLetter.Length == 0 ? "" : $" with the letter {question.CurrentLetter}";

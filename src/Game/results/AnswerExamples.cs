@@ -17,7 +17,7 @@ public static class AnswerExamples
             var clean = StringTools.Clean(answer.Word);
             if (clean.Length == 0) continue;
             if (letter.Length > 0 && !string.Equals(char.ToUpperInvariant(clean[0]).ToString(), letter, StringComparison.Ordinal)) continue;
-            if (!fitting.Contains(answer.Word, StringComparer.Ordinal)) fitting.Add(answer.Word);
+            if (!fitting.Contains(answer.Word, StringComparer.OrdinalIgnoreCase)) fitting.Add(answer.Word);
         }
         // A stable sort: answers of one length keep the question's order.
         return fitting.OrderBy(w => w.Length).Take(max).ToList();

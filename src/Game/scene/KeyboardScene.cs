@@ -96,6 +96,7 @@ public static class KeyboardScene
         var input = Bold(Stretch(bar.Transform, "Input"), "", 76f, Palette.Plum);
         ((RectTransform)input.Transform).SizeDelta = new Vector2(-280f, -16f);
         input.Wrap = false;
+        input.RichText = false;
         input.MinFontSize = 30f;
         field.inputField = input;
 
