@@ -8,23 +8,34 @@ public interface ILogSink
     void Write(LogLevel level, string message);
 }
 
-/// <summary>Fans log lines out to the world's sinks.</summary>
+/// <summary>Fans log lines out to the world's sinks; a line written from a worker thread never interleaves with another.</summary>
 public sealed class LogHub : IDisposable
 {
     private readonly List<ILogSink> _sinks = new();
 
-    public void Add(ILogSink sink) => _sinks.Add(sink);
-    public void Remove(ILogSink sink) => _sinks.Remove(sink);
+    public void Add(ILogSink sink)
+    {
+        lock (_sinks) _sinks.Add(sink);
+    }
+
+    public void Remove(ILogSink sink)
+    {
+        lock (_sinks) _sinks.Remove(sink);
+    }
 
     public void Write(LogLevel level, string message)
     {
-        for (int i = 0; i < _sinks.Count; i++) _sinks[i].Write(level, message);
+        lock (_sinks)
+            for (int i = 0; i < _sinks.Count; i++) _sinks[i].Write(level, message);
     }
 
     public void Dispose()
     {
-        foreach (var s in _sinks) (s as IDisposable)?.Dispose();
-        _sinks.Clear();
+        lock (_sinks)
+        {
+            foreach (var s in _sinks) (s as IDisposable)?.Dispose();
+            _sinks.Clear();
+        }
     }
 }
 

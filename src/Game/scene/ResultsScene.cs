@@ -39,7 +39,7 @@ public static class ResultsScene
         reveal.m_suggest = PillButton(strip.Transform, "ShouldCount", new(1f, 0.5f), new(-AnswerReveal.c_ButtonRoom * 0.5f - 12, 0), new(AnswerReveal.c_ButtonRoom, 88), Palette.Coral, "reveal.shouldcount", 34f);
     }
 
-    public static float ResultPanelHeight(bool success) => success ? 1380f : 1160f;
+    public static float ResultPanelHeight(bool success) => success ? 1380f : 1080f;
 
     /// <summary>Stars (success only), counts, word, and on success energy and time, under the level label of a result panel.</summary>
     public static void AddResultDetails(Transform panel, bool success)
@@ -53,7 +53,7 @@ public static class ResultsScene
             var row = Place(panel, "Stars", Top, Top, new(0, y), new(480, 140));
             details.m_stars = new Text[Stars.Max];
             for (int i = 0; i < Stars.Max; i++)
-                details.m_stars[i] = Label(Place(row, "Star" + (i + 1), new(0.5f + (i - 1) * 0.33f, 0.5f), Center, Vector2.Zero, new(150, 150)), "★", 130f, Gold, bold: true);
+                details.m_stars[i] = Label(Place(row, "Star" + (i + 1), new(0.5f + (i - 1) * 0.33f, 0.5f), Center, Vector2.Zero, new(150, 150)), "★", 160f, Gold, bold: true);
             y -= 160;
         }
         else details.m_wordKey = "result.best";

@@ -5,11 +5,13 @@ using Microsoft.Data.Sqlite;
 namespace WordWard.Stats;
 
 /// <summary>
-/// The play records in "stats.db", written and read on a writer thread of its own so that the frame
-/// never waits on the disk. A damaged or foreign file is moved aside and a new one started; a file that
+/// The play records in "stats.db", written and read on a pool thread, one job after another, so that
+/// the frame never waits on the disk (handing a level over costs microseconds; starting a thread of
+/// its own would cost a millisecond or more). When the world shuts down it waits (a few seconds at most)
+/// for the last jobs, and gives the levels not yet written one more try. A damaged or foreign file is moved aside and a new one started; a file that
 /// cannot be written (locked by another game, read-only, a full disk, a folder) gets one warning, and the
-/// levels not written are kept and written with the next one that works. Results and warnings reach the
-/// game on its main thread, through the world.
+/// levels not written are kept and written with the next one that works. Reads report back on the
+/// main thread, through the world; warnings go to the world's log from the writer.
 /// </summary>
 public sealed class PlayRecordsStore : IPlayRecords
 {
@@ -17,6 +19,8 @@ public sealed class PlayRecordsStore : IPlayRecords
     public const int MaxPendingWrites = 500;
 
     private readonly record struct Job(Action<SqliteConnection> Run, bool IsWrite, Action? OnFailed);
+
+    private static readonly TimeSpan ShutdownWait = TimeSpan.FromSeconds(5);
 
     private readonly string? _path;
     private readonly World _world;
@@ -31,7 +35,18 @@ public sealed class PlayRecordsStore : IPlayRecords
     public PlayRecordsStore(string? folder, World world)
     {
         _world = world;
-        if (!string.IsNullOrEmpty(folder)) _path = Path.Combine(folder, StatsDatabase.FileName);
+        if (string.IsNullOrEmpty(folder)) return;
+        _path = Path.Combine(folder, StatsDatabase.FileName);
+        world.ShuttingDown += () => Flush(ShutdownWait);
+    }
+
+    /// <summary>Tries the levels not yet written once more and waits up to <paramref name="timeout"/> for every job.</summary>
+    public bool Flush(TimeSpan timeout)
+    {
+        bool retry;
+        lock (_gate) retry = _unwritten.Count > 0 && !_running;
+        if (retry) Enqueue(new Job(static _ => { }, true, null));
+        return WaitIdle(timeout);
     }
 
     public string? FilePath => _path;
@@ -53,11 +68,23 @@ public sealed class PlayRecordsStore : IPlayRecords
     }
 
     /// <summary>Blocks until every queued job has run (tests, measurements and the content tool; never the frame).</summary>
-    public void WaitIdle()
+    public void WaitIdle() => WaitIdle(Timeout.InfiniteTimeSpan);
+
+    public bool WaitIdle(TimeSpan timeout)
     {
+        var deadline = timeout == Timeout.InfiniteTimeSpan ? DateTime.MaxValue : DateTime.UtcNow + timeout;
         lock (_gate)
-            while (_running) Monitor.Wait(_gate);
+        {
+            while (_running)
+            {
+                var left = deadline == DateTime.MaxValue ? Timeout.InfiniteTimeSpan : deadline - DateTime.UtcNow;
+                if (left != Timeout.InfiniteTimeSpan && left <= TimeSpan.Zero) return false;
+                Monitor.Wait(_gate, left);
+            }
+        }
+        return true;
     }
+
 
     private void Enqueue(Job job)
     {
@@ -78,8 +105,7 @@ public sealed class PlayRecordsStore : IPlayRecords
             if (_running) return;
             _running = true;
         }
-        // A foreground thread: the process does not end before the records are on disk.
-        new Thread(Drain) { IsBackground = false, Name = "play records" }.Start();
+        ThreadPool.UnsafeQueueUserWorkItem(static store => store.Drain(), this, preferLocal: false);
     }
 
     private void Drain()
@@ -213,7 +239,6 @@ public sealed class PlayRecordsStore : IPlayRecords
     {
         lock (_gate)
             if (!_warned.Add(kind)) return;
-        var message = $"Play records {_path}: {text}; play goes on";
-        _world.Post(() => _world.Log.Write(LogLevel.Warning, message));
+        _world.Log.Write(LogLevel.Warning, $"Play records {_path}: {text}; play goes on");
     }
 }
