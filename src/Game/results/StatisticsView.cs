@@ -74,7 +74,7 @@ public class StatisticsView : UIView
                 + Localization.Format("stats.share", Math.Round(r.ShareRight * 100).ToString("0", inv)) + "\n"
                 + Localization.Format("stats.length", r.AverageLength.ToString("0.0", inv));
         }
-        if (m_bestWords != null) m_bestWords.Value = Listed(r.BestWords, " · ");
+        if (m_bestWords != null) m_bestWords.Value = Listed(r.BestWords, "\n");
         if (m_missed != null) m_missed.Value = Listed(r.MissedThemes.Select(t => t.Theme + " (" + t.Misses.ToString(inv) + ")"), "\n");
         if (m_skipped != null) m_skipped.Value = Listed(r.SkippedLetters.Select(l => l.Letter + " (" + l.Skips.ToString(inv) + ")"), " · ");
     }

@@ -119,7 +119,7 @@ public static class ResultsScene
         view.m_body = body.GameObject;
         float y = 0;
         view.m_summary = Section(body, "Summary", null, 3, ref y);
-        view.m_bestWords = Section(body, "BestWords", "stats.bestwords", 2, ref y);
+        view.m_bestWords = Section(body, "BestWords", "stats.bestwords", StatsDatabase.BestWordCount, ref y);
         view.m_missed = Section(body, "Missed", "stats.missed", StatsDatabase.MissedThemeCount, ref y);
         view.m_skipped = Section(body, "Skipped", "stats.skipped", 1, ref y);
     }
@@ -133,7 +133,7 @@ public static class ResultsScene
             Localized(title, titleKey);
             y -= 74;
         }
-        float height = lines * 60f;
+        float height = lines * 56f;
         var text = Label(Place(body, name, Top, Top, new(0, y), new(840, height)), "", 46f, Palette.Plum);
         text.Alignment = TextAnchor.UpperLeft;
         text.MinFontSize = 28f;

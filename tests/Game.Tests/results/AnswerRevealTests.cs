@@ -2,6 +2,7 @@ using Engine.Hosting;
 using Game.Questions;
 using Game.Tests.play;
 using Microsoft.Data.Sqlite;
+using UI;
 using WordWard.Results;
 using WordWard.Stats;
 
@@ -80,6 +81,21 @@ public class AnswerRevealTests
         reveal.OnAnswerGiven(new GivenAnswer(question, "A", "ATHENS ", Verdict.Exact, "Athens", 6));
         p.Host.Step();
         Assert.False(p.Visible(Reveal));
+    }
+
+    [Fact]
+    public void TypedTextShowsItsMarkupLiterallyInTheAnswerBarAndTheReveal()
+    {
+        using var p = new PlayScreen();
+        var reveal = UIDumpReveal(p);
+        var labels = new[] { p.Screen.GetComponentInChildren<InputTextfield>(includeInactive: true)!.inputField, reveal.m_label! };
+        const string typed = "<b>x</b><size=300%>y";
+        foreach (var label in labels)
+        {
+            label.Value = typed;
+            var layout = label.GetLayout(new System.Numerics.Vector2(2000, 300));
+            Assert.Equal(typed, string.Concat(layout.Runs.Select(r => typed.Substring(r.Start, r.Length))));
+        }
     }
 
     // The strip is under the closed-at-start play view: found through the scene when the search skips it.
