@@ -47,6 +47,9 @@ public class StatisticsView : UIView
     {
         m_lang = lang;
         foreach (var (code, face) in m_languages) face.Color = code == lang ? m_chosenColor : m_otherColor;
+        // Nothing of another language stays up while this one's figures are read.
+        m_empty?.GameObject.SetActive(false);
+        m_body?.SetActive(false);
         int read = ++m_reads;
         var store = StatsManager.Instance?.Store;
         if (store == null)
