@@ -21,15 +21,24 @@ public class StatisticsScreenTests
         ]));
         store.WaitIdle();
 
+        // The click asks the store, whose answer comes back on the frame after the read.
+        void Settle()
+        {
+            t.Host.Step();
+            store.WaitIdle();
+            t.Host.Step(30);
+        }
         GameBoot.Click(t, "Scene/Canvas/MenuView/SafeArea/StatsButton");
-        Assert.True(t.Host.RunUntil(() => UIDump.Find(t.World, Panel + "/Body")?.Visible == true, 120), "the records did not show");
+        Settle();
+        Assert.True(UIDump.Find(t.World, Panel + "/Body")!.Visible, "the records did not show");
         Assert.Equal("Answers given: 2\nRight: 50 %\nAverage word length: 4.0", UIDump.Find(t.World, Panel + "/Body/Summary")!.Text);
         Assert.Equal("pear", UIDump.Find(t.World, Panel + "/Body/BestWords")!.Text);
         Assert.Equal("Tools (1)", UIDump.Find(t.World, Panel + "/Body/Missed")!.Text);
         Assert.False(UIDump.Find(t.World, Panel + "/Empty")!.Visible);
 
         GameBoot.Click(t, Panel + "/Languages/Language_de");
-        Assert.True(t.Host.RunUntil(() => UIDump.Find(t.World, Panel + "/Empty")?.Visible == true, 120), "no empty state for a language without play");
+        Settle();
+        Assert.True(UIDump.Find(t.World, Panel + "/Empty")!.Visible, "no empty state for a language without play");
         Assert.Equal("Play a level to see your records", UIDump.Find(t.World, Panel + "/Empty")!.Text);
         Assert.False(UIDump.Find(t.World, Panel + "/Body")!.Visible);
     }
