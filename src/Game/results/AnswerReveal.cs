@@ -73,7 +73,7 @@ public class AnswerReveal : Behaviour
     public void Suggest()
     {
         if (!IsOffering) return;
-        StatsManager.Instance?.Store.SaveSuggestion(m_suggestion with { Time = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds() });
+        StatsManager.Instance?.Records.SaveSuggestion(m_suggestion with { Time = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds() });
         Show(Localization.Get("reveal.thanks"), c_ThanksSeconds, offer: false);
     }
 

@@ -59,6 +59,10 @@ public class LevelTally : SingletonMB<LevelTally>
             case "failed":
                 if (m_playing) End(state == "success");
                 break;
+            case "menu":
+                // Left for the menu without an end (the pause pop-up's quit): its answers are kept all the same.
+                if (m_playing) Save("quit", 0, Math.Round(World.Time.TimeAsDouble - m_start, 2), PlayerManager.Instance?.Life ?? 0f);
+                break;
         }
     }
 
@@ -71,7 +75,6 @@ public class LevelTally : SingletonMB<LevelTally>
 
     private void End(bool won)
     {
-        m_playing = false;
         var player = PlayerManager.Instance;
         float life = player?.Life ?? 0f;
         int stars = Stars.For(won, life, player?.StartLife ?? 0f);
@@ -92,9 +95,15 @@ public class LevelTally : SingletonMB<LevelTally>
         var time = World.Time;
         var summary = new LevelSummary(m_level, won, stars, BestStars.Offer(m_level, stars), m_answers.Count, right, wrong, skipped, longest, energy,
             Math.Round(time.TimeAsDouble - m_start, 2), time.UnscaledTimeAsDouble - m_realStart, life);
-        StatsManager.Instance?.Store.SaveLevel(new LevelOutcome(DateTimeOffset.UtcNow.ToUnixTimeMilliseconds(), Localization.CurrentLanguage,
-            m_level, won ? "won" : "lost", stars, summary.Seconds, life, m_answers.ToArray()));
+        Save(won ? "won" : "lost", stars, summary.Seconds, life);
         Last = summary;
         OnLevelEnded?.Invoke(summary);
+    }
+
+    private void Save(string result, int stars, double seconds, float life)
+    {
+        m_playing = false;
+        StatsManager.Instance?.Records.SaveLevel(new LevelOutcome(DateTimeOffset.UtcNow.ToUnixTimeMilliseconds(), Localization.CurrentLanguage,
+            m_level, result, stars, seconds, life, m_answers.ToArray()));
     }
 }

@@ -51,7 +51,7 @@ public class StatisticsView : UIView
         m_empty?.GameObject.SetActive(false);
         m_body?.SetActive(false);
         int read = ++m_reads;
-        var store = StatsManager.Instance?.Store;
+        var store = StatsManager.Instance?.Records;
         if (store == null)
         {
             Fill(LanguageRecords.Empty(lang));

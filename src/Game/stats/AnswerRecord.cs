@@ -10,5 +10,5 @@ public readonly record struct AnswerRecord(
 public readonly record struct SuggestionRecord(long Time, string Lang, int Theme, string ThemeLabel, string Letter, string Text);
 
 /// <summary>A finished level: how it ended and every question of it, written together.</summary>
-/// <param name="Result">"won" or "lost".</param>
+/// <param name="Result">"won", "lost", or "quit" (left for the menu before its end).</param>
 public sealed record LevelOutcome(long Time, string Lang, int Level, string Result, int Stars, double Seconds, float LifeLeft, IReadOnlyList<AnswerRecord> Answers);

@@ -7,8 +7,10 @@ public class StatsManager : SingletonMB<StatsManager>
 {
     private PlayRecordsStore? m_store;
 
-    /// <summary>The store (made on first use, so it exists for every component's start).</summary>
-    public PlayRecordsStore Store => m_store ??= new PlayRecordsStore(Application.persistentDataPath, World);
+    /// <summary>The store that the game writes to and the records screen reads (made on first use, so it exists for every component's start).</summary>
+    public IPlayRecords Records => Store;
+
+    internal PlayRecordsStore Store => m_store ??= new PlayRecordsStore(Application.persistentDataPath, World);
 
     protected override void Start() => Store.Check();
 }

@@ -58,6 +58,25 @@ public class LevelResultTests
         Assert.Equal(Int("stars"), BestStars.Of(2));
     }
 
+    [Fact]
+    public void ALevelLeftForTheMenuKeepsItsAnswersAsQuit()
+    {
+        using var p = new Game.Tests.play.PlayScreen();
+        p.Ask(1);
+        p.Type("qxqx");
+        p.Enter();
+        Tamso.Core.StateManager.Instance!.ChangeState("menu");
+        StatsManager.Instance!.Store.WaitIdle();
+
+        using var db = StatsDatabase.Open(Path.Combine(p.T.DataDir, StatsDatabase.FileName), readOnly: true);
+        using var c = db.CreateCommand();
+        c.CommandText = "SELECT e.Result, e.Stars, a.Typed, a.Verdict FROM LevelEnd e JOIN Answer a ON a.LevelEnd = e.Id";
+        using var row = c.ExecuteReader();
+        Assert.True(row.Read());
+        Assert.Equal(("quit", 0, "qxqx", "wrong"), (row.GetString(0), row.GetInt32(1), row.GetString(2).ToLowerInvariant(), row.GetString(3)));
+        Assert.False(row.Read());
+    }
+
     private static double Sum(SqliteConnection db, string sql)
     {
         using var c = db.CreateCommand();
