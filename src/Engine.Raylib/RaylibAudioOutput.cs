@@ -8,12 +8,15 @@ namespace Engine.RaylibBackend;
 /// Plays the world's mix through raylib's audio device: whenever the device's stream has a free buffer,
 /// the mixer renders the next block into it. Without a device (a server, a container) the game runs
 /// silent and the mix is rendered by frame time instead, so a recording of the run still holds it; a
-/// device that stops asking for sound is treated the same way from then on.
+/// device that stops asking for sound is treated the same way from then on. The mix never runs ahead of
+/// the real clock by more than a few blocks, so a device that takes sound faster than it plays (ALSA's
+/// null device) cannot rush the recording.
 /// </summary>
 public sealed unsafe class RaylibAudioOutput : IDisposable
 {
     private const int StreamBlock = 1024;
     private const double DeviceSilenceSeconds = 0.5;
+    private const int BlocksAhead = 4;
 
     private readonly AudioMixer _mixer;
     private readonly float[] _mix = new float[StreamBlock];
@@ -22,6 +25,8 @@ public sealed unsafe class RaylibAudioOutput : IDisposable
     private bool _deviceOpen;
     private bool _streaming;
     private double _lastDemand;
+    private double _streamStart;
+    private long _streamed;
 
     public RaylibAudioOutput(AudioMixer mixer) => _mixer = mixer;
 
@@ -43,7 +48,7 @@ public sealed unsafe class RaylibAudioOutput : IDisposable
         _stream = Raylib.LoadAudioStream(AudioFormat.SampleRate, 16, 1);
         Raylib.PlayAudioStream(_stream);
         _streaming = true;
-        _lastDemand = Raylib.GetTime();
+        _lastDemand = _streamStart = Raylib.GetTime();
         return true;
     }
 
@@ -56,14 +61,16 @@ public sealed unsafe class RaylibAudioOutput : IDisposable
             return;
         }
         double now = Raylib.GetTime();
-        while (Raylib.IsAudioStreamProcessed(_stream))
+        long allowed = (long)((now - _streamStart) * AudioFormat.SampleRate) + BlocksAhead * StreamBlock;
+        while (_streamed < allowed && Raylib.IsAudioStreamProcessed(_stream))
         {
             _mixer.Render(_mix);
             PcmConvert.ToInt16(_mix, _pcm);
             fixed (short* pcm = _pcm) Raylib.UpdateAudioStream(_stream, pcm, StreamBlock);
+            _streamed += StreamBlock;
             _lastDemand = now;
         }
-        if (now - _lastDemand > DeviceSilenceSeconds)
+        if (_streamed < allowed && now - _lastDemand > DeviceSilenceSeconds)
         {
             Debug.Log("The audio device stopped playing: the game goes on silent");
             _streaming = false;

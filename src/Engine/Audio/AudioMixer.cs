@@ -20,7 +20,6 @@ public sealed class AudioMixer
     private const float RampSeconds = 0.012f;
     private const float StealFadeSeconds = 0.008f;
     private const float LimiterReleaseSeconds = 0.15f;
-    private const float Silent = 1e-4f;
 
     private struct Voice
     {
@@ -53,6 +52,7 @@ public sealed class AudioMixer
     private readonly float[] _block = new float[BlockSize];
     private readonly float[] _frame = new float[MaxFrameSamples];
     private readonly float _rampCoefficient = 1f - MathF.Exp(-BlockSize / (RampSeconds * AudioFormat.SampleRate));
+    private readonly float _rampStep = BlockSize / (RampSeconds * AudioFormat.SampleRate);
     private readonly float _limiterRelease = 1f - MathF.Exp(-1f / (LimiterReleaseSeconds * AudioFormat.SampleRate));
     private double _owedSamples;
     private long _played;
@@ -87,6 +87,8 @@ public sealed class AudioMixer
         _master = Math.Clamp(volume, 0f, 1f);
         if (immediately) _masterGain = _master;
     }
+
+    public float MasterVolume => _master;
 
     public void SetVolume(AudioBus bus, float volume, bool immediately = false)
     {
@@ -174,8 +176,7 @@ public sealed class AudioMixer
             ref var bus = ref _buses[b];
             float target = bus.Held ? 0f : bus.Volume;
             bus.BlockStart = bus.Gain;
-            bus.Gain += (target - bus.Gain) * _rampCoefficient;
-            if (MathF.Abs(bus.Gain - target) < Silent) bus.Gain = target;
+            bus.Gain = Toward(bus.Gain, target);
             bus.BlockEnd = bus.Gain;
             // A held bus keeps its speed while it fades, then stands still.
             if (!bus.Held) bus.CurrentRate += (bus.Rate - bus.CurrentRate) * _rampCoefficient;
@@ -185,15 +186,14 @@ public sealed class AudioMixer
             if (_voices[i].Clip != null) MixVoice(ref _voices[i], block);
         }
         float masterStart = _masterGain;
-        _masterGain += (_master - _masterGain) * _rampCoefficient;
-        if (MathF.Abs(_masterGain - _master) < Silent) _masterGain = _master;
+        _masterGain = Toward(_masterGain, _master);
         Limit(block, masterStart, _masterGain, output);
     }
 
     private void MixVoice(ref Voice v, Span<float> block)
     {
         ref readonly var bus = ref _buses[(int)v.Bus];
-        if (bus.Held && bus.BlockStart <= Silent) return;
+        if (bus.Held && bus.BlockStart == 0f) return;
         var samples = v.Clip!.Samples;
         int length = samples.Length;
         int n = block.Length;
@@ -246,10 +246,14 @@ public sealed class AudioMixer
             g += (1f - g) * _limiterRelease;
             float level = MathF.Abs(x) * g;
             if (level > Ceiling) g = Ceiling / MathF.Abs(x);
-            output[j] = x * g;
+            output[j] = Math.Clamp(x * g, -Ceiling, Ceiling); // the clamp only absorbs rounding
         }
         _limiterGain = g;
     }
+
+    // Volumes move in straight lines, so a fade ends exactly at its target (a paused bus is truly silent).
+    private float Toward(float value, float target) =>
+        value < target ? MathF.Min(value + _rampStep, target) : MathF.Max(value - _rampStep, target);
 
     private void MakeRoomInGroup(int group, int limit)
     {

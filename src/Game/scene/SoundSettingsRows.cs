@@ -20,8 +20,8 @@ public static class SoundSettingsRows
         Localized(label, labelKey);
         var stepper = row.GameObject.AddComponent<VolumeStepper>();
         stepper.m_channel = channel;
-        stepper.m_down = StepButton(row, "Down", "−", new(-360, 0));
-        stepper.m_up = StepButton(row, "Up", "+", new(0, 0));
+        stepper.m_down = StepButton(row, "Down", new(-360, 0), plus: false);
+        stepper.m_up = StepButton(row, "Up", new(0, 0), plus: true);
         var track = Panel(Place(row, "Bar", new(1f, 0.5f), new(1f, 0.5f), new(-118, 0), new(224, 36)), Palette.Lilac, 18f);
         track.ShadowColor = Vector4.Zero;
         track.RaycastTarget = false;
@@ -33,12 +33,20 @@ public static class SoundSettingsRows
         return stepper;
     }
 
-    private static Button StepButton(RectTransform row, string name, string glyph, Vector2 position)
+    // The signs are drawn bars, not text: they look the same in every font and language.
+    private static Button StepButton(RectTransform row, string name, Vector2 position, bool plus)
     {
         var image = Panel(Place(row, name, new(1f, 0.5f), new(1f, 0.5f), position, new(110, 110)), Palette.Coral, 55f);
         image.Shape = ImageShape.Circle;
-        var icon = Label(Stretch(image.Transform, "Icon"), glyph, 70f, Palette.White, bold: true);
-        icon.RaycastTarget = false;
+        Bar(image.Transform, "Minus", new(50, 14));
+        if (plus) Bar(image.Transform, "Plus", new(14, 50));
         return image.GameObject.AddComponent<Button>();
+    }
+
+    private static void Bar(Transform parent, string name, Vector2 size)
+    {
+        var bar = Panel(Place(parent, name, new(0.5f, 0.5f), new(0.5f, 0.5f), Vector2.Zero, size), Palette.White, 7f);
+        bar.ShadowColor = Vector4.Zero;
+        bar.RaycastTarget = false;
     }
 }

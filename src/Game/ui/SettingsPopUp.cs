@@ -22,6 +22,7 @@ public class SettingsPopUp : PopUp
     private bool m_displayRefreshed;
 
     public ToggleButton? HapticsToggle => m_hapticsToggle;
+    public ToggleButton? SoundToggle => m_soundToggle;
 
     protected override void Awake()
     {
