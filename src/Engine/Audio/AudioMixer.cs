@@ -181,12 +181,20 @@ public sealed class AudioMixer
             // A held bus keeps its speed while it fades, then stands still.
             if (!bus.Held) bus.CurrentRate += (bus.Rate - bus.CurrentRate) * _rampCoefficient;
         }
+        bool sounding = false;
         for (int i = 0; i < _voices.Length; i++)
         {
-            if (_voices[i].Clip != null) MixVoice(ref _voices[i], block);
+            if (_voices[i].Clip == null) continue;
+            MixVoice(ref _voices[i], block);
+            sounding = true;
         }
         float masterStart = _masterGain;
         _masterGain = Toward(_masterGain, _master);
+        if (!sounding && _limiterGain == 1f)
+        {
+            output.Clear(); // nothing playing (a headless run nobody records): no work
+            return;
+        }
         Limit(block, masterStart, _masterGain, output);
     }
 
@@ -243,7 +251,7 @@ public sealed class AudioMixer
         {
             float x = block[j] * master;
             master += masterStep;
-            g += (1f - g) * _limiterRelease;
+            g = MathF.Min(1f, g + (1f - g) * _limiterRelease + 1e-7f); // the nudge lets it reach 1 and rest
             float level = MathF.Abs(x) * g;
             if (level > Ceiling) g = Ceiling / MathF.Abs(x);
             output[j] = Math.Clamp(x * g, -Ceiling, Ceiling); // the clamp only absorbs rounding
