@@ -102,8 +102,12 @@ public sealed class AudioMixer
     /// <summary>Playback speed of the bus's voices (1 is as made; 0.5 an octave lower and twice as long).</summary>
     public void SetRate(AudioBus bus, float rate) => _buses[(int)bus].Rate = Math.Clamp(rate, 0.05f, 4f);
 
+    public float GetRate(AudioBus bus) => _buses[(int)bus].Rate;
+
     /// <summary>A held bus fades out and its voices stand still until it is released.</summary>
     public void SetHeld(AudioBus bus, bool held) => _buses[(int)bus].Held = held;
+
+    public bool IsHeld(AudioBus bus) => _buses[(int)bus].Held;
 
     /// <summary>
     /// Starts <paramref name="clip"/>. With a <paramref name="groupLimit"/>, at most that many voices of

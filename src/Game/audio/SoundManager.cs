@@ -28,10 +28,11 @@ public class SoundManager : SingletonMB<SoundManager>
     private const int PopGroup = 1, ShotGroup = 2, VolleyGroup = 3, KeyGroup = 4, RefillGroup = 5;
     private static readonly float[] s_popSpread = [1f, 1.07f, 0.93f, 1.14f, 0.87f, 1.2f];
 
-    public float m_musicGain = 0.5f;
+    public float m_musicGain = 0.8f;
 
     private AudioMixer m_mixer = null!;
     private SoundBank? m_bank;
+    private bool m_bankOnItsWay;
     private VoiceHandle m_music = VoiceHandle.None;
     private bool m_enabled = true;
     private float m_musicVolume = c_DefaultMusicVolume;
@@ -56,7 +57,8 @@ public class SoundManager : SingletonMB<SoundManager>
         m_mixer = World.Service<AudioMixer>();
         // Nobody hears a headless run unless it is recorded; then it takes the sounds before the first
         // frame, so its recording never depends on timing.
-        if (!World.Application.IsHeadless) SoundBank.Preload();
+        m_bankOnItsWay = !World.Application.IsHeadless;
+        if (m_bankOnItsWay) SoundBank.Preload();
         else if (m_mixer.Recorder != null) m_bank = SoundBank.Shared;
     }
 
@@ -98,9 +100,10 @@ public class SoundManager : SingletonMB<SoundManager>
 
     protected override void Update()
     {
-        if (m_bank == null && SoundBank.IfReady is { } bank)
+        if (m_bankOnItsWay && SoundBank.IfReady is { } bank)
         {
             m_bank = bank;
+            m_bankOnItsWay = false;
             Debug.Log($"Sounds made in {bank.SynthesisMilliseconds:F0} ms on a worker thread");
         }
         if (m_bank != null && !m_mixer.IsPlaying(m_music)) m_music = m_mixer.Play(m_bank.Music, AudioBus.Music, m_musicGain, loop: true);

@@ -101,6 +101,34 @@ public class SoundTests
         Assert.InRange(recording.Peak(from, 30 * SamplesPerFrame), 0.3f, AudioMixer.Ceiling);
     }
 
+    [Fact]
+    public void BattleSoundsFollowTheGameClockAndTheMusicStepsBackWhileTyping()
+    {
+        using var t = new TestWorld();
+        Record(t);
+        new GameObject("SoundManager").AddComponent<SoundManager>();
+        var mixer = t.World.Service<AudioMixer>();
+        t.Host.Step();
+        float music = mixer.GetVolume(AudioBus.Music);
+        int voices = mixer.ActiveVoices;
+
+        t.World.Time.TimeScale = 0.1f; // slow motion: the keyboard is up
+        t.Host.Step();
+        Assert.Equal(MathF.Pow(0.1f, SoundManager.c_PitchFollow), mixer.GetRate(AudioBus.Battle), 4);
+        Assert.Equal(music * SoundManager.c_TypingMusicLevel, mixer.GetVolume(AudioBus.Music), 4);
+        Assert.Equal(voices + 1, mixer.ActiveVoices); // the whoosh in
+
+        t.World.Time.TimeScale = 0f; // paused while typing: battle held, no second whoosh
+        t.Host.Step();
+        Assert.True(mixer.IsHeld(AudioBus.Battle));
+        Assert.Equal(voices + 1, mixer.ActiveVoices);
+
+        t.World.Time.TimeScale = 1f;
+        t.Host.Step();
+        Assert.False(mixer.IsHeld(AudioBus.Battle));
+        Assert.Equal((1f, music), (mixer.GetRate(AudioBus.Battle), mixer.GetVolume(AudioBus.Music)));
+    }
+
     [Theory]
     [InlineData("float", "0.3", 0.3f, false)]
     [InlineData("float", "1.7", 1f, true)]
