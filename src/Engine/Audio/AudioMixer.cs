@@ -51,7 +51,7 @@ public sealed class AudioMixer
     private readonly BusState[] _buses = new BusState[3];
     private readonly float[] _block = new float[BlockSize];
     private readonly float[] _frame = new float[MaxFrameSamples];
-    private readonly float _rampCoefficient = 1f - MathF.Exp(-BlockSize / (RampSeconds * AudioFormat.SampleRate));
+    private readonly float _rateGlide = 1f - MathF.Exp(-BlockSize / (RampSeconds * AudioFormat.SampleRate));
     private readonly float _rampStep = BlockSize / (RampSeconds * AudioFormat.SampleRate);
     private readonly float _limiterRelease = 1f - MathF.Exp(-1f / (LimiterReleaseSeconds * AudioFormat.SampleRate));
     private double _owedSamples;
@@ -67,9 +67,6 @@ public sealed class AudioMixer
 
     /// <summary>Where every rendered block is copied (a WAV file of the run), or null.</summary>
     public IAudioRecorder? Recorder { get; set; }
-
-    /// <summary>Samples rendered since the mixer was made.</summary>
-    public long SamplesRendered { get; private set; }
 
     public int ActiveVoices
     {
@@ -166,7 +163,6 @@ public sealed class AudioMixer
             var target = output.Slice(offset, Math.Min(BlockSize, output.Length - offset));
             RenderBlock(target);
         }
-        SamplesRendered += output.Length;
         Recorder?.Write(output);
     }
 
@@ -183,7 +179,7 @@ public sealed class AudioMixer
             bus.Gain = Toward(bus.Gain, target);
             bus.BlockEnd = bus.Gain;
             // A held bus keeps its speed while it fades, then stands still.
-            if (!bus.Held) bus.CurrentRate += (bus.Rate - bus.CurrentRate) * _rampCoefficient;
+            if (!bus.Held) bus.CurrentRate += (bus.Rate - bus.CurrentRate) * _rateGlide;
         }
         bool sounding = false;
         for (int i = 0; i < _voices.Length; i++)

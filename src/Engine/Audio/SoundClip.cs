@@ -11,6 +11,5 @@ public sealed class SoundClip
 
     public string Name { get; }
     public float[] Samples { get; }
-    public int Length => Samples.Length;
     public float Seconds => Samples.Length / (float)AudioFormat.SampleRate;
 }

@@ -24,8 +24,6 @@ public sealed class WavWriter : IAudioRecorder, IDisposable
         WriteHeader();
     }
 
-    public long SamplesWritten => _dataBytes / 2;
-
     public void Write(ReadOnlySpan<float> samples)
     {
         while (samples.Length > 0)

@@ -48,8 +48,6 @@ public class SoundManager : SingletonMB<SoundManager>
     public bool SoundEnabled => m_enabled;
     public float MusicVolume => m_musicVolume;
     public float EffectsVolume => m_effectsVolume;
-    /// <summary>The sounds, once made (null while a worker thread still makes them).</summary>
-    public SoundBank? Bank => m_bank;
 
     protected override void Awake()
     {

@@ -19,8 +19,6 @@ public sealed class ClipBuilder
         _noise = seed == 0 ? 0x9E3779B9u : seed;
     }
 
-    public float Seconds => _buffer.Length / (float)AudioFormat.SampleRate;
-
     /// <summary>
     /// A note starting at <paramref name="start"/> seconds whose pitch glides (evenly in musical steps) from
     /// <paramref name="fromHz"/> to <paramref name="toHz"/> over its envelope. A frequency modulator at
