@@ -1,10 +1,13 @@
 using System.Buffers.Binary;
+using Engine.Platform;
 
 namespace Engine.Audio;
 
 /// <summary>
-/// Streams the mix to a 16-bit PCM mono WAV file. The sizes in the header are patched when it is
-/// disposed; blocks are converted through one preallocated buffer, so writing allocates nothing.
+/// Streams the mix to a 16-bit PCM mono WAV file. The sizes in the header are brought up to date every
+/// second of sound and when it is disposed, so a run that is killed still leaves a playable file. A
+/// write that fails (a full disk) ends the recording with one error line; the game goes on. Blocks are
+/// converted through one preallocated buffer, so writing allocates nothing.
 /// </summary>
 public sealed class WavWriter : IAudioRecorder, IDisposable
 {
@@ -14,17 +17,36 @@ public sealed class WavWriter : IAudioRecorder, IDisposable
     private readonly FileStream _stream;
     private readonly short[] _pcm = new short[BlockSamples];
     private readonly byte[] _bytes = new byte[BlockSamples * 2];
+    private readonly string _path;
     private long _dataBytes;
+    private long _headerBytes;
+    private bool _failed;
     private bool _disposed;
 
     /// <summary>Creates (or replaces) the file; throws <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/> when it cannot be written.</summary>
     public WavWriter(string path)
     {
+        _path = path;
         _stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
         WriteHeader();
     }
 
     public void Write(ReadOnlySpan<float> samples)
+    {
+        if (_failed || _disposed) return;
+        try
+        {
+            Append(samples);
+            if (_dataBytes - _headerBytes >= AudioFormat.SampleRate * 2) UpdateHeader();
+        }
+        catch (IOException e)
+        {
+            _failed = true;
+            Debug.LogError($"Sound recording to {_path} stopped: {e.Message}");
+        }
+    }
+
+    private void Append(ReadOnlySpan<float> samples)
     {
         while (samples.Length > 0)
         {
@@ -35,6 +57,15 @@ public sealed class WavWriter : IAudioRecorder, IDisposable
             _dataBytes += n * 2;
             samples = samples[n..];
         }
+    }
+
+    private void UpdateHeader()
+    {
+        long end = _stream.Position;
+        _stream.Position = 0;
+        WriteHeader();
+        _stream.Position = end;
+        _headerBytes = _dataBytes;
     }
 
     private void WriteHeader()
@@ -59,9 +90,20 @@ public sealed class WavWriter : IAudioRecorder, IDisposable
     {
         if (_disposed) return;
         _disposed = true;
-        _stream.Position = 0;
-        WriteHeader();
-        _stream.Flush(flushToDisk: true);
-        _stream.Dispose();
+        try
+        {
+            if (!_failed)
+            {
+                UpdateHeader();
+                _stream.Flush(flushToDisk: true);
+            }
+        }
+        catch (IOException e)
+        {
+            _failed = true;
+            Debug.LogError($"Sound recording to {_path} could not be finished: {e.Message}");
+        }
+        try { _stream.Dispose(); }
+        catch (IOException) when (_failed) { } // what was left unwritten has been reported
     }
 }
