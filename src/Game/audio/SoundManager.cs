@@ -20,6 +20,9 @@ public class SoundManager : SingletonMB<SoundManager>
     public const float c_DefaultEffectsVolume = 0.8f;
     /// <summary>Music level while the player types (slow motion), relative to its volume.</summary>
     public const float c_TypingMusicLevel = 0.4f;
+    /// <summary>Music level under the fanfare of a won or lost level, for <see cref="c_VerdictSeconds"/> real seconds.</summary>
+    public const float c_VerdictMusicLevel = 0.3f;
+    public const float c_VerdictSeconds = 2.5f;
     /// <summary>Battle pitch follows the game's speed to this power: a tenth of the speed sounds about 10 semitones lower.</summary>
     public const float c_PitchFollow = 0.25f;
     /// <summary>Pops heard from one frame; more in the same frame add nothing a player can hear.</summary>
@@ -38,6 +41,7 @@ public class SoundManager : SingletonMB<SoundManager>
     private float m_musicVolume = c_DefaultMusicVolume;
     private float m_effectsVolume = c_DefaultEffectsVolume;
     private bool m_slowMotion;
+    private double m_verdictUntil = double.NegativeInfinity;
     private int m_popFrame = -1;
     private int m_popsThisFrame;
     private uint m_variation = 0x2545F491u;
@@ -106,6 +110,7 @@ public class SoundManager : SingletonMB<SoundManager>
         }
         if (m_bank != null && !m_mixer.IsPlaying(m_music)) m_music = m_mixer.Play(m_bank.Music, AudioBus.Music, m_musicGain, loop: true);
         FollowGameClock();
+        ApplyVolumes(immediately: false);
     }
 
     // ---- settings ------------------------------------------------------------------------------
@@ -134,7 +139,9 @@ public class SoundManager : SingletonMB<SoundManager>
     private void ApplyVolumes(bool immediately)
     {
         m_mixer.SetMasterVolume(m_enabled ? 1f : 0f, immediately);
-        m_mixer.SetVolume(AudioBus.Music, m_musicVolume * (m_slowMotion ? c_TypingMusicLevel : 1f), immediately);
+        bool verdict = World.Time.UnscaledTimeAsDouble < m_verdictUntil;
+        float level = verdict ? c_VerdictMusicLevel : m_slowMotion ? c_TypingMusicLevel : 1f;
+        m_mixer.SetVolume(AudioBus.Music, m_musicVolume * level, immediately);
         m_mixer.SetVolume(AudioBus.Interface, m_effectsVolume, immediately);
         m_mixer.SetVolume(AudioBus.Battle, m_effectsVolume, immediately);
     }
@@ -152,7 +159,6 @@ public class SoundManager : SingletonMB<SoundManager>
         if (slow == m_slowMotion) return;
         m_slowMotion = slow;
         Play(slow ? Cue.SlowIn : Cue.SlowOut);
-        ApplyVolumes(immediately: false);
     }
 
     // ---- playing -------------------------------------------------------------------------------
@@ -222,8 +228,9 @@ public class SoundManager : SingletonMB<SoundManager>
 
     private void OnStateChanged(string state)
     {
-        if (state == "success") Play(Cue.Won);
-        else if (state == "failed") Play(Cue.Lost);
+        if (state != "success" && state != "failed") return;
+        Play(state == "success" ? Cue.Won : Cue.Lost);
+        m_verdictUntil = World.Time.UnscaledTimeAsDouble + c_VerdictSeconds;
     }
 
     // Life only changes when a balloon reaches the losing zone.
