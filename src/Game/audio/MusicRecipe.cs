@@ -5,7 +5,8 @@ namespace WordWard.Audio;
 
 /// <summary>
 /// The music: eight bars at 100 beats a minute over C – Am – F – G, two bars each: a round bass, a soft
-/// pad, a bell arpeggio and light drums. Made as a seamless loop (notes ringing past the end wrap to the start).
+/// pad, a bell arpeggio and light drums. Made as a seamless loop (notes ringing past the end wrap to the start),
+/// each part on its own thread.
 /// </summary>
 internal static class MusicRecipe
 {
@@ -20,17 +21,22 @@ internal static class MusicRecipe
 
     public static SoundClip Make()
     {
-        var b = new ClipBuilder(Bars * BeatsPerBar * Beat, 77, loop: true);
-        for (int bar = 0; bar < Bars; bar++)
+        Action<ClipBuilder, int, float, int[]>[] parts =
+        [
+            (b, bar, t, chord) => { if (bar % 2 == 0) Pad(b, t, chord); },
+            (b, bar, t, chord) => Bass(b, t, chord),
+            (b, bar, t, chord) => Bells(b, t, chord, sparse: bar % 2 == 1),
+            (b, bar, t, _) => Drums(b, t, fill: bar == Bars - 1),
+        ];
+        var builders = new ClipBuilder[parts.Length];
+        Parallel.For(0, parts.Length, p =>
         {
-            var chord = Chords[bar / 2];
-            float t0 = bar * BeatsPerBar * Beat;
-            if (bar % 2 == 0) Pad(b, t0, chord);
-            Bass(b, t0, chord);
-            Bells(b, t0, chord, sparse: bar % 2 == 1);
-            Drums(b, t0, fill: bar == Bars - 1);
-        }
-        return b.Build("music", 0.5f);
+            var b = new ClipBuilder(Bars * BeatsPerBar * Beat, 77 + (uint)p, loop: true);
+            for (int bar = 0; bar < Bars; bar++) parts[p](b, bar, bar * BeatsPerBar * Beat, Chords[bar / 2]);
+            builders[p] = b;
+        });
+        for (int p = 1; p < builders.Length; p++) builders[0].Add(builders[p]);
+        return builders[0].Build("music", 0.5f);
     }
 
     private static void Pad(ClipBuilder b, float t, int[] chord)

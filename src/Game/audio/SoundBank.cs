@@ -57,7 +57,7 @@ public sealed class SoundBank
         SoundClip? music = null;
         // The music is the longest to make: it runs beside the effects.
         var musicTask = Task.Run(() => music = MusicRecipe.Make());
-        for (int i = 0; i < cues.Length; i++) cues[i] = EffectRecipes.Make((Cue)i);
+        Parallel.For(0, cues.Length, i => cues[i] = EffectRecipes.Make((Cue)i));
         for (int i = 0; i < pops.Length; i++) pops[i] = EffectRecipes.Pop((PopKind)i);
         for (int i = 0; i < refills.Length; i++) refills[i] = EffectRecipes.Refill(i);
         musicTask.Wait();

@@ -78,6 +78,14 @@ public sealed class ClipBuilder
         return this;
     }
 
+    /// <summary>Adds what <paramref name="other"/> holds (the same length), so parts made on separate threads make one sound.</summary>
+    public ClipBuilder Add(ClipBuilder other)
+    {
+        if (other._buffer.Length != _buffer.Length) throw new ArgumentException("The parts of one sound must be of one length.", nameof(other));
+        for (int i = 0; i < _buffer.Length; i++) _buffer[i] += other._buffer[i];
+        return this;
+    }
+
     /// <summary>The finished sound, its loudest sample at <paramref name="peak"/> of full scale.</summary>
     public SoundClip Build(string name, float peak)
     {
