@@ -20,4 +20,6 @@ public sealed record LaunchOptions
     public int? Level { get; init; }
     public float? BotSkill { get; init; }
     public int BotLevels { get; init; }
+    /// <summary>WAV file that receives the whole mix of the run (--audio-out), or null.</summary>
+    public string? AudioOutPath { get; init; }
 }
