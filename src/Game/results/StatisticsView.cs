@@ -66,7 +66,7 @@ public class StatisticsView : UIView
 
     public void Fill(LanguageRecords r)
     {
-        bool any = r.Answers > 0;
+        bool any = r.Questions > 0;
         m_empty?.GameObject.SetActive(!any);
         m_body?.SetActive(any);
         if (!any) return;

@@ -152,17 +152,18 @@ public static class StatsDatabase
     public static LanguageRecords ReadLanguage(SqliteConnection connection, string lang)
     {
         const string Right = "Verdict IN ('exact', 'typo', 'plural')";
-        using var totals = Command(connection, $"SELECT count(*), coalesce(sum({Right}), 0), coalesce(avg(CASE WHEN {Right} THEN length(Word) END), 0) FROM Answer WHERE Lang = $lang", lang);
-        int answers, right;
+        using var totals = Command(connection, $"SELECT count(*), coalesce(sum({Right}), 0), coalesce(avg(CASE WHEN {Right} THEN length(Word) END), 0), coalesce(sum(Verdict = 'skipped'), 0) FROM Answer WHERE Lang = $lang", lang);
+        int questions, right, skips;
         double average;
         using (var r = totals.ExecuteReader())
         {
             r.Read();
-            answers = r.GetInt32(0);
+            questions = r.GetInt32(0);
             right = r.GetInt32(1);
             average = r.GetDouble(2);
+            skips = r.GetInt32(3);
         }
-        if (answers == 0) return LanguageRecords.Empty(lang);
+        if (questions == 0) return LanguageRecords.Empty(lang);
 
         var best = new List<string>();
         using (var words = Command(connection, $"SELECT Word FROM Answer WHERE Lang = $lang AND {Right} GROUP BY Word ORDER BY length(Word) DESC, Word LIMIT {BestWordCount}", lang))
@@ -179,7 +180,7 @@ public static class StatsDatabase
         using (var r = letters.ExecuteReader())
             while (r.Read()) skipped.Add((r.GetString(0), r.GetInt32(1)));
 
-        return new LanguageRecords(lang, answers, right, average, best, missed, skipped);
+        return new LanguageRecords(lang, questions - skips, right, questions, average, best, missed, skipped);
     }
 
     /// <summary>Every suggested text, grouped by language, theme and text, most suggested first within a theme.</summary>

@@ -31,7 +31,7 @@ public class StatisticsScreenTests
         GameBoot.Click(t, "Scene/Canvas/MenuView/SafeArea/StatsButton");
         Settle();
         Assert.True(UIDump.Find(t.World, Panel + "/Body")!.Visible, "the records did not show");
-        Assert.Equal("Answers given: 2\nRight: 50 %\nAverage word length: 4.0", UIDump.Find(t.World, Panel + "/Body/Summary")!.Text);
+        Assert.Equal("Answers given: 1\nRight: 100 %\nAverage word length: 4.0", UIDump.Find(t.World, Panel + "/Body/Summary")!.Text);
         Assert.Equal("pear", UIDump.Find(t.World, Panel + "/Body/BestWords")!.Text);
         Assert.Equal("Tools (1)", UIDump.Find(t.World, Panel + "/Body/Missed")!.Text);
         Assert.False(UIDump.Find(t.World, Panel + "/Empty")!.Visible);

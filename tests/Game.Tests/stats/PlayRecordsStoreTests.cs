@@ -94,12 +94,12 @@ public class PlayRecordsStoreTests
         t.Host.Step();
 
         Assert.NotNull(en);
-        Assert.Equal((6, 2), (en.Answers, en.Right));
+        Assert.Equal((3, 2, 6), (en.Answers, en.Right, en.Questions));
         Assert.Equal(6.5, en.AverageLength, 3);
         Assert.Equal(["pineapple", "pear"], en.BestWords);
         Assert.Equal([("Tools", 3), ("Birds", 1)], en.MissedThemes);
         Assert.Equal([("S", 2), ("Q", 1)], en.SkippedLetters);
-        Assert.Equal(0, de!.Answers);
+        Assert.Equal(0, de!.Questions);
 
         using var db = StatsDatabase.Open(Path.Combine(t.DataDir, StatsDatabase.FileName), readOnly: true);
         using var c = db.CreateCommand();
