@@ -7,11 +7,12 @@ namespace WordWard.Stats;
 /// <summary>
 /// The play records in "stats.db", written and read on a pool thread, one job after another, so that
 /// the frame never waits on the disk (handing a level over costs microseconds; starting a thread of
-/// its own would cost a millisecond or more). When the world shuts down it waits (a few seconds at most)
-/// for the last jobs, and gives the levels not yet written one more try. A damaged or foreign file is moved aside and a new one started; a file that
-/// cannot be written (locked by another game, read-only, a full disk, a folder) gets one warning, and the
-/// levels not written are kept and written with the next one that works. Reads report back on the
-/// main thread, through the world; warnings go to the world's log from the writer.
+/// its own would cost a millisecond or more). A damaged or foreign file is moved aside and a new one
+/// started; a file that cannot be written (locked by another game, read-only, a full disk, a folder)
+/// gets one warning, and the levels not written are kept and written with the next one that works.
+/// When the world shuts down the store waits (a few seconds at most) for its last jobs and gives the
+/// levels not yet written one more try. Reads report back on the main thread, through the world;
+/// warnings go to the world's log from the writer.
 /// </summary>
 public sealed class PlayRecordsStore : IPlayRecords
 {
@@ -48,8 +49,6 @@ public sealed class PlayRecordsStore : IPlayRecords
         if (retry) Enqueue(new Job(static _ => { }, true, null));
         return WaitIdle(timeout);
     }
-
-    public string? FilePath => _path;
 
     /// <summary>Opens and checks the file early, so that a problem is reported at start rather than at a level's end.</summary>
     public void Check() => Enqueue(new Job(static _ => { }, false, null));
