@@ -20,6 +20,7 @@ public static class WholeGame
         ["empty"] = EmptyWorld,
         ["questions-load"] = LoadShippedQuestions,
         ["levels"] = Levels,
+        ["balance"] = BalanceTable.Measure,
         ["battle"] = () => BattleBench.Run(500),
         ["battle-scaling"] = () => string.Concat(new[] { 50, 100, 200, 350, 500 }.Select(n => $"\n  {n,3} asked: " + BattleBench.Run(n))),
         ["keyboard"] = KeyboardUpIdleAndTyping,
