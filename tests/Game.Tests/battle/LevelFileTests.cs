@@ -28,6 +28,9 @@ public class LevelFileTests
         { Edit("\"EnemySpawn1\"", "\"Spawn1\""), "spawns[0].name", "\"Spawn1\" does not parse" },
         { Edit("\"quantity\": 6", "\"quantiy\": 6"), "waves.groups[0].waves[0].quantiy", "unknown field" },
         { Edit("\"spawnInterval\": 1.4", "\"spawnInterval\": -1"), "waves.groups[0].waves[0].spawnInterval", "too small" },
+        { Edit("\"position\": [0.6, 0, 0.3]", "\"position\": [0, 0, 10]"), "towers[1]", "machine-gun at (0, 0, 10) stands on path 1" },
+        { Edit("\"position\": [0.6, 0, 0.3]", "\"position\": [-5.5, 0, -4.5]"), "towers[1]", "has only 0 world units of path within its action radius 3.4" },
+        { Edit("\"label\": \"Left\", \"bullet\": \"bullet\" }", "\"label\": \"Left\", \"bullet\": \"bullet\", \"tuning\": { \"actionRadius\": 1.8 } }"), "towers[1]", "within its action radius 1.8" },
     };
 
     [Theory]
