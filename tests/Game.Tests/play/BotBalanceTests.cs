@@ -2,14 +2,14 @@ using WordWard.Scene;
 
 namespace Game.Tests.play;
 
-/// <summary>The level progression against the computer player: a good player wins every level, a weak one loses the later ones.</summary>
+/// <summary>The level progression against the computer player: a good player wins every level, a weak one loses the later ones, one who never answers loses even the first.</summary>
 public class BotBalanceTests
 {
-    private static LevelRecord Play(int level, float skill)
+    private static LevelRecord Play(int level, float? skill)
     {
         using var t = new TestWorld(seed: 1);
         var lines = new List<string>();
-        GameScene.Build(t.World, new SceneSettings { Level = level, BotSkill = skill, BotLevels = 1, BotOutput = lines.Add });
+        GameScene.Build(t.World, new SceneSettings { Level = level, BotSkill = skill, BotIdle = skill == null, BotLevels = 1, BotOutput = lines.Add });
         Assert.True(t.Host.RunUntil(() => t.World.QuitRequested, 60 * 60 * 10), $"level {level} did not end in ten minutes of play");
         var record = System.Text.Json.JsonSerializer.Deserialize<LevelRecord>(Assert.Single(lines))!;
         Assert.Equal(level, record.Level);
@@ -40,4 +40,13 @@ public class BotBalanceTests
     [InlineData(11)]
     [InlineData(12)]
     public void AWeakPlayerLosesTheLaterLevels(int level) => Assert.Equal("lost", Play(level, 0.2f).Result);
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(5)]
+    public void APlayerWhoNeverAnswersLosesAsTheBalloonsReachTheZone(int level)
+    {
+        var record = Play(level, skill: null);
+        Assert.Equal(("lost", 0, 0f), (record.Result, record.Questions, record.LifeLeft));
+    }
 }
