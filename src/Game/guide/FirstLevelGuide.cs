@@ -42,8 +42,6 @@ public sealed class FirstLevelGuide : Behaviour
     private int m_said = -1;
     private string m_text = "";
 
-    public bool IsGuiding => m_step == Step.Guiding;
-
     protected override void OnEnable()
     {
         bool firstLevel = SaveManager.Instance?.GetLevel() == 1 && PlayerPrefs.GetInt(c_DoneKey) == 0;
@@ -89,7 +87,7 @@ public sealed class FirstLevelGuide : Behaviour
 
     protected override void Update()
     {
-        if (m_view == null || m_marker == null) return;
+        if (m_step == Step.Off || m_view == null || m_marker == null) return;
         if (m_step != Step.Guiding || !m_view.IsOpened)
         {
             m_marker.Hide();
