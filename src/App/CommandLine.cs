@@ -20,13 +20,14 @@ public static class CommandLine
     private static readonly Option<int?> Level = new("--level") { Description = "Play level N (from 1): stored as the saved level before the game starts", HelpName = "N" };
     private static readonly Option<string?> Bot = new("--bot") { Description = "A computer player plays, with a skill from 0 to 1 (at a person's pace in the window, at once headless), or 'idle': it starts the levels and never picks a tower", HelpName = "SKILL|idle" };
     private static readonly Option<int?> Levels = new("--levels") { Description = "With --bot: play N levels from the saved one, print one JSON line per level, then exit", HelpName = "N" };
+    private static readonly Option<string?> AudioOut = new("--audio-out") { Description = "Record everything the game plays, mixed, to FILE (16-bit PCM WAV, 48 kHz), in the window or headless", HelpName = "FILE" };
     private static readonly Option<bool> Fps = new("--fps") { Description = "Show the frame time and rate; report the UI drawing time and the time to the menu on exit" };
 
     public static RootCommand Build()
     {
         var root = new RootCommand("WordWard: defend your towers with words.")
         {
-            Lang, DataDir, Seed, Headless, Frames, Screenshot, Window, Fullscreen, DumpUi, Fps, Level, Bot, Levels,
+            Lang, DataDir, Seed, Headless, Frames, Screenshot, Window, Fullscreen, DumpUi, Fps, Level, Bot, Levels, AudioOut,
         };
         return root;
     }
@@ -64,6 +65,8 @@ public static class CommandLine
         var dumpUi = result.GetValue(DumpUi);
         if (dumpUi is { Length: 0 }) return (null, "--dump-ui expects a file");
         if (dumpUi != null && frames == null) return (null, "--dump-ui needs --frames N (the tree is written after frame N)");
+        var audioOut = result.GetValue(AudioOut);
+        if (audioOut is { Length: 0 }) return (null, "--audio-out expects a file");
         var dataDir = result.GetValue(DataDir);
         if (dataDir is { Length: 0 }) return (null, "--data-dir expects a folder");
         return (new LaunchOptions
@@ -84,6 +87,7 @@ public static class CommandLine
             BotSkill = bot,
             BotIdle = botIdle,
             BotLevels = levels ?? 0,
+            AudioOutPath = audioOut,
         }, null);
     }
 

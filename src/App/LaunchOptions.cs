@@ -22,4 +22,6 @@ public sealed record LaunchOptions
     /// <summary>The computer player starts the levels and never picks a tower (--bot idle).</summary>
     public bool BotIdle { get; init; }
     public int BotLevels { get; init; }
+    /// <summary>WAV file that receives the whole mix of the run (--audio-out), or null.</summary>
+    public string? AudioOutPath { get; init; }
 }
