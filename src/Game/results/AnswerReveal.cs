@@ -26,6 +26,10 @@ public class AnswerReveal : Behaviour
     public Button? m_suggest;
     /// <summary>Heights (anchored y) the strip may take, best first; the first that covers no tower label is used.</summary>
     public float[] m_slots = [];
+    /// <summary>Paths under the play view of other callouts (the first level's guide) that the strip leaves clear whenever they show.</summary>
+    public string[] m_keepClearOf = [];
+
+    private RectTransform?[]? m_clearOf;
 
     private double m_hideAt;
     private double m_offerUntil;
@@ -102,6 +106,12 @@ public class AnswerReveal : Behaviour
         }
     }
 
+    // After every Update, so a callout that came up this frame is never covered, not even for a frame.
+    protected override void LateUpdate()
+    {
+        if (CoversCallout()) PlaceClearOfLabels();
+    }
+
     private void Show(string text, float seconds, bool offer)
     {
         if (m_label != null)
@@ -137,9 +147,20 @@ public class AnswerReveal : Behaviour
         for (int s = 0; s < m_slots.Length && fewest > 0; s++)
         {
             strip.AnchoredPosition = strip.AnchoredPosition with { Y = m_slots[s] };
-            int covered = labels.Count(strip.WorldRect.Overlaps);
+            // A callout counts as much as every label: it says what to do next.
+            int covered = labels.Count(strip.WorldRect.Overlaps) + (CoversCallout() ? labels.Count + 1 : 0);
             if (covered < fewest) (best, fewest) = (s, covered);
         }
         strip.AnchoredPosition = strip.AnchoredPosition with { Y = m_slots[best] };
+    }
+
+    /// <summary>True when a callout to keep clear of shows under the strip where it stands.</summary>
+    private bool CoversCallout()
+    {
+        if (m_view == null || Transform is not RectTransform strip) return false;
+        m_clearOf ??= [.. m_keepClearOf.Select(path => m_view.Transform.Find(path) as RectTransform)];
+        foreach (var callout in m_clearOf)
+            if (callout != null && callout.GameObject.ActiveInHierarchy && callout.WorldRect.Overlaps(strip.WorldRect)) return true;
+        return false;
     }
 }

@@ -32,6 +32,7 @@ public static class ResultsScene
         var reveal = strip.GameObject.AddComponent<AnswerReveal>();
         reveal.m_view = view;
         reveal.m_slots = [lowerPanelHeight + 80, ReferenceHeight - 480];
+        reveal.m_keepClearOf = ["FirstLevelGuide/Bubble"];
         var label = Label(Stretch(strip.Transform, "Text", AnswerReveal.c_Inset), "", 46f, Palette.Plum, bold: true);
         label.MinFontSize = 26f;
         label.RichText = false;

@@ -1,9 +1,13 @@
 using Engine.Hosting;
+using Engine.UI;
 using Game.Questions;
 using Game.Tests.play;
+using Game.Tests.ui;
 using Microsoft.Data.Sqlite;
+using Tamso.UI;
 using UI;
 using WordWard.Results;
+using WordWard.Scene;
 using WordWard.Stats;
 
 namespace Game.Tests.results;
@@ -64,6 +68,37 @@ public class AnswerRevealTests
         using var db = StatsDatabase.Open(Path.Combine(p.T.DataDir, StatsDatabase.FileName), readOnly: true);
         var s = Assert.Single(StatsDatabase.ReadSuggestions(db));
         Assert.Equal(("en", question.Id, question.Label, "QXQX", 1), (s.Lang, s.Theme, s.ThemeLabel, s.Text.ToUpperInvariant(), s.Count));
+    }
+
+    [Fact]
+    public void OnTheGuidedFirstLevelTheRevealStaysItsTwoSecondsAndNeverCoversTheGuidesBubble()
+    {
+        using var t = new TestWorld();
+        GameBoot.ToMenu(t, new SceneSettings { Level = 1 });
+        GameBoot.Click(t, GameBoot.LaunchButton);
+        var view = GameBoot.View<InGameView>("game");
+        Assert.True(t.Host.RunUntil(() => view.IsOpened, 300));
+        t.Host.RunFor(1f);
+        t.Host.PressKey(Key.Digit1);
+        Assert.True(t.Host.RunUntil(() => view.IsAwaitingAnswer && t.World.Time.TimeScale < 1f, 120), "the keyboard did not come up");
+        t.Host.TypeText("zzzz");
+        t.Host.PressKey(Key.Enter);
+
+        const string reveal = "Scene/Canvas/GameView/AnswerReveal", bubble = "Scene/Canvas/GameView/FirstLevelGuide/Bubble";
+        bool bubbleMet = false;
+        for (int frame = 0; frame < (int)(AnswerReveal.c_ExamplesSeconds * 60) - 2; frame++)
+        {
+            t.Host.Step();
+            var strip = UIDump.Find(t.World, reveal)!;
+            var guide = UIDump.Find(t.World, bubble)!;
+            Assert.True(strip.Visible, $"the reveal went at frame {frame}");
+            if (!guide.Visible) continue;
+            bubbleMet = true;
+            Assert.False(strip.ScreenRect.Overlaps(guide.ScreenRect), $"frame {frame}: the reveal {strip.ScreenRect} covers the guide {guide.ScreenRect}");
+        }
+        Assert.True(bubbleMet, "the guide did not come back while the reveal showed");
+        t.Host.RunFor(0.2f);
+        Assert.False(UIDump.Find(t.World, reveal)!.Visible);
     }
 
     [Fact]
