@@ -1,3 +1,5 @@
+using Engine.Hosting;
+
 namespace WordWard.App;
 
 /// <summary>What the command line asked for.</summary>
@@ -20,4 +22,6 @@ public sealed record LaunchOptions
     public int? Level { get; init; }
     public float? BotSkill { get; init; }
     public int BotLevels { get; init; }
+    /// <summary>Input events to play (--input), already read and checked.</summary>
+    public InputScript? Input { get; init; }
 }

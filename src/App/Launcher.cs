@@ -29,6 +29,7 @@ public static class Launcher
             LogSinks = sinks,
         });
         if (dataProblem != null) Debug.LogError(dataProblem);
+        if (options.Input != null) world.Input.Play(options.Input);
 
         try
         {
