@@ -65,6 +65,7 @@ public sealed class RaylibHost
         finally
         {
             foreach (var r in Renderers) r.Unload();
+            _latch.Dispose();
             Raylib.CloseWindow();
         }
     }
