@@ -93,12 +93,12 @@ public static class PlayScene
     /// <summary>Under the life gauge, drawn over the question header's corner so it stays reachable while typing.</summary>
     private static void BuildPauseButton(Transform t)
     {
-        var button = Panel(Place(t, "PauseButton", TopLeft, TopLeft, new(36, -156), new(120, 120)), Palette.Plum, 0f);
+        var button = Panel(Place(t, "PauseButton", TopLeft, TopLeft, new(26, -150), new(104, 104)), Palette.Plum, 0f);
         button.Shape = ImageShape.Circle;
         button.GameObject.AddComponent<Button>().OnClick += button.GameObject.AddComponent<PauseButton>().OnPauseButtonClicked;
-        foreach (var x in new[] { -17f, 17f })
+        foreach (var x in new[] { -15f, 15f })
         {
-            var bar = Panel(Place(button.Transform, x < 0 ? "BarLeft" : "BarRight", new(0.5f, 0.5f), new(0.5f, 0.5f), new(x, 0), new(20, 56)), Palette.White, 6f);
+            var bar = Panel(Place(button.Transform, x < 0 ? "BarLeft" : "BarRight", new(0.5f, 0.5f), new(0.5f, 0.5f), new(x, 0), new(18, 48)), Palette.White, 6f);
             bar.ShadowColor = Vector4.Zero;
             bar.RaycastTarget = false;
         }
