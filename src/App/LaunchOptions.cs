@@ -24,4 +24,6 @@ public sealed record LaunchOptions
     public int BotLevels { get; init; }
     /// <summary>Input events to play (--input), already read and checked.</summary>
     public InputScript? Input { get; init; }
+    /// <summary>WAV file that receives the whole mix of the run (--audio-out), or null.</summary>
+    public string? AudioOutPath { get; init; }
 }

@@ -83,6 +83,29 @@ public class CommandLineTests
         Assert.Contains("\"path\": \"Scene/Canvas/MenuView/SafeArea/LaunchButton\"", text);
     }
 
+    [Fact]
+    public void AudioOutWritesTheRunsMixAsAWavFileOrStopsAtOnceWhenItCannot()
+    {
+        var app = Path.Combine(AppContext.BaseDirectory, "wordward.dll");
+        var data = Directory.CreateTempSubdirectory("wordward-app-").FullName;
+        var missing = Run(app, "--headless", "--frames", "30", "--data-dir", data, "--audio-out", Path.Combine(data, "no", "such", "run.wav"));
+        Assert.Equal(2, missing.ExitCode);
+        Assert.Single(missing.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.False(File.Exists(Path.Combine(data, "wordward.log"))); // stopped before the game started
+
+        var wav = Path.Combine(data, "run.wav");
+        Assert.Equal(0, Run(app, "--headless", "--frames", "90", "--data-dir", data, "--audio-out", wav).ExitCode);
+        var bytes = File.ReadAllBytes(wav);
+        int U16(int at) => BitConverter.ToUInt16(bytes, at);
+        int U32(int at) => BitConverter.ToInt32(bytes, at);
+        Assert.Equal(("RIFF", "WAVE", "fmt ", "data"), (Tag(bytes, 0), Tag(bytes, 8), Tag(bytes, 12), Tag(bytes, 36)));
+        Assert.Equal((1, 1, 48000, 16), (U16(20), U16(22), U32(24), U16(34)));
+        Assert.Equal(90 * 800 * 2, U32(40)); // 90 steps of 1/60 s, 16-bit mono
+        Assert.Equal(bytes.Length - 8, U32(4));
+    }
+
+    private static string Tag(byte[] bytes, int at) => System.Text.Encoding.ASCII.GetString(bytes, at, 4);
+
     private static (int ExitCode, string Stderr) Run(string app, params string[] args)
     {
         var psi = new System.Diagnostics.ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };

@@ -1,6 +1,7 @@
 using Engine.Scene;
 using Game.Questions;
 using Tamso.Core;
+using WordWard.Audio;
 using WordWard.Scene.Battle;
 
 namespace WordWard.Scene;
@@ -20,6 +21,7 @@ public static class GameScene
         var managers = new GameObject("Managers", root.Transform);
         new GameObject("StateManager", managers.Transform).AddComponent<StateManager>();
         new GameObject("SaveManager", managers.Transform).AddComponent<SaveManager>();
+        new GameObject("SoundManager", managers.Transform).AddComponent<SoundManager>();
         if (settings.Level is int level) new GameObject("LevelOverride", managers.Transform).AddComponent<LevelOverride>().m_level = level;
         var game = new GameObject("GameManager", managers.Transform).AddComponent<GameManager>();
         game.m_lang = LanguagePreference.Resolve(settings.Lang);

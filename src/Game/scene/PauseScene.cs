@@ -18,7 +18,7 @@ public static class PauseScene
     {
         var view = View<PauseView>(root, "PauseView", "pause");
         Stretch(view.Transform, "Dim").GameObject.AddComponent<Image>().Color = Palette.Dim;
-        var panel = Panel(Place(view.Transform, "PausePopUp", Center, Center, Vector2.Zero, new(920, 1040)), Palette.Cream, 64f);
+        var panel = Panel(Place(view.Transform, "PausePopUp", Center, Center, Vector2.Zero, new(920, 1320)), Palette.Cream, 64f);
         panel.GameObject.AddComponent<CanvasGroup>();
         var player = panel.GameObject.AddComponent<AnimationPlayer>();
         player.Clock = AnimationClock.RealTime;
@@ -27,7 +27,7 @@ public static class PauseScene
 
         Localized(Label(Place(panel.Transform, "Title", Top, Top, new(0, -50), new(700, 120)), "", 90f, Palette.Plum, bold: true), "pause.title").MinFontSize = 50f;
         // Whatever switches the settings have, stacked from the top.
-        var content = Place(panel.Transform, "Content", Top, Top, new(0, -200), new(800, 300));
+        var content = Place(panel.Transform, "Content", Top, Top, new(0, -190), new(800, 580));
         content.GameObject.AddComponent<StackLayout>().Spacing = 20f;
         UiScene.SettingsSwitches(content);
 
