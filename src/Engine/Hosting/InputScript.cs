@@ -22,9 +22,6 @@ public sealed class InputScript
 
     private InputScript(List<Entry> entries) => _entries = entries;
 
-    /// <summary>The frame of the last event, 0 for a script without events.</summary>
-    public int LastFrame => _entries.Count == 0 ? 0 : _entries[^1].Frame;
-
     /// <summary>Reads a script file: the script, or a message naming the file, the line and what is wrong.</summary>
     public static (InputScript? Script, string? Error) Load(string path)
     {
