@@ -20,6 +20,7 @@ public static class WholeGame
         ["empty"] = EmptyWorld,
         ["questions-load"] = LoadShippedQuestions,
         ["levels"] = Levels,
+        ["balance"] = BalanceTable.Measure,
         ["battle"] = () => BattleBench.Run(500),
         ["battle-sound"] = () => BattleBench.Run(500, sound: true),
         ["sound"] = SoundBench.Run,
@@ -88,7 +89,7 @@ public static class WholeGame
             {
                 using var world = NewWorld();
                 var host = new HeadlessHost(world);
-                GameScene.Build(world, new SceneSettings { Level = level });
+                GameScene.Build(world, new SceneSettings { Level = level, PlayScreen = false });
                 var sw = Stopwatch.StartNew();
                 var result = new WordWard.Tests.BattleDriver(host) { Refill = refill }.Play();
                 sw.Stop();

@@ -48,6 +48,7 @@ public static class Launcher
                 Level = options.Level,
                 ShowFps = options.ShowFps,
                 BotSkill = options.BotSkill,
+                BotIdle = options.BotIdle,
                 BotLevels = options.BotLevels,
                 BotOutput = Console.Out.WriteLine,
             });

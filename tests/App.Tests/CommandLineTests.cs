@@ -31,11 +31,25 @@ public class CommandLineTests
     [InlineData("--headless", "--frames", "3", "--screenshot", "a.png")]
     [InlineData("--dump-ui", "ui.json")]
     [InlineData("--level", "0")]
+    [InlineData("--bot", "1.5")]
+    [InlineData("--bot", "lazy")]
+    [InlineData("--bot", "NaN")]
     public void BadOptionsAreRefusedWithAMessage(params string[] args)
     {
         var (o, error, _) = Read(args);
         Assert.Null(o);
         Assert.False(string.IsNullOrWhiteSpace(error));
+    }
+
+    [Theory]
+    [InlineData("idle", null, true)]
+    [InlineData("0.25", 0.25f, false)]
+    [InlineData("1", 1f, false)]
+    public void TheComputerPlayerIsIdleOrHasASkill(string value, float? skill, bool idle)
+    {
+        var (o, error, _) = Read("--bot", value, "--levels", "2");
+        Assert.Null(error);
+        Assert.Equal((skill, idle, 2), (o!.BotSkill, o.BotIdle, o.BotLevels));
     }
 
     [Fact]
@@ -61,6 +75,9 @@ public class CommandLineTests
     {
         var app = Path.Combine(AppContext.BaseDirectory, "wordward.dll");
         Assert.Equal(2, Run(app, "--frames", "nope").ExitCode);
+        var bot = Run(app, "--bot", "fast");
+        Assert.Equal(2, bot.ExitCode);
+        Assert.Contains("--bot expects 'idle' or a skill from 0 to 1", bot.Stderr);
         var data = Directory.CreateTempSubdirectory("wordward-app-").FullName;
         var ok = Run(app, "--headless", "--frames", "30", "--data-dir", data);
         Assert.Equal(0, ok.ExitCode);

@@ -43,6 +43,7 @@ public static class PlayScene
         typing.keys = keyboard.Keyboard.GetComponent<PhysicalKeyboardInput>()!;
         typing.keys.Enabled = false;
         view.m_inputPositionDummy = keyboard.InputPositionDummy;
+        GuideScene.Build(t, view);
         view.m_buildingOverlayPrefab = new Template("BuildingOverlay", BuildOverlay, RectTransform.Factory);
         return view;
     }
