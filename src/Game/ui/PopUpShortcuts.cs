@@ -21,20 +21,19 @@ public class PopUpShortcuts : Behaviour
         if (ui == null || view == null || !view.IsInteractive || StateManager.Instance?.CurrentState is null or "loading") return;
         var game = view as InGameView;
         if (game is { IsQuestionPending: true }) return;
-        if (escape && Escape(ui, view, game)) input.ConsumePress(Key.Escape);
+        if (escape)
+        {
+            Escape(ui, view, game);
+            input.ConsumePress(Key.Escape);
+        }
         if (pause && Pause(ui, view, game)) input.ConsumePress(Key.P);
     }
 
-    private bool Escape(UIManager ui, UIView view, InGameView? game)
+    private void Escape(UIManager ui, UIView view, InGameView? game)
     {
-        if (KeyboardFocus.Of(World).PressRole(view.Transform, ButtonRole.Cancel)) return true;
-        if (game != null)
-        {
-            if (game.AcceptsPlayInput) ui.OpenViewAdditive("pause", null);
-            return true;
-        }
-        ui.OpenViewAdditive("settings", null);
-        return true;
+        if (KeyboardFocus.Of(World).PressRole(view.Transform, ButtonRole.Cancel)) return;
+        if (game == null) ui.OpenViewAdditive("settings", null);
+        else if (game.AcceptsPlayInput) ui.OpenViewAdditive("pause", null);
     }
 
     private static bool Pause(UIManager ui, UIView view, InGameView? game)
