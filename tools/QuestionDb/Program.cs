@@ -25,7 +25,12 @@ var dataDirOption = new Option<string>("--data-dir") { Description = "the game's
 var suggestions = new Command("suggestions", "list the words players said should count, grouped by theme, with counts") { dataDirOption };
 suggestions.SetAction(result => Suggestions(result.GetValue(dataDirOption)!));
 
-var command = new RootCommand("Question database tool") { build, stats, judge, suggestions };
+var listsOption = new Option<string>("--lists") { Description = "folder of <lang>.tsv obvious-answer lists", DefaultValueFactory = _ => Path.Combine(root, "data", "obvious") };
+var missesOption = new Option<bool>("--misses") { Description = "list the refused answers too" };
+var obvious = new Command("obvious", "per language: share of the obvious answers the judge accepts") { dbOption, listsOption, missesOption };
+obvious.SetAction(result => Obvious(result.GetValue(dbOption)!, result.GetValue(listsOption)!, result.GetValue(missesOption)));
+
+var command = new RootCommand("Question database tool") { build, stats, judge, obvious, suggestions };
 return command.Parse(args).Invoke();
 
 static int Build(string source, string output, bool listWarnings)
@@ -50,6 +55,22 @@ static int Stats(string db)
     {
         foreach (var language in Languages.Codes)
             Console.WriteLine(LanguageStats.Of(language, Load(connection, language)));
+        return 0;
+    });
+}
+
+static int Obvious(string db, string lists, bool listMisses)
+{
+    return WithDatabase(db, connection =>
+    {
+        foreach (var language in Languages.Codes)
+        {
+            var path = Path.Combine(lists, language + ".tsv");
+            if (!File.Exists(path)) continue;
+            var share = ObviousAnswers.Judge(connection, language, ObviousAnswers.Read(path));
+            Console.WriteLine(share);
+            if (listMisses) foreach (var refused in share.Refused) Console.WriteLine($"  {refused}");
+        }
         return 0;
     });
 }

@@ -95,6 +95,8 @@ public class AnswerReveal : Behaviour
             m_suggest!.GameObject.SetActive(false);
             return;
         }
+        // A pop-up over the play screen (pause) holds the keys.
+        if (m_view is { AcceptsPlayInput: false }) return;
         var events = World.Input.FrameEvents;
         for (int i = 0; i < events.Count; i++)
         {

@@ -97,7 +97,9 @@ public static class ResultsScene
         Localized(Label(Place(panel.Transform, "Title", Top, Top, new(0, -50), new(700, 120)), "", 84f, Palette.Plum, bold: true), "stats.title").MinFontSize = 44f;
         var close = Panel(Place(panel.Transform, "CloseButton", new(1, 1), new(1, 1), new(-36, -36), new(110, 110)), Palette.Coral, 0f);
         close.Shape = ImageShape.Circle;
-        close.GameObject.AddComponent<Button>().OnClick += view.OnCloseButtonClicked;
+        var closeButton = close.GameObject.AddComponent<Button>();
+        closeButton.OnClick += view.OnCloseButtonClicked;
+        closeButton.Role = ButtonRole.Cancel;
         Label(Stretch(close.Transform, "Icon"), "✕", 64f, Palette.White, bold: true);
 
         view.m_chosenColor = Palette.Coral;
