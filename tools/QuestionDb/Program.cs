@@ -21,7 +21,12 @@ var judge = new Command("judge", "judge a typed answer against a theme as the ga
 judge.SetAction(result => Judge(result.GetValue(dbOption)!, result.GetValue(langOption)!, result.GetValue(themeOption),
     result.GetValue(letterOption), result.GetValue(textArgument)!));
 
-var command = new RootCommand("Question database tool") { build, stats, judge };
+var listOption = new Option<bool>("--list") { Description = "list every new acceptance" };
+var scanLangOption = new Option<string?>("--lang") { Description = "one locale code (none: all)" };
+var crossscan = new Command("crossscan", "type every answer of every other theme into each theme: what the regular plurals newly accept") { dbOption, scanLangOption, listOption };
+crossscan.SetAction(result => CrossScan(result.GetValue(dbOption)!, result.GetValue(scanLangOption), result.GetValue(listOption)));
+
+var command = new RootCommand("Question database tool") { build, stats, judge, crossscan };
 return command.Parse(args).Invoke();
 
 static int Build(string source, string output, bool listWarnings)
@@ -66,6 +71,25 @@ static int Judge(string db, string language, int themeId, string? letter, string
         Console.WriteLine(rule == MatchRule.None
             ? $"refused \"{text}\" (compared as \"{StringTools.Clean(text)}\") for {question.Id} \"{question.Label}\"{LetterNote(question)}"
             : $"accepted \"{text}\" as \"{corrected}\" by the {rule.ToString().ToLowerInvariant()} rule{(bonus ? " (bonus)" : "")}");
+        return 0;
+    });
+}
+
+static int CrossScan(string db, string? language, bool list)
+{
+    if (language != null && !Languages.IsKnown(language))
+    {
+        Console.Error.WriteLine($"unknown language \"{language}\" (one of {string.Join(", ", Languages.Codes)})");
+        return 2;
+    }
+    return WithDatabase(db, connection =>
+    {
+        foreach (var code in language == null ? Languages.Codes : [language])
+        {
+            var scan = CrossThemeScan.Of(code, Load(connection, code));
+            Console.WriteLine(scan);
+            if (list) foreach (var item in scan.New) Console.WriteLine("  " + item);
+        }
         return 0;
     });
 }

@@ -49,6 +49,8 @@ public static class PluralValidator
     /// <summary>True when <paramref name="answer"/> is a singular of <paramref name="candidate"/> by the plural rule of <paramref name="locale"/>; allocates nothing.</summary>
     public static bool IsPluralOf(ReadOnlySpan<char> candidate, string answer, string? locale)
     {
+        // No rule lengthens a word or cuts more than 3 characters: most answers are ruled out by length alone.
+        if (answer.Length > candidate.Length || answer.Length < candidate.Length - 3) return false;
         foreach (var derivation in PluralDerivations(candidate, locale))
         {
             if (IsDerivedForm(candidate, derivation, answer)) return true;

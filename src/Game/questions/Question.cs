@@ -45,11 +45,14 @@ public class Question
         => Judge(toCheck, CurrentLocale, out corrected, out bonus) != MatchRule.None;
 
     /// <summary>
-    /// Judges <paramref name="toCheck"/> for <paramref name="locale"/>: the first answer, in list order, that
-    /// the text matches exactly, with one typing error (answers of 8 letters or more, first letter aside) or
-    /// as a plural decides <paramref name="corrected"/> (its stored form) and <paramref name="bonus"/>.
+    /// Judges <paramref name="toCheck"/> for <paramref name="locale"/>. An exact match with any answer wins;
+    /// otherwise the first answer, in list order, that the text matches with one typing error (answers of 8
+    /// letters or more, first letter aside) or as a plural by the language's first table; otherwise the
+    /// first it is a regular plural of (<see cref="RegularPlurals"/>, left out when
+    /// <paramref name="regularPlurals"/> is false). The matched answer decides <paramref name="corrected"/>
+    /// (its stored form) and <paramref name="bonus"/>.
     /// </summary>
-    public MatchRule Judge(string toCheck, string? locale, out string corrected, out bool bonus)
+    public MatchRule Judge(string toCheck, string? locale, out string corrected, out bool bonus, bool regularPlurals = true)
     {
         corrected = toCheck;
         bonus = false;
@@ -57,25 +60,36 @@ public class Question
         Span<char> buffer = bound <= StackLimit ? stackalloc char[bound] : new char[bound];
         var text = buffer[..StringTools.Clean(toCheck, buffer)];
         if (text.IsEmpty) return MatchRule.None;
-        bool lettered = CurrentLetter.Length > 0;
-        if (lettered && !IsLetter(text[0])) return MatchRule.None;
+        if (CurrentLetter.Length > 0 && !IsLetter(text[0])) return MatchRule.None;
 
         var cleaned = CleanedAnswers();
-        for (int i = 0; i < Answers.Count; i++)
+        int exact = -1, lenient = -1, regular = -1;
+        MatchRule lenientRule = MatchRule.None;
+        for (int i = 0; i < Answers.Count && exact < 0; i++)
         {
             var clean = cleaned[i];
-            if (clean.Length == 0) continue;
-            if (lettered && !IsLetter(clean[0])) continue;
-            corrected = Answers[i].Word;
-            bonus = Answers[i].Bonus;
-            if (text.SequenceEqual(clean)) return MatchRule.Exact;
-            if (clean.Length >= TypoMinimalLength && StringTools.LevenshteinDistance(text[1..], clean.AsSpan(1)) <= 1) return MatchRule.Typo;
-            if (PluralValidator.IsPluralOf(text, clean, locale)) return MatchRule.Plural;
+            if (!Fits(clean)) continue;
+            if (text.SequenceEqual(clean)) exact = i;
+            else if (lenient >= 0) continue;
+            else if (IsTypo(text, clean)) (lenient, lenientRule) = (i, MatchRule.Typo);
+            else if (PluralValidator.IsPluralOf(text, clean, locale)) (lenient, lenientRule) = (i, MatchRule.Plural);
+            else if (regularPlurals && regular < 0 && RegularPlurals.IsPluralOf(text, clean, locale) && RegularPlurals.MayTakePlural(Answers[i].Word, locale)) regular = i;
         }
-        corrected = toCheck;
-        bonus = false;
-        return MatchRule.None;
+        var (index, rule) = exact >= 0 ? (exact, MatchRule.Exact)
+            : lenient >= 0 ? (lenient, lenientRule)
+            : regular >= 0 ? (regular, MatchRule.RegularPlural)
+            : (-1, MatchRule.None);
+        if (index < 0) return MatchRule.None;
+        corrected = Answers[index].Word;
+        bonus = Answers[index].Bonus;
+        return rule;
     }
+
+    private bool Fits(string clean) => clean.Length > 0 && (CurrentLetter.Length == 0 || IsLetter(clean[0]));
+
+    // One edit forgiven in long answers, the first letter aside (a wrong first letter is its own edit).
+    private static bool IsTypo(ReadOnlySpan<char> text, string clean)
+        => clean.Length >= TypoMinimalLength && StringTools.IsAtMostOneEditApart(text[1..], clean.AsSpan(1));
 
     /// <summary>An acceptable answer for a computer-played turn: among the fitting answers, one of the shortest <paramref name="skillRatio"/> share.</summary>
     public string GetValidAnswer(float skillRatio, bool canBonus)
