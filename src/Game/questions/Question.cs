@@ -11,6 +11,8 @@ namespace Game.Questions;
 public class Question
 {
     private const int TypoMinimalLength = 8;
+    // How much longer than its answer a matching text can be: one typing error, or a plural ending.
+    private const int MatchSlack = 3;
     private const int StackLimit = 256;
 
     public int Id;
@@ -24,6 +26,7 @@ public class Question
     // The comparison form of each answer, in the order of Answers, and the words it was made from.
     private string[] m_cleaned = [];
     private string[] m_cleanedFrom = [];
+    private int m_longestClean;
 
     /// <summary>Number of answers per letter, as counted by the last <see cref="PrepareAnswers"/>.</summary>
     public IReadOnlyDictionary<string, int> AnswersByLetter => m_answersByLetter;
@@ -56,13 +59,16 @@ public class Question
     {
         corrected = toCheck;
         bonus = false;
-        int bound = StringTools.MaxCleanLength(toCheck.Length);
+        var cleaned = CleanedAnswers();
+        // A typed text whose comparison form is longer than every answer plus the longest plural ending
+        // matches nothing: cleaning stops there, so any length of text is judged at once.
+        int bound = Math.Min(StringTools.MaxCleanLength(toCheck.Length), m_longestClean + MatchSlack);
         Span<char> buffer = bound <= StackLimit ? stackalloc char[bound] : new char[bound];
-        var text = buffer[..StringTools.Clean(toCheck, buffer)];
+        if (!StringTools.TryClean(toCheck, buffer, out int length)) return MatchRule.None;
+        var text = buffer[..length];
         if (text.IsEmpty) return MatchRule.None;
         if (CurrentLetter.Length > 0 && !IsLetter(text[0])) return MatchRule.None;
 
-        var cleaned = CleanedAnswers();
         int exact = -1, lenient = -1, regular = -1;
         MatchRule lenientRule = MatchRule.None;
         for (int i = 0; i < Answers.Count && exact < 0; i++)
@@ -167,6 +173,7 @@ public class Question
                 m_cleanedFrom[i] = Answers[i].Word;
                 m_cleaned[i] = StringTools.Clean(Answers[i].Word);
             }
+            m_longestClean = m_cleaned.Length == 0 ? 0 : m_cleaned.Max(c => c.Length);
         }
         return m_cleaned;
     }

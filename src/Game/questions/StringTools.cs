@@ -37,6 +37,16 @@ public static class StringTools
     /// <summary>Writes the comparison form of <paramref name="text"/> into <paramref name="destination"/> (see <see cref="MaxCleanLength"/>) and returns its length.</summary>
     public static int Clean(ReadOnlySpan<char> text, Span<char> destination)
     {
+        if (!TryClean(text, destination, out int length)) throw new ArgumentException("The destination is too small for the comparison form.", nameof(destination));
+        return length;
+    }
+
+    /// <summary>
+    /// Writes the comparison form of <paramref name="text"/> into <paramref name="destination"/>; false, with
+    /// the form cut short, as soon as it would not fit (a text longer than any answer needs no more).
+    /// </summary>
+    public static bool TryClean(ReadOnlySpan<char> text, Span<char> destination, out int length)
+    {
         // Trimming is implied: blanks are dropped wherever they stand.
         int n = 0;
         foreach (char c in text)
@@ -44,14 +54,26 @@ public static class StringTools
             if (c < 0x80)
             {
                 char lower = (char)(c | 0x20);
-                if (lower is >= 'a' and <= 'z') destination[n++] = lower;
+                if (lower is not (>= 'a' and <= 'z')) continue;
+                if (n == destination.Length)
+                {
+                    length = n;
+                    return false;
+                }
+                destination[n++] = lower;
                 continue;
             }
             var folded = LetterFolding.Fold(c);
+            if (n + folded.Length > destination.Length)
+            {
+                length = n;
+                return false;
+            }
             folded.AsSpan().CopyTo(destination[n..]);
             n += folded.Length;
         }
-        return n;
+        length = n;
+        return true;
     }
 
     /// <summary>

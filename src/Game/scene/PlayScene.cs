@@ -86,7 +86,8 @@ public static class PlayScene
 
     private static void BuildHeader(Transform t)
     {
-        var header = Panel(Place(t, "QuestionHeader", Top, Top, new(0, -60), new(900, 240)), Palette.Cream, 60f);
+        // Below the life gauge (36 + 96 from the top), which stays readable while typing.
+        var header = Panel(Place(t, "QuestionHeader", Top, Top, new(0, -156), new(900, 220)), Palette.Cream, 60f);
         header.RaycastTarget = false;
         header.GameObject.AddComponent<QuestionUI>();
         header.GameObject.AddComponent<AnimationPlayer>().AddClip(new AnimationClip("HeaderAppear", ClipWrap.Once,

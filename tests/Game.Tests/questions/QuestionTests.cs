@@ -75,6 +75,17 @@ public class QuestionTests
     }
 
     [Fact]
+    public void TextsOfAnyLengthAreJudged()
+    {
+        var question = Make("chat,elephant");
+        var blanks = new string(' ', 100_000);
+        Assert.Equal(MatchRule.Exact, question.Judge(blanks + "Chat" + blanks, "fr", out var corrected, out _));
+        Assert.Equal("chat", corrected);
+        Assert.Equal(MatchRule.None, question.Judge(string.Concat(Enumerable.Repeat("elephant", 12_500)), "fr", out _, out _));
+        Assert.Equal(MatchRule.Typo, question.Judge("elephantt", "fr", out _, out _)); // the longest answer plus one still compares
+    }
+
+    [Fact]
     public void IsValidAnswerJudgesInTheGamesLanguage()
     {
         using var t = new TestWorld();
