@@ -6,7 +6,7 @@ namespace WordWard.Bench;
 
 /// <summary>
 /// Judging typed texts against the largest shipped theme (en "Cities", ~540 answers): the worst cases of
-/// a real turn (a full answer bar that matches nothing (40 characters), a typing error in the last long answer) and a
+/// a real turn (a text as long as the longest answer that matches nothing, a typing error in the last long answer) and a
 /// 100,000-character text no answer bar can hold, which must still come back at once.
 /// </summary>
 [MemoryDiagnoser]
@@ -17,6 +17,7 @@ public class JudgingBenchmarks
     private string _fullBarRefused = "";
     private string _typoInLastAnswer = "";
     private string _exactLastAnswer = "";
+    private string _fullBar = "";
     private string _huge = "";
 
     [GlobalSetup]
@@ -31,7 +32,9 @@ public class JudgingBenchmarks
         var longest = _largest.Answers[^1].Word;
         _exactLastAnswer = longest;
         _typoInLastAnswer = longest[..^1] + (longest[^1] == 'z' ? 'y' : 'z');
-        _fullBarRefused = new string('q', UI.InputTextfield.MaxInputLength);
+        // As long as the longest answer: the longest text that is still compared with every answer.
+        _fullBarRefused = new string('q', StringTools.Clean(longest).Length);
+        _fullBar = new string('q', UI.InputTextfield.MaxInputLength);
         _huge = string.Concat(Enumerable.Repeat("Saint-Pierre-et-Miquelon ", 4000));
         Console.WriteLine($"// theme {_largest.Id} \"{_largest.Label}\": {_largest.Answers.Count} answers; longest \"{longest}\"");
     }
@@ -40,13 +43,20 @@ public class JudgingBenchmarks
     public void Cleanup() => _world.Dispose();
 
     [Benchmark]
-    public MatchRule FullAnswerBarRefused() => _largest.Judge(_fullBarRefused, "en", out _, out _);
+    public MatchRule LongestLengthRefused() => _largest.Judge(_fullBarRefused, "en", out _, out _);
 
     [Benchmark]
     public MatchRule TypoInTheLongestAnswer() => _largest.Judge(_typoInLastAnswer, "en", out _, out _);
 
     [Benchmark]
     public MatchRule ExactLongestAnswer() => _largest.Judge(_exactLastAnswer, "en", out _, out _);
+
+    /// <summary>8 letters: the lengths most answers have, so most are examined by every rule.</summary>
+    [Benchmark]
+    public MatchRule CommonLengthRefused() => _largest.Judge("Zzyzxqwv", "en", out _, out _);
+
+    [Benchmark]
+    public MatchRule FullAnswerBar() => _largest.Judge(_fullBar, "en", out _, out _);
 
     [Benchmark]
     public MatchRule HundredThousandCharacters() => _largest.Judge(_huge, "en", out _, out _);

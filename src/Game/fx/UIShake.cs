@@ -11,7 +11,7 @@ namespace WordWard.Fx;
 public sealed class UIShake : Behaviour
 {
     private const float Seconds = 0.3f;
-    private const float Amplitude = 14f;
+    private const float Amplitude = 22f;
     private const float Shakes = 4f;
 
     private RectTransform? _rect;

@@ -74,7 +74,8 @@ public class Question
         for (int i = 0; i < Answers.Count && exact < 0; i++)
         {
             var clean = cleaned[i];
-            if (!Fits(clean)) continue;
+            // Exact: same length; one typing error: one more or less; plurals: up to 3 shorter.
+            if (clean.Length > text.Length + 1 || clean.Length < text.Length - MatchSlack || !Fits(clean)) continue;
             if (text.SequenceEqual(clean)) exact = i;
             else if (lenient >= 0) continue;
             else if (IsTypo(text, clean)) (lenient, lenientRule) = (i, MatchRule.Typo);
