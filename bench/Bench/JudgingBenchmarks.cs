@@ -55,6 +55,10 @@ public class JudgingBenchmarks
     [Benchmark]
     public MatchRule CommonLengthRefused() => _largest.Judge("Zzyzxqwv", "en", out _, out _);
 
+    /// <summary>The same ending in -es: every plural rule of English is tried on those answers.</summary>
+    [Benchmark]
+    public MatchRule CommonLengthPluralRefused() => _largest.Judge("Zzyzxqwves", "en", out _, out _);
+
     [Benchmark]
     public MatchRule FullAnswerBar() => _largest.Judge(_fullBar, "en", out _, out _);
 

@@ -58,6 +58,9 @@ public static class PluralValidator
         return false;
     }
 
+    /// <summary>True when the rule of <paramref name="locale"/> derives some singular from <paramref name="candidate"/>: worth asking per answer.</summary>
+    public static bool MayBePlural(ReadOnlySpan<char> candidate, string? locale) => PluralDerivations(candidate, locale).Length > 0;
+
     public static int ValidateCustomRules(string candidate, string[] availableAnswers, string? locale) => locale switch
     {
         "tr" => ValidateCustomRules_Turkish(candidate, availableAnswers),

@@ -45,6 +45,16 @@ public static class RegularPlurals
         _ => s_none,
     };
 
+    /// <summary>True when some rule of <paramref name="locale"/> fits the ending of <paramref name="candidate"/>: worth asking per answer.</summary>
+    public static bool MayBePlural(ReadOnlySpan<char> candidate, string? locale)
+    {
+        foreach (var rule in For(locale))
+        {
+            if (candidate.EndsWith(rule.Ending)) return true;
+        }
+        return false;
+    }
+
     /// <summary>True when <paramref name="candidate"/> is a regular plural of <paramref name="answer"/> (both comparison forms); allocates nothing.</summary>
     public static bool IsPluralOf(ReadOnlySpan<char> candidate, string answer, string? locale)
     {
