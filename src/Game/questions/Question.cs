@@ -71,7 +71,7 @@ public class Question
 
         // Whether the text's ending fits a plural rule at all does not depend on the answer.
         bool plural = PluralValidator.MayBePlural(text, locale);
-        bool regularPlural = regularPlurals && RegularPlurals.MayBePlural(text, locale);
+        int regularRules = regularPlurals ? RegularPlurals.FittingRules(text, locale) : 0;
         int exact = -1, lenient = -1, regular = -1;
         MatchRule lenientRule = MatchRule.None;
         for (int i = 0; i < Answers.Count && exact < 0; i++)
@@ -83,7 +83,7 @@ public class Question
             else if (lenient >= 0) continue;
             else if (IsTypo(text, clean)) (lenient, lenientRule) = (i, MatchRule.Typo);
             else if (plural && PluralValidator.IsPluralOf(text, clean, locale)) (lenient, lenientRule) = (i, MatchRule.Plural);
-            else if (regularPlural && regular < 0 && RegularPlurals.IsPluralOf(text, clean, locale) && RegularPlurals.MayTakePlural(Answers[i].Word, locale)) regular = i;
+            else if (regular < 0 && RegularPlurals.IsPluralOf(text, clean, locale, regularRules) && RegularPlurals.MayTakePlural(Answers[i].Word, locale)) regular = i;
         }
         var (index, rule) = exact >= 0 ? (exact, MatchRule.Exact)
             : lenient >= 0 ? (lenient, lenientRule)

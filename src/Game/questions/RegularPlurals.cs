@@ -45,31 +45,40 @@ public static class RegularPlurals
         _ => s_none,
     };
 
-    /// <summary>True when some rule of <paramref name="locale"/> fits the ending of <paramref name="candidate"/>: worth asking per answer.</summary>
-    public static bool MayBePlural(ReadOnlySpan<char> candidate, string? locale)
+    /// <summary>
+    /// The rules of <paramref name="locale"/> whose ending <paramref name="candidate"/> has, one bit each in
+    /// the order of <see cref="For"/>; 0 when none does. It depends on the text only, so a judge works it
+    /// out once and tries each answer with it.
+    /// </summary>
+    public static int FittingRules(ReadOnlySpan<char> candidate, string? locale)
     {
-        foreach (var rule in For(locale))
+        var rules = For(locale);
+        int fitting = 0;
+        for (int i = 0; i < rules.Length; i++)
         {
-            if (candidate.EndsWith(rule.Ending)) return true;
+            if (candidate.EndsWith(rules[i].Ending)) fitting |= 1 << i;
         }
-        return false;
+        return fitting;
     }
 
-    /// <summary>True when <paramref name="candidate"/> is a regular plural of <paramref name="answer"/> (both comparison forms); allocates nothing.</summary>
-    public static bool IsPluralOf(ReadOnlySpan<char> candidate, string answer, string? locale)
+    /// <summary>
+    /// True when <paramref name="candidate"/> is a regular plural of <paramref name="answer"/> (both comparison
+    /// forms) by one of the <paramref name="fittingRules"/> (<see cref="FittingRules"/>); allocates nothing.
+    /// </summary>
+    public static bool IsPluralOf(ReadOnlySpan<char> candidate, string answer, string? locale, int fittingRules)
     {
         // Every rule shortens the word or keeps its length: a cheap test before any ending is looked at.
-        if (answer.Length < MinimalSingularLength || answer.Length > candidate.Length) return false;
-        foreach (var rule in For(locale))
+        if (fittingRules == 0 || answer.Length < MinimalSingularLength || answer.Length > candidate.Length) return false;
+        var rules = For(locale);
+        for (int i = 0; i < rules.Length; i++)
         {
-            if (Derives(candidate, rule, answer)) return true;
+            if ((fittingRules & (1 << i)) != 0 && Derives(candidate, rules[i], answer)) return true;
         }
         return false;
     }
 
     private static bool Derives(ReadOnlySpan<char> candidate, Rule rule, string answer)
     {
-        if (!candidate.EndsWith(rule.Ending)) return false;
         var stem = candidate[..^rule.Ending.Length];
         if (answer.Length != stem.Length + rule.Singular.Length || !answer.AsSpan().StartsWith(stem)) return false;
         if (!answer.AsSpan(stem.Length).SequenceEqual(rule.Singular)) return false;
