@@ -37,6 +37,7 @@ public static class Launcher
             LogSinks = sinks,
         });
         if (dataProblem != null) Debug.LogError(dataProblem);
+        if (options.Input != null) world.Input.Play(options.Input);
         world.Service<AudioMixer>().Recorder = recording;
 
         try
