@@ -19,14 +19,15 @@ public static class RegularPlurals
     // Below this many characters a singular is too short to tell a plural from another word.
     private const int MinimalSingularLength = 2;
 
+    private static readonly string[] s_englishEs = ["s", "x", "z", "ch", "sh", "o"];
     private static readonly string[] s_frenchX = ["au", "eu", "ou"];
     private static readonly string[] s_germanN = ["e", "el", "er"];
 
     private static readonly Rule[] s_none = [];
     private static readonly Rule[] s_english =
-        [new("s", ""), new("es", ""), new("ies", "y", After: Letter.Consonant), new("ves", "f"), new("ves", "fe")];
+        [new("s", ""), new("es", "", SingularEnds: s_englishEs), new("ies", "y", After: Letter.Consonant), new("ves", "f"), new("ves", "fe")];
     private static readonly Rule[] s_french = [new("s", ""), new("x", "", SingularEnds: s_frenchX), new("aux", "al")];
-    private static readonly Rule[] s_german = [new("e", ""), new("n", "", SingularEnds: s_germanN), new("s", ""), new("en", ""), new("er", ""), new("nen", "")];
+    private static readonly Rule[] s_german = [new("e", "", After: Letter.Consonant), new("n", "", SingularEnds: s_germanN), new("s", ""), new("en", ""), new("er", ""), new("nen", "")];
     // Spanish and Portuguese add a bare -s only to a vowel ("gatos"; "homems" is no word).
     private static readonly Rule[] s_spanish = [new("s", "", After: Letter.Vowel), new("es", ""), new("ces", "z")];
     private static readonly Rule[] s_portuguese =

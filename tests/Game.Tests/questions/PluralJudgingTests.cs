@@ -11,6 +11,8 @@ public class PluralJudgingTests
         { "cat", "cats", true }, { "ant", "ants", true }, { "box", "boxes", true }, { "bus", "buses", true },
         { "city", "cities", true }, { "leaf", "leaves", true }, { "knife", "knives", true }, { "day", "days", true },
         { "horse", "horses", true },
+        { "dish", "dishes", true }, { "church", "churches", true }, { "potato", "potatoes", true },
+        { "skat", "skates", false },  // -es only after s, x, z, ch, sh, o
         { "boy", "boies", false },    // -ies only after a consonant
         { "ox", "oxen", false },      // irregular plurals are no rule
         { "Lao", "Laos", false },     // a proper noun takes no plural
@@ -33,6 +35,7 @@ public class PluralJudgingTests
         { "Lehrerin", "Lehrerinnen", true }, { "Ei", "Eier", true },
         { "Baum", "Bäume", true }, { "Hut", "Hüte", true }, { "Haus", "Häuser", true }, { "Apfel", "Äpfel", true }, // umlauts fold
         { "Oma", "Oman", false },     // -n only after e, el, er
+        { "Klo", "Kloe", false },     // -e only after a consonant
         { "Weiß", "Wein", false },
     };
 
