@@ -24,7 +24,8 @@ public class PlayScreenTests
         var question = p.Question;
         Assert.True(p.Visible(PlayScreen.Header));
         p.Host.RunFor(0.5f); // the header has grown to its size
-        Assert.False(p.Node(PlayScreen.Header).ScreenRect.Overlaps(p.Node(PlayScreen.View + "/HealUI").ScreenRect), "the header covers the life gauge");
+        foreach (var widget in new[] { "HealUI", "PauseButton" })
+            Assert.False(p.Node(PlayScreen.Header).ScreenRect.Overlaps(p.Node(PlayScreen.View + "/" + widget).ScreenRect), $"the header covers {widget}");
         Assert.Equal(question.Label, p.Node(PlayScreen.Header + "/Label").Text);
         Assert.NotEqual("", question.CurrentLetter);
         Assert.Equal(question.CurrentLetter.ToUpperInvariant(), p.Node(PlayScreen.Header + "/LetterFrame/Letter").Text);
