@@ -30,7 +30,12 @@ var missesOption = new Option<bool>("--misses") { Description = "list the refuse
 var obvious = new Command("obvious", "per language: share of the obvious answers the judge accepts") { dbOption, listsOption, missesOption };
 obvious.SetAction(result => Obvious(result.GetValue(dbOption)!, result.GetValue(listsOption)!, result.GetValue(missesOption)));
 
-var command = new RootCommand("Question database tool") { build, stats, judge, obvious, suggestions };
+var listOption = new Option<bool>("--list") { Description = "list every new acceptance" };
+var scanLangOption = new Option<string?>("--lang") { Description = "one locale code (none: all)" };
+var crossscan = new Command("crossscan", "type every answer of every other theme into each theme: what the regular plurals newly accept") { dbOption, scanLangOption, listOption };
+crossscan.SetAction(result => CrossScan(result.GetValue(dbOption)!, result.GetValue(scanLangOption), result.GetValue(listOption)));
+
+var command = new RootCommand("Question database tool") { build, stats, judge, obvious, crossscan, suggestions };
 return command.Parse(args).Invoke();
 
 static int Build(string source, string output, bool listWarnings)
@@ -115,6 +120,25 @@ static int Suggestions(string dataDir)
         Console.Error.WriteLine($"{path}: {e.Message}");
         return 1;
     }
+}
+
+static int CrossScan(string db, string? language, bool list)
+{
+    if (language != null && !Languages.IsKnown(language))
+    {
+        Console.Error.WriteLine($"unknown language \"{language}\" (one of {string.Join(", ", Languages.Codes)})");
+        return 2;
+    }
+    return WithDatabase(db, connection =>
+    {
+        foreach (var code in language == null ? Languages.Codes : [language])
+        {
+            var scan = CrossThemeScan.Of(code, Load(connection, code));
+            Console.WriteLine(scan);
+            if (list) foreach (var item in scan.New) Console.WriteLine("  " + item);
+        }
+        return 0;
+    });
 }
 
 static string LetterNote(Question question) => question.CurrentLetter.Length == 0 ? "" : $" with the letter {question.CurrentLetter}";

@@ -198,7 +198,12 @@ public class InGameView : UIView
 
     public void OnBuildingRefillDemand(AbstractBuilding building)
     {
-        if (!Component.Exists(building) || !building.CanRefill || !AcceptsPlayInput) return;
+        if (!Component.Exists(building) || !AcceptsPlayInput) return;
+        if (!building.CanRefill)
+        {
+            building.RefuseRefill();
+            return;
+        }
         m_targetBuilding = building;
         m_questionCount++;
         m_questionPending = true;
@@ -281,6 +286,8 @@ public class InGameView : UIView
         // the next second changes neither the tower that gets it nor what it gets.
         float energy = m_valid ? m_answer.Length : 0f;
         OnAnswerGiven?.Invoke(new GivenAnswer(question, question.CurrentLetter, typed, GivenAnswer.VerdictOf(rule), m_valid ? m_answer : "", energy));
+        // Until the result lands, the tower's cell does not invite another refill.
+        if (m_targetBuilding != null) m_selector?.SetResultPending(m_targetBuilding, true);
         StartCoroutine(nameof(ValidationResultCoroutine), ValidationResultCoroutine(m_targetBuilding, m_valid, m_bonus, energy, m_questionCount));
     }
 
@@ -295,6 +302,7 @@ public class InGameView : UIView
         {
             if (valid) building!.AddEnergy(energy);
             else building!.EnterCoolDown();
+            m_selector?.SetResultPending(building!, false);
         }
         OnAnswerJudged?.Invoke(valid, energy);
         yield return Wait.Seconds(0.5f);

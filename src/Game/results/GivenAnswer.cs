@@ -9,11 +9,12 @@ public readonly record struct GivenAnswer(Question Question, string Letter, stri
 {
     public bool IsRight => VerdictText.IsRight(Verdict);
 
+    /// <summary>The record's verdict for a judge's rule: both plural rules are plurals, only no rule is wrong.</summary>
     public static Verdict VerdictOf(MatchRule rule) => rule switch
     {
+        MatchRule.None => Verdict.Wrong,
         MatchRule.Exact => Verdict.Exact,
         MatchRule.Typo => Verdict.Typo,
-        MatchRule.Plural => Verdict.Plural,
-        _ => Verdict.Wrong,
+        _ => Verdict.Plural,
     };
 }

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Game.Questions;
 using Microsoft.Data.Sqlite;
 using WordWard.Results;
 using WordWard.Scene;
@@ -17,6 +18,14 @@ public class LevelResultTests
     [InlineData(true, 0.1f, 1)]
     [InlineData(false, 50f, 0)]  // a lost level has none, whatever the life
     public void StarsFollowTheLifeLeft(bool won, float life, int stars) => Assert.Equal(stars, Stars.For(won, life, 50f));
+
+    [Theory]
+    [InlineData(MatchRule.None, Verdict.Wrong)]
+    [InlineData(MatchRule.Exact, Verdict.Exact)]
+    [InlineData(MatchRule.Typo, Verdict.Typo)]
+    [InlineData(MatchRule.Plural, Verdict.Plural)]
+    [InlineData(MatchRule.RegularPlural, Verdict.Plural)]
+    public void EveryRuleOfTheJudgeButNoneIsARightVerdict(MatchRule rule, Verdict verdict) => Assert.Equal(verdict, GivenAnswer.VerdictOf(rule));
 
     [Fact]
     public void OneLevelHeadlessFillsTheRecordsWithExactlyTheQuestionsOfItsLine()
