@@ -46,8 +46,8 @@ public class CommandLineTests
         var data = Directory.CreateTempSubdirectory("wordward-app-").FullName;
         var ok = Run(app, "--headless", "--frames", "30", "--data-dir", data);
         Assert.Equal(0, ok.ExitCode);
-        Assert.Contains("Operation Stack Complete", ok.Stderr);
-        Assert.True(File.Exists(Path.Combine(data, "wordward.log")));
+        Assert.DoesNotContain("Operation Stack Complete", ok.Stderr); // debug lines: the log file only, unless --verbose
+        Assert.Contains("Operation Stack Complete", File.ReadAllText(Path.Combine(data, "wordward.log")));
     }
 
     [Fact]

@@ -28,7 +28,7 @@ public class JsonQuestionProvider : PooledQuestionProvider
         {
             ReadQuestions(text, question =>
             {
-                Debug.Log(question.ToString());
+                Debug.LogTrace(question.ToString()); // the answers: never on the console
                 AddLoaded(question, path, locale);
             });
         }

@@ -34,7 +34,7 @@ public class DbQuestionProviderTests
         Assert.Equal(("Animals", "second", 250, 3), (animals.Label, animals.Label2, animals.Score, animals.LevelRequirement));
         Assert.Equal([new Answer("C", "cat", false), new Answer("H", "horse", false)], animals.Answers);
         Assert.Contains(t.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("question 7 \"Russian words\""));
-        Assert.Equal(["Database not in Persistent path", "3 questions parsed"], t.Log.Entries.Where(e => e.Level == LogLevel.Info).Select(e => e.Message));
+        Assert.Equal(["Database not in Persistent path", "3 questions parsed"], t.Log.Entries.Where(e => e.Level == LogLevel.Debug).Select(e => e.Message));
         Assert.True(File.Exists(Path.Combine(t.DataDir, "questions.db")));
     }
 

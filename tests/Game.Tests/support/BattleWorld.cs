@@ -57,7 +57,7 @@ public sealed class BattleWorld : IDisposable
         """;
 
     public static string Tower(string kind, float x, float z, string tuning = "")
-        => $$"""{ "kind": "{{kind}}", "position": [{{x}}, 0, {{z}}], "bullet": "{{(kind == "shotgun" ? "pellet" : "bullet")}}"{{(tuning.Length > 0 ? ", \"tuning\": {" + tuning + "}" : "")}} }""";
+        => FormattableString.Invariant($$"""{ "kind": "{{kind}}", "position": [{{x}}, 0, {{z}}], "bullet": "{{(kind == "shotgun" ? "pellet" : "bullet")}}"{{(tuning.Length > 0 ? ", \"tuning\": {" + tuning + "}" : "")}} }""");
 
     public static Vector3 At(float x, float z) => new(x, 0, z);
 

@@ -1,0 +1,34 @@
+using System.Runtime.InteropServices;
+
+namespace Engine.RaylibBackend;
+
+/// <summary>
+/// Checks that a window can be opened before raylib tries: its GLFW build speaks X11 only and crashes
+/// the process when it cannot reach a display.
+/// </summary>
+public static unsafe class DisplayProbe
+{
+    /// <summary>Null when a display answers; otherwise why no window can be opened.</summary>
+    public static string? Problem()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(display))
+        {
+            return string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
+                ? "no display: DISPLAY is not set"
+                : "DISPLAY is not set, and the window needs X11 or XWayland";
+        }
+        if (!NativeLibrary.TryLoad("libX11.so.6", out var x11)) return "the X11 client library libX11.so.6 is not installed";
+        try
+        {
+            if (!NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var open) || !NativeLibrary.TryGetExport(x11, "XCloseDisplay", out var close))
+                return "libX11.so.6 has no XOpenDisplay";
+            var connection = ((delegate* unmanaged<IntPtr, IntPtr>)open)(IntPtr.Zero);
+            if (connection == IntPtr.Zero) return $"display {display} does not answer";
+            ((delegate* unmanaged<IntPtr, int>)close)(connection);
+            return null;
+        }
+        finally { NativeLibrary.Free(x11); }
+    }
+}
