@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Engine.Platform;
+using WordWard.Core;
 
 namespace Tamso.Core;
 
@@ -18,34 +18,41 @@ public abstract class IdList
         return false;
     }
 
-    /// <summary>Loads the resource named <paramref name="name"/>; null when it is missing or unreadable (a malformed file gets its own error naming the file).</summary>
+    /// <summary>
+    /// Loads the resource named <paramref name="name"/>; null when it is missing (the manager says so in
+    /// its own words). A damaged file (not JSON, a key given twice, "Ids" absent, null or not a list of
+    /// texts) gets one error naming it and the reason, and the list the game shipped with.
+    /// </summary>
     public static T? Load<T>(string name) where T : IdList, new()
     {
-        var path = Resources.Locate(name);
-        if (path == null) return null;
-        try
-        {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
-            if (doc.RootElement.ValueKind != JsonValueKind.Object || !doc.RootElement.TryGetProperty("Ids", out var ids))
-                throw new FormatException("expected an object with an \"Ids\" array");
-            var list = new T();
-            if (ids.ValueKind == JsonValueKind.Null) return list;
-            if (ids.ValueKind != JsonValueKind.Array) throw new FormatException("\"Ids\" is not an array");
-            var result = new List<string>();
-            foreach (var e in ids.EnumerateArray())
-            {
-                if (e.ValueKind != JsonValueKind.String) throw new FormatException($"\"Ids\" holds a {e.ValueKind}, not a string");
-                result.Add(e.GetString()!);
-            }
-            list.Ids = result.ToArray();
-            return list;
-        }
-        catch (Exception e) when (e is JsonException or FormatException or IOException or UnauthorizedAccessException)
-        {
-            Debug.LogError($"{path}: {e.Message}");
-            return null;
-        }
+        var result = ShippedResource.Load(name, Parse<T>);
+        return result.Value;
     }
+
+    private static T Parse<T>(string text) where T : IdList, new()
+    {
+        using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { AllowDuplicateProperties = false });
+        if (doc.RootElement.ValueKind != JsonValueKind.Object || !doc.RootElement.TryGetProperty("Ids", out var ids))
+            throw new FormatException("expected an object with an \"Ids\" list");
+        if (ids.ValueKind != JsonValueKind.Array) throw new FormatException($"\"Ids\" is {Describe(ids.ValueKind)}, not a list");
+        var result = new List<string>();
+        foreach (var e in ids.EnumerateArray())
+        {
+            if (e.ValueKind != JsonValueKind.String) throw new FormatException($"\"Ids\" holds {Describe(e.ValueKind)}, not only texts");
+            result.Add(e.GetString()!);
+        }
+        return new T { Ids = result.ToArray() };
+    }
+
+    private static string Describe(JsonValueKind kind) => kind switch
+    {
+        JsonValueKind.Null => "null",
+        JsonValueKind.Number => "a number",
+        JsonValueKind.String => "a text",
+        JsonValueKind.Object => "an object",
+        JsonValueKind.Array => "a list",
+        _ => "a true/false value",
+    };
 }
 
 /// <summary>The application states.</summary>
