@@ -32,6 +32,8 @@ public static class Application
 
     /// <summary>The writable data folder; empty when there is none.</summary>
     public static string persistentDataPath => Info.PersistentDataPath ?? "";
+    /// <summary>True when the data folder can be read but not written this run.</summary>
+    public static bool isPersistentDataReadOnly => Info.IsPersistentDataReadOnly;
     public static string dataPath => Info.AssetsPath;
     public static string systemLanguage => Info.SystemLanguage;
     public static bool isHeadless => Info.IsHeadless;
