@@ -28,6 +28,10 @@ public class LevelFileTests
         { Edit("\"EnemySpawn1\"", "\"Spawn1\""), "spawns[0].name", "\"Spawn1\" does not parse" },
         { Edit("\"quantity\": 6", "\"quantiy\": 6"), "waves.groups[0].waves[0].quantiy", "unknown field" },
         { Edit("\"spawnInterval\": 1.4", "\"spawnInterval\": -1"), "waves.groups[0].waves[0].spawnInterval", "too small" },
+        { "", "(file)", "not valid JSON" },
+        { "\u0000\u00ffPNG\r\n", "(file)", "not valid JSON" },
+        { Edit("\"name\":", "\"name\": \"twice\", \"name\":"), "(file)", "not valid JSON" },
+        { Edit("\"quantity\": 6", "\"quantity\": \"six\""), "waves.groups[0].waves[0].quantity", "" },
     };
 
     [Theory]

@@ -52,7 +52,7 @@ public static class LevelRoll
         var files = new List<string>();
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllText(rollPath));
+            using var doc = JsonDocument.Parse(File.ReadAllText(rollPath), new JsonDocumentOptions { AllowDuplicateProperties = false });
             var root = new JsonNode(doc.RootElement, "");
             root.OnlyFields("levels");
             foreach (var entry in root.Field("levels").Items(1))
