@@ -19,13 +19,15 @@ public abstract class IdList
     }
 
     /// <summary>
-    /// Loads the resource named <paramref name="name"/>; null when it is missing (the manager says so in
-    /// its own words). A damaged file (not JSON, a key given twice, "Ids" absent, null or not a list of
-    /// texts) gets one error naming it and the reason, and the list the game shipped with.
+    /// Loads the resource named <paramref name="name"/>. A missing file sets <paramref name="missing"/> (the
+    /// manager says so in its own words); a damaged one (not JSON, a key given twice, "Ids" absent, null or
+    /// not a list of texts) gets one error naming it and the reason. Either way the list the game shipped
+    /// with is used, so a broken install still reaches its menu; null only when there is none.
     /// </summary>
-    public static T? Load<T>(string name) where T : IdList, new()
+    public static T? Load<T>(string name, out bool missing) where T : IdList, new()
     {
         var result = ShippedResource.Load(name, Parse<T>);
+        missing = result.Missing;
         return result.Value;
     }
 

@@ -12,19 +12,19 @@ public static class ShippedResource
 {
     private const string Prefix = "ShippedResources/";
 
-    /// <summary>What reading a resource gave: the value, and whether the file was missing.</summary>
+    /// <summary>What reading a resource gave: the value (the built-in one when the file is missing), and whether the file was missing.</summary>
     public readonly record struct Result<T>(T? Value, bool Missing);
 
     /// <summary>
     /// Reads resource <paramref name="name"/> and hands its text to <paramref name="parse"/>, which throws
     /// <see cref="FormatException"/>, <see cref="InvalidDataException"/> or <see cref="JsonException"/> on damage.
-    /// A missing file is reported by the caller in its own words (Missing, no value); an unreadable or damaged
-    /// one gets one error naming the file and the reason, and the shipped copy's value.
+    /// A missing file is reported by the caller in its own words (Missing, with the built-in value, if any); an
+    /// unreadable or damaged one gets one error naming the file and the reason, and the built-in value.
     /// </summary>
     public static Result<T> Load<T>(string name, Func<string, T> parse)
     {
         var path = Resources.Locate(name);
-        if (path == null) return new(default, true);
+        if (path == null) return new(BuiltIn(name, parse), true);
         try
         {
             return new(parse(File.ReadAllText(path)), false);
@@ -53,6 +53,17 @@ public static class ShippedResource
         }
         Debug.LogError($"{problem}; using the built-in copy of {fileName} instead");
         return value;
+    }
+
+    private static T? BuiltIn<T>(string name, Func<string, T> parse)
+    {
+        foreach (var ext in new[] { ".json", ".txt", "" })
+        {
+            if (Text(name + ext) is not { } text) continue;
+            try { return parse(text); }
+            catch (Exception e) when (e is JsonException or FormatException or InvalidDataException) { return default; }
+        }
+        return default;
     }
 
     /// <summary>The built-in copy of a shipped resource file ("StateIds.json"), or null when there is none.</summary>

@@ -23,11 +23,7 @@ public class NickNames
     public static void LoadNames(string fileName, int maxLength)
     {
         var result = ShippedResource.Load(fileName, text => Parse(text, maxLength));
-        if (result.Missing)
-        {
-            Debug.LogError("Can't find " + fileName + " in Resources");
-            return;
-        }
+        if (result.Missing) Debug.LogError("Can't find " + fileName + " in Resources"); // a shipped list's built-in copy stands in
         if (result.Value is not { } names) return;
         ListUtils.Shuffle(names);
         var current = Current;

@@ -67,11 +67,7 @@ public sealed class Localization
     {
         _loaded = true;
         var result = ShippedResource.Load(ResourceName, Parse);
-        if (result.Missing)
-        {
-            Debug.LogError($"The texts resource \"{ResourceName}\" is missing from assets/Resources: texts show as their keys");
-            return;
-        }
+        if (result.Missing) Debug.LogError($"The texts resource \"{ResourceName}\" is missing from assets/Resources; using the built-in copy");
         foreach (var (key, byLanguage) in result.Value ?? []) _texts[key] = byLanguage;
     }
 

@@ -54,14 +54,14 @@ public class StateManagerTests
     }
 
     [Fact]
-    public void AMissingStateListIsReportedAndEveryChangeIsRefused()
+    public void AMissingStateListIsReportedAndTheBuiltInListStandsIn()
     {
         var assets = Directory.CreateTempSubdirectory("wordward-assets-").FullName;
         Directory.CreateDirectory(Path.Combine(assets, "Resources"));
         using var t = new TestWorld(assetsPath: assets);
         var sm = NewManager(t);
         sm.ChangeState("menu");
-        Assert.Null(sm.CurrentState);
-        Assert.Contains((LogLevel.Error, "StateIds file not found in Resources"), t.Log.Entries);
+        Assert.Equal("menu", sm.CurrentState); // a broken install still reaches its menu
+        Assert.Equal([(LogLevel.Error, "StateIds file not found in Resources")], t.Log.Entries);
     }
 }

@@ -52,6 +52,26 @@ public class DamagedResourceTests
         Assert.Equal(before, File.ReadAllBytes(path));
     }
 
+    [Theory]
+    [InlineData("StateIds.json", "StateIds file not found in Resources")]
+    [InlineData("ViewIds.json", "ViewIds file not found in Resources")]
+    [InlineData("PoolIds.json", "PoolIds file not found in Resources")]
+    [InlineData("texts.json", "The texts resource \"texts\" is missing from assets/Resources; using the built-in copy")]
+    [InlineData("names.txt", "Can't find names in Resources")]
+    public void AMissingFileIsReportedOnceAndItsBuiltInCopyStandsIn(string file, string message)
+    {
+        var assets = AssetsWith(null, []);
+        File.Delete(Path.Combine(assets, "Resources", file));
+        using var t = new TestWorld(assetsPath: assets);
+        var lines = new List<string>();
+
+        GameScene.Build(t.World, new SceneSettings { Level = 1, BotSkill = 0.8f, BotLevels = 1, BotOutput = lines.Add });
+
+        Assert.True(t.Host.RunUntil(() => t.World.QuitRequested, 60 * 60 * 10), "the computer player's level never ended");
+        Assert.Single(lines);
+        Assert.Equal(message, Assert.Single(t.Log.Entries, e => e.Level >= LogLevel.Warning).Message);
+    }
+
     [Fact]
     public void TheShippedResourcesStartWithoutAWarning()
     {
