@@ -26,7 +26,15 @@ public abstract class IdList
     /// </summary>
     public static T? Load<T>(string name, out bool missing) where T : IdList, new()
     {
-        var result = ShippedResource.Load(name, Parse<T>);
+        // The game enters every id its shipped list holds: a list without one of them would stall it.
+        var used = ShippedResource.Text(name + ".json") is { } shipped ? Parse<T>(shipped).Ids! : [];
+        var result = ShippedResource.Load(name, text =>
+        {
+            var list = Parse<T>(text);
+            var lacking = used.Except(list.Ids!, StringComparer.Ordinal).ToArray();
+            if (lacking.Length > 0) throw new FormatException($"the list lacks {string.Join(", ", lacking.Select(id => $"\"{id}\""))}, which the game uses");
+            return list;
+        });
         missing = result.Missing;
         return result.Value;
     }

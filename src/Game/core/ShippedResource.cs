@@ -78,7 +78,14 @@ public static class ShippedResource
     private static string Reason(Exception e) => e switch
     {
         JsonException j when j.LineNumber is long line => $"not valid JSON at line {line + 1}, column {(j.BytePositionInLine ?? 0) + 1}",
-        JsonException => "not valid JSON",
+        JsonException j => $"not valid JSON ({FirstSentence(j.Message)})",
         _ => e.Message,
     };
+
+    // The parser's messages go on with positions and paths in its own notation.
+    private static string FirstSentence(string message)
+    {
+        int end = message.IndexOf(". ", StringComparison.Ordinal);
+        return (end < 0 ? message : message[..end]).TrimEnd('.');
+    }
 }

@@ -22,6 +22,8 @@ public class DamagedResourceTests
         { "ViewIds.json", null },
         { "PoolIds.json", """{ "Ids": "balloon" }""" },
         { "PoolIds.json", "[]" },
+        { "StateIds.json", """{ "Ids": [] }""" },
+        { "ViewIds.json", """{ "Ids": ["loading", "menu", "game"] }""" },
         { "ParticleIds.json", """{ "Ids": null }""" },
         { "ParticleIds.json", """{ "Ids": [], "Ids": [] }""" },
         { "texts.json", "" },
