@@ -31,7 +31,7 @@ public static class DataFolder
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             if (Directory.Exists(path))
-                return new(path, true, $"Data folder {path} is read-only ({e.Message}): the saved progress is read, but progress cannot be saved this run.");
+                return new(path, true, $"Data folder {path} is read-only ({e.Message.TrimEnd('.')}): the saved progress is read, but progress cannot be saved this run.");
             return new(null, false, $"Data folder {path} cannot be used ({e.Message}). Progress of this run will not be kept.");
         }
     }

@@ -45,24 +45,44 @@ public sealed class StderrLogSink(LogLevel minimum = LogLevel.Warning) : ILogSin
     }
 }
 
-/// <summary>Writes log lines to a file (the log of the current run in the data folder), each with its UTC time and level.</summary>
+/// <summary>
+/// Writes log lines to a file (the log of the current run in the data folder), each with its UTC time and
+/// level. A file that can no longer be written (a full disk) is given up with one line on standard error:
+/// a log must never stop the game.
+/// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
     private readonly StreamWriter _writer;
+    private readonly string _path;
+    private bool _failed;
 
     public FileLogSink(string path)
     {
+        _path = path;
         _writer = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
     }
 
     public void Write(LogLevel level, string message)
     {
-        lock (_writer) _writer.WriteLine(LogFormat.Stamped(DateTime.UtcNow, level, message));
+        lock (_writer)
+        {
+            if (_failed) return;
+            try { _writer.WriteLine(LogFormat.Stamped(DateTime.UtcNow, level, message)); }
+            catch (IOException e)
+            {
+                _failed = true;
+                Console.Error.WriteLine(LogFormat.Line(LogLevel.Warning, $"Log file {_path} cannot be written ({e.Message}); the log of this run stops here."));
+            }
+        }
     }
 
     public void Dispose()
     {
-        lock (_writer) _writer.Dispose();
+        lock (_writer)
+        {
+            try { _writer.Dispose(); }
+            catch (IOException) { } // the last buffered line could not be written: already reported
+        }
     }
 }
 
