@@ -19,16 +19,17 @@ public static unsafe class DisplayProbe
                 ? "no display: DISPLAY is not set"
                 : "DISPLAY is not set, and the window needs X11 or XWayland";
         }
+        // Kept loaded: the window library loads it next, and unloading Xlib can crash the process at exit.
         if (!NativeLibrary.TryLoad("libX11.so.6", out var x11)) return "the X11 client library libX11.so.6 is not installed";
-        try
-        {
-            if (!NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var open) || !NativeLibrary.TryGetExport(x11, "XCloseDisplay", out var close))
-                return "libX11.so.6 has no XOpenDisplay";
-            var connection = ((delegate* unmanaged<IntPtr, IntPtr>)open)(IntPtr.Zero);
-            if (connection == IntPtr.Zero) return $"display {display} does not answer";
-            ((delegate* unmanaged<IntPtr, int>)close)(connection);
-            return null;
-        }
-        finally { NativeLibrary.Free(x11); }
+        if (!NativeLibrary.TryGetExport(x11, "XInitThreads", out var initThreads)
+            || !NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var open))
+            return "libX11.so.6 has no XOpenDisplay";
+        // The window library calls XInitThreads, which must come before any other Xlib call: so it comes first here.
+        ((delegate* unmanaged<int>)initThreads)();
+        var connection = ((delegate* unmanaged<IntPtr, IntPtr>)open)(IntPtr.Zero);
+        if (connection == IntPtr.Zero) return $"display {display} does not answer";
+        // Left open: an X server resets when its last client leaves, and the window's own connection
+        // would then meet a server in the middle of its reset.
+        return null;
     }
 }

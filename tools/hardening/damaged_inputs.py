@@ -91,7 +91,7 @@ def cases():
         yield ("level", "assets/levels/01.json", kind, f)
     for kind in ["empty", "truncated", "random", "duplicate-key", "folder", "missing"]:
         f = {"duplicate-key": lambda b: b'{ "levels": [], ' + b[1:]}.get(kind, JSON_DAMAGE.get(kind))
-        yield ("level", "assets/levels/levels.json", kind, f)
+        yield ("level", "assets/levels/roll.json", kind, f)
     for kind, f in {**JSON_DAMAGE, **PREFS_DAMAGE}.items():
         yield ("prefs", "data/prefs.json", kind, f)
     for kind in ["empty", "truncated", "random"]:
@@ -187,7 +187,7 @@ def classify(family, rel, kind, damage):
                 verdict = "misleading"
             elif len(problems) > 1:
                 verdict = "misleading"
-            elif problems and not any(name in l or name.replace(".json", "") + " " in l for l in problems):
+            elif problems and not any(name in l or os.path.splitext(name)[0] + " " in l for l in problems):
                 verdict = "misleading"
             elif damaged is not None and not problems and kind not in QUIET and "questions.json" not in rel:
                 verdict = "silent"  # questions.json is read only by the JSON question source, off by default
@@ -205,16 +205,73 @@ def classify(family, rel, kind, damage):
         return verdict, status, problems
 
 
+def platform_cases():
+    """Edges of the machine rather than of a file: (name, command builder, expected exit, expected message part)."""
+    game = lambda app: ["dotnet", os.path.join(app, "wordward.dll")]
+    bot = ["--headless", "--bot", "0.8", "--levels", "1", "--level", "1", "--seed", "1"]
+    yield ("no DISPLAY", lambda app, data: ["env", "-u", "DISPLAY", "-u", "WAYLAND_DISPLAY", *game(app), "--data-dir", data, "--frames", "5"], 1, "Cannot open a window (")
+    yield ("only WAYLAND_DISPLAY", lambda app, data: ["env", "-u", "DISPLAY", "WAYLAND_DISPLAY=wayland-0", *game(app), "--data-dir", data, "--frames", "5"], 1, "Cannot open a window (")
+    yield ("DISPLAY of no server", lambda app, data: ["env", "DISPLAY=:31999", *game(app), "--data-dir", data, "--frames", "5"], 1, "Cannot open a window (")
+    yield ("--lang xx", lambda app, data: [*game(app), "--data-dir", data, "--lang", "xx", *bot], 2, "--lang expects one of")
+    yield ("--seed as text", lambda app, data: [*game(app), "--data-dir", data, "--seed", "many", "--headless", "--frames", "5"], 2, "--seed expects a whole number")
+    yield ("--screenshot without --frames", lambda app, data: [*game(app), "--data-dir", data, "--screenshot", "a.png"], 2, "--screenshot needs --frames")
+    yield ("screenshot not writable", lambda app, data: ["xvfb-run", "-a", "-n", str(random.randint(100, 30000)), *game(app), "--data-dir", data, "--frames", "5", "--screenshot", "/proc/shot.png"], 1, "Screenshot /proc/shot.png could not be written")
+    yield ("data folder is a file", lambda app, data: [*game(app), "--data-dir", os.path.join(app, "wordward.dll"), *bot], 0, "cannot be used")
+    if os.geteuid() == 0 and shutil.which("setpriv"):
+        yield ("read-only data folder", lambda app, data: ["setpriv", "--reuid=65534", "--regid=65534", "--clear-groups", "env", f"HOME={data}-home",
+                                                       f"DOTNET_CLI_HOME={data}-home", *game(app), "--data-dir", data, *bot], 0, "progress cannot be saved this run")
+    for fill in ("60k", "0"):
+        yield (f"full disk ({fill} left)", lambda app, data, fill=fill: ["sh", "-c", f'mkdir -p "{data}-full" && mount -t tmpfs -o size=700k tmpfs "{data}-full" && '
+               f'{{ [ "{fill}" = 0 ] && dd if=/dev/zero of="{data}-full/fill" bs=1k count=9999 2>/dev/null; '
+               f'[ "{fill}" = 60k ] && dd if=/dev/zero of="{data}-full/fill" bs=1k count=620 2>/dev/null; '
+               f'dotnet "{app}/wordward.dll" --data-dir "{data}-full" {" ".join(bot)}; s=$?; umount "{data}-full"; exit $s; }}'], 0, "")
+
+
+def run_platform(app_dir):
+    counts = {}
+    for name, command, want_status, want_message in platform_cases():
+        with tempfile.TemporaryDirectory(prefix="wordward-edge-") as tmp:
+            app = make_build(tmp)
+            data = os.path.join(tmp, "data")
+            os.mkdir(data)
+            if "read-only" in name:
+                seed_prefs(app, data)
+                os.chmod(tmp, 0o755)
+                os.makedirs(data + "-home", exist_ok=True)
+                os.chown(data + "-home", 65534, 65534)
+            try:
+                p = subprocess.run(command(app, data), capture_output=True, timeout=TIMEOUT, text=True, errors="replace")
+                status, err = p.returncode, p.stderr
+            except subprocess.TimeoutExpired:
+                status, err = None, ""
+            problems = [l for l in err.splitlines() if l.startswith("[error]") or l.startswith("[warning]") or l.startswith("wordward: ")]
+            if status is None: verdict = "hang"
+            elif status < 0 or status >= 128 or "Unhandled exception" in err or "Segmentation" in err: verdict = "crash"
+            elif status != want_status: verdict = "failed"
+            elif want_message and not any(want_message in l for l in problems): verdict = "misleading"
+            elif any("System." in l for l in problems): verdict = "misleading"
+            else: verdict = "ok"
+            if "read-only" in name and verdict == "ok" and '"level":1' in p.stdout:
+                verdict = "failed"  # the saved level 3 must be read
+            counts[verdict] = counts.get(verdict, 0) + 1
+            print(f"{verdict:10} platform  {name:38} exit={status} " + (" | ".join(problems)[:200] if problems else "(no message)"), flush=True)
+    return counts
+
+
 def main():
     if not os.path.isfile(os.path.join(BUILD, "wordward.dll")):
         sys.exit(f"no build at {BUILD}: run dotnet build first")
-    counts, rows = {}, []
-    for family, rel, kind, damage in cases():
+    only = os.environ.get("ONLY")
+    counts, rows = ({}, []) if only != "platform" else (run_platform(BUILD), [])
+    for family, rel, kind, damage in cases() if only != "platform" else []:
+        if only and only != family and only not in rel: continue
         verdict, status, problems = classify(family, rel, kind, damage)
         counts[verdict] = counts.get(verdict, 0) + 1
         line = f"{verdict:10} {family:9} {rel:38} {kind:18} exit={status} " + (problems[0][:150] if problems else "(no message)")
         rows.append(line)
         print(line, flush=True)
+    if not only:
+        for verdict, n in run_platform(BUILD).items(): counts[verdict] = counts.get(verdict, 0) + n
     total = sum(counts.values())
     print(f"\n{total} cases: " + ", ".join(f"{n} {v}" for v, n in sorted(counts.items())))
     sys.exit(0 if counts.get("ok", 0) == total else 1)
