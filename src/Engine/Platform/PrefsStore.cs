@@ -133,6 +133,7 @@ public sealed class PrefsStore
     {
         try
         {
+            if (Directory.Exists(path)) return (null, "a folder is in the file's place");
             if (!File.Exists(path)) return (null, null);
             return (PrefsFormat.Parse(File.ReadAllBytes(path)), null);
         }
@@ -149,7 +150,8 @@ public sealed class PrefsStore
         var aside = string.Create(CultureInfo.InvariantCulture, $"{path}.corrupt-{DateTime.UtcNow:yyyyMMddHHmmssfff}");
         try
         {
-            File.Move(path, aside, overwrite: false);
+            if (Directory.Exists(path)) Directory.Move(path, aside);
+            else File.Move(path, aside, overwrite: false);
             return $"; moved to {aside}";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -46,7 +46,7 @@ public class SaveManager : SingletonMB<SaveManager>
             PlayerPrefs.SetInt(key, kept);
             (fixes ??= []).Add(FormattableString.Invariant($"{key} {value} → {kept}"));
         }
-        if (fixes != null) Debug.LogWarning($"Saved values out of range were brought back: {string.Join(", ", fixes)}");
+        if (fixes != null) Debug.LogWarning($"Saved values in {PlayerPrefs.Location} out of range were brought back: {string.Join(", ", fixes)}");
     }
 
     private void ClearSave()

@@ -23,7 +23,7 @@ public class DbQuestionProvider : PooledQuestionProvider
         try
         {
             path = ResolveDBPath();
-            path = Open(path);
+            Open(ref path);
             QuestionDatabase.ReadQuestions(m_dbConnection!, locale, question => AddLoaded(question, path, locale));
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException or InvalidDataException)
@@ -74,20 +74,23 @@ public class DbQuestionProvider : PooledQuestionProvider
         }
     }
 
-    /// <summary>Opens <paramref name="path"/>; a working copy that cannot be read gives way to the package copy, with one warning. The file opened.</summary>
-    private string Open(string path)
+    /// <summary>
+    /// Opens <paramref name="path"/>; a working copy that cannot be read gives way to the package copy, with
+    /// one warning. When the package copy fails too, its own error is the one reported (the copy only copied it).
+    /// </summary>
+    private void Open(ref string path)
     {
         var package = Path.Combine(Application.dataPath, m_dbFile);
         try
         {
             CreateConnection(path);
-            return path;
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException or InvalidDataException && path != package && File.Exists(package))
         {
-            Debug.LogWarning($"Question database working copy {path} cannot be read ({Describe(e)}); reading the package copy {package} in place");
+            var working = path;
+            path = package;
             CreateConnection(package);
-            return package;
+            Debug.LogWarning($"Question database working copy {working} cannot be read ({Describe(e)}); reading the package copy {package} in place");
         }
     }
 
