@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text;
+using Engine.Audio;
 using Engine.Hosting;
 using Engine.Scene;
 using Tamso.Core;
@@ -13,7 +14,8 @@ namespace WordWard.Bench;
 /// <summary>
 /// A headless battle held at about N balloons: three long paths fed in turn by single-balloon waves,
 /// twenty towers that never run dry, tough balloons so most walk the whole way while the towers pop
-/// a few every second. Reports simulated frames per wall second and bytes allocated per frame.
+/// a few every second. Reports simulated frames per wall second and bytes allocated per frame. With
+/// <c>sound</c> the mix is rendered every frame and recorded (as <c>--audio-out</c> does), with every cue playing.
 /// </summary>
 public static class BattleBench
 {
@@ -21,7 +23,7 @@ public static class BattleBench
     private const float WalkSpeed = 2f;
     private const string Kind = "bench-balloon";
 
-    public static string Run(int balloons)
+    public static string Run(int balloons, bool sound = false)
     {
         using var world = new World(new WorldOptions
         {
@@ -30,6 +32,7 @@ public static class BattleBench
             SystemLanguage = "en",
         });
         var host = new HeadlessHost(world);
+        if (sound) world.Service<AudioMixer>().Recorder = new DiscardingRecorder();
         GameScene.Build(world, new SceneSettings { PlayScreen = false });
         var catalog = new BattleCatalog();
         // A sturdy balloon of the shipped build, so that the towers pop a few a second and the field stays full.
@@ -102,6 +105,11 @@ public static class BattleBench
             sb.Append(Inv($"{(i > 0 ? "," : "")}{{ \"delay\": 0, \"spawnInterval\": {interval}, \"spawner\": {i % 3 + 1}, \"enemy\": \"{Kind}\", \"quantity\": 20 }}"));
         sb.Append("] } ] } }");
         return sb.ToString();
+    }
+
+    private sealed class DiscardingRecorder : IAudioRecorder
+    {
+        public void Write(ReadOnlySpan<float> samples) { }
     }
 
     private static string Inv(FormattableString s) => s.ToString(CultureInfo.InvariantCulture);

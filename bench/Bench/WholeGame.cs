@@ -20,7 +20,10 @@ public static class WholeGame
         ["empty"] = EmptyWorld,
         ["questions-load"] = LoadShippedQuestions,
         ["levels"] = Levels,
+        ["balance"] = BalanceTable.Measure,
         ["battle"] = () => BattleBench.Run(500),
+        ["battle-sound"] = () => BattleBench.Run(500, sound: true),
+        ["sound"] = SoundBench.Run,
         ["battle-scaling"] = () => string.Concat(new[] { 50, 100, 200, 350, 500 }.Select(n => $"\n  {n,3} asked: " + BattleBench.Run(n))),
         ["keyboard"] = KeyboardUpIdleAndTyping,
         ["play"] = () => "\n  bot level 6, skill 0.8: " + PlayBench.BotLevel(6, 0.8f, drawList: false)
@@ -86,7 +89,7 @@ public static class WholeGame
             {
                 using var world = NewWorld();
                 var host = new HeadlessHost(world);
-                GameScene.Build(world, new SceneSettings { Level = level });
+                GameScene.Build(world, new SceneSettings { Level = level, PlayScreen = false });
                 var sw = Stopwatch.StartNew();
                 var result = new WordWard.Tests.BattleDriver(host) { Refill = refill }.Play();
                 sw.Stop();

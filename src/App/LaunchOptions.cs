@@ -21,5 +21,9 @@ public sealed record LaunchOptions
     /// <summary>Saved level to set before the start (--level); null keeps the saved one.</summary>
     public int? Level { get; init; }
     public float? BotSkill { get; init; }
+    /// <summary>The computer player starts the levels and never picks a tower (--bot idle).</summary>
+    public bool BotIdle { get; init; }
     public int BotLevels { get; init; }
+    /// <summary>WAV file that receives the whole mix of the run (--audio-out), or null.</summary>
+    public string? AudioOutPath { get; init; }
 }

@@ -1,3 +1,4 @@
+using Engine.Audio;
 using Engine.Hosting;
 using Engine.Platform;
 using Engine.RaylibBackend;
@@ -16,6 +17,13 @@ public static class Launcher
 {
     public static int Run(LaunchOptions options)
     {
+        var (recording, recordingProblem) = options.AudioOutPath != null ? AudioRecording.Open(options.AudioOutPath) : (null, null);
+        if (recordingProblem != null)
+        {
+            Console.Error.WriteLine($"wordward: {recordingProblem}");
+            return CommandLine.UsageError;
+        }
+        using var recordingScope = recording;
         var data = DataFolder.Resolve(options.DataDir);
         var sinks = new List<ILogSink> { new StderrLogSink(options.Verbose ? LogLevel.Debug : options.ShowFps ? LogLevel.Info : LogLevel.Warning) };
         var logFile = DataFolder.OpenLog(data);
@@ -32,6 +40,7 @@ public static class Launcher
             LogSinks = sinks,
         });
         if (data.Problem != null) world.Log.Write(data.ReadOnly ? LogLevel.Warning : LogLevel.Error, data.Problem);
+        world.Service<AudioMixer>().Recorder = recording;
 
         try
         {
@@ -41,6 +50,7 @@ public static class Launcher
                 Level = options.Level,
                 ShowFps = options.ShowFps,
                 BotSkill = options.BotSkill,
+                BotIdle = options.BotIdle,
                 BotLevels = options.BotLevels,
                 BotOutput = Console.Out.WriteLine,
             });

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Audio;
 using Engine.Hosting;
 using Engine.Platform;
 using Engine.Scene;
@@ -20,12 +21,14 @@ public sealed class RaylibHost
     private Vector2 _lastPointer = new(float.NaN);
     private int _appliedFrameRate = -1;
     private readonly WindowPlacement _placement;
+    private readonly RaylibAudioOutput _audio;
 
     public RaylibHost(World world, WindowOptions options)
     {
         _world = world;
         _options = options;
         _placement = new WindowPlacement(world.Prefs);
+        _audio = new RaylibAudioOutput(world.Service<AudioMixer>());
     }
 
     public List<IWindowRenderer> Renderers { get; } = new();
@@ -66,6 +69,7 @@ public sealed class RaylibHost
         finally
         {
             foreach (var r in Renderers) r.Unload();
+            _audio.Dispose();
             Raylib.CloseWindow();
         }
     }
@@ -89,6 +93,9 @@ public sealed class RaylibHost
             frames++;
             bool last = _options.Frames is int budget && frames >= budget;
             Raylib.EndDrawing();
+            // The device opens once the first frame is up, so it never delays it.
+            if (frames == 1) _audio.Open();
+            _audio.Pump(dt);
             if (last && _options.ScreenshotPath != null) return SaveScreenshot(_options.ScreenshotPath) ? 0 : 1;
             if (last) break;
         }

@@ -25,7 +25,9 @@ public sealed class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, 
     /// <summary>Clicks the button from code, as a pointer would.</summary>
     public void Press()
     {
-        if (IsInteractable()) OnClick?.Invoke();
+        if (!IsInteractable()) return;
+        World.Service<ButtonClicks>().Announce(this);
+        OnClick?.Invoke();
     }
 
     public void OnPointerEnter(PointerEventData e) => IsHovered = true;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Scene;
 using Tamso.FX.Particles;
+using WordWard.Audio;
 
 /// <summary>
 /// A tower: energy spent on every shot or volley, targeting of the nearest balloon in range (kept while
@@ -98,6 +99,7 @@ public abstract class AbstractBuilding : Behaviour
     {
         m_energy += value;
         OnEnergyChanged?.Invoke(m_energy);
+        SoundManager.Instance?.PlayRefill(value);
         var effect = ParticleManager.Instance?.CreateParticle("tower-reload", Transform.Position + new Vector3(0f, 0.5f, 0f), true);
         if (effect != null) effect.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);
     }

@@ -33,6 +33,7 @@ public class InGameView : UIView
     private HealUI? m_heal;
     private FastForwardButton? m_ffw;
     private RedVeil? m_veil;
+    private WordWard.Guide.FirstLevelGuide? m_guide;
     private RectTransform? m_keyboardRectTransform;
     private RectTransform? m_selectorRectTransform;
     private Transform? m_gameOverlay;
@@ -69,6 +70,7 @@ public class InGameView : UIView
         m_heal = GetComponentInChildren<HealUI>(includeInactive: true);
         m_ffw = GetComponentInChildren<FastForwardButton>(includeInactive: true);
         m_veil = GetComponentInChildren<RedVeil>(includeInactive: true);
+        m_guide = GetComponentInChildren<WordWard.Guide.FirstLevelGuide>(includeInactive: true);
         m_waveStatus = Transform.Find("WaveStatus")?.GameObject;
         m_waveLabel = m_waveStatus?.GetComponentInChildren<Text>(includeInactive: true);
         m_questionHeader?.Init();
@@ -163,7 +165,12 @@ public class InGameView : UIView
         }
     }
 
-    public void StartSpawning() => TroopsManager.Instance?.NextWave();
+    public void StartSpawning()
+    {
+        // On the first level the guide keeps the first group back until a tower is picked.
+        if (m_guide != null && m_guide.HoldsBack(StartSpawning)) return;
+        TroopsManager.Instance?.NextWave();
+    }
 
     public void OnWaveGroupComplete()
     {

@@ -37,6 +37,7 @@ public static class PlayScene
         var keyboard = KeyboardScene.Build(t, canvas);
         view.m_keyboard = keyboard.Keyboard;
         view.m_inputPositionDummy = keyboard.InputPositionDummy;
+        GuideScene.Build(t, view);
         view.m_buildingOverlayPrefab = new Template("BuildingOverlay", BuildOverlay, RectTransform.Factory);
         return view;
     }

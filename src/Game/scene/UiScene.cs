@@ -164,7 +164,8 @@ public static class UiScene
     {
         var view = View<SettingsView>(root, "SettingsView", "settings");
         Stretch(view.Transform, "Dim").GameObject.AddComponent<Image>().Color = Palette.Dim;
-        var panel = Panel(Place(view.Transform, "SettingsPopUp", Center, Center, Vector2.Zero, new(920, 1240)), Palette.Cream, 64f);
+        // Raised by a row: the taller pop-up keeps its resume button clear of the menu's launch button below.
+        var panel = Panel(Place(view.Transform, "SettingsPopUp", Center, Center, new(0, SoundSettingsRows.RowHeight), new(920, 1240 + 3 * SoundSettingsRows.RowHeight)), Palette.Cream, 64f);
         panel.GameObject.AddComponent<CanvasGroup>();
         var player = panel.GameObject.AddComponent<AnimationPlayer>();
         player.Clock = AnimationClock.RealTime;
@@ -180,9 +181,12 @@ public static class UiScene
         var content = Stretch(panel.Transform, "Content");
         content.SizeDelta = new Vector2(-120, -400);
         content.AnchoredPosition = new Vector2(0, 40);
+        const float rows = SoundSettingsRows.RowHeight;
         SwitchRow(content, "SoundToggle", "settings.sound", new(0, -20));
-        SwitchRow(content, "HapticsToggle", "settings.vibration", new(0, -20));
-        var languageTitle = Label(Place(content, "LanguageTitle", Top, Top, new(0, -200), new(800, 80)), "", 56f, Palette.Plum, bold: true);
+        SoundSettingsRows.Build(content, "MusicVolume", "settings.music", new(0, -20 - rows), WordWard.Audio.VolumeStepper.Channel.Music);
+        SoundSettingsRows.Build(content, "EffectsVolume", "settings.effects", new(0, -20 - 2 * rows), WordWard.Audio.VolumeStepper.Channel.Effects);
+        SwitchRow(content, "HapticsToggle", "settings.vibration", new(0, -20 - 3 * rows));
+        var languageTitle = Label(Place(content, "LanguageTitle", Top, Top, new(0, -200 - 3 * rows), new(800, 80)), "", 56f, Palette.Plum, bold: true);
         languageTitle.Alignment = TextAnchor.MiddleLeft;
         Localized(languageTitle, "settings.language");
         BuildLanguageChoice(content);
@@ -195,7 +199,7 @@ public static class UiScene
 
     private static void BuildLanguageChoice(RectTransform content)
     {
-        var area = Place(content, "LanguageChoice", Top, Top, new(0, -270), new(800, 460));
+        var area = Place(content, "LanguageChoice", Top, Top, new(0, -270 - 3 * SoundSettingsRows.RowHeight), new(800, 460));
         var picker = area.GameObject.AddComponent<LanguagePicker>();
         var languages = Localization.Languages;
         for (int i = 0; i < languages.Count; i++)
@@ -208,7 +212,7 @@ public static class UiScene
             label.MinFontSize = 30f;
             picker.AddOption(code, cell.GameObject.AddComponent<Button>(), cell, label);
         }
-        var note = Label(Place(content, "RestartNote", Top, Top, new(0, -750), new(800, 64)), "", 40f, Palette.Muted);
+        var note = Label(Place(content, "RestartNote", Top, Top, new(0, -750 - 3 * SoundSettingsRows.RowHeight), new(800, 64)), "", 40f, Palette.Muted);
         note.MinFontSize = 26f;
         Localized(note, "settings.restart");
         picker.m_restartNote = note.GameObject;
