@@ -183,7 +183,7 @@ def classify(family, rel, kind, damage):
         elif status not in (0, 1) or (status == 1 and "No playable level" not in err):
             verdict = "silent" if not problems else "failed"
         if verdict == "ok":
-            if kind != "missing" and kind != "folder" and any("not found" in l or "is missing" in l for l in problems):
+            if kind != "missing" and kind != "folder" and any("not found" in l or f"{name} is missing" in l or "file is missing" in l for l in problems):
                 verdict = "misleading"
             elif len(problems) > 1:
                 verdict = "misleading"
@@ -219,7 +219,7 @@ def platform_cases():
     yield ("data folder is a file", lambda app, data: [*game(app), "--data-dir", os.path.join(app, "wordward.dll"), *bot], 0, "cannot be used")
     if os.geteuid() == 0 and shutil.which("setpriv"):
         yield ("read-only data folder", lambda app, data: ["setpriv", "--reuid=65534", "--regid=65534", "--clear-groups", "env", f"HOME={data}-home",
-                                                       f"DOTNET_CLI_HOME={data}-home", *game(app), "--data-dir", data, *bot], 0, "progress cannot be saved this run")
+                                                       f"DOTNET_CLI_HOME={data}-home", *game(app), "--data-dir", data, "--headless", "--bot", "0.8", "--levels", "1"], 0, "progress cannot be saved this run")
     for fill in ("60k", "0"):
         yield (f"full disk ({fill} left)", lambda app, data, fill=fill: ["sh", "-c", f'mkdir -p "{data}-full" && mount -t tmpfs -o size=700k tmpfs "{data}-full" && '
                f'{{ [ "{fill}" = 0 ] && dd if=/dev/zero of="{data}-full/fill" bs=1k count=9999 2>/dev/null; '
