@@ -14,7 +14,7 @@ file, runs a headless computer-player level (or a short window run for fonts), a
 
 Usage: tools/hardening/damaged_inputs.py [BUILD_DIR]   (default src/App/bin/Debug/net10.0)
 """
-import hashlib, json, os, random, shutil, subprocess, sys, tempfile
+import hashlib, json, os, random, re, shutil, subprocess, sys, tempfile
 
 BUILD = os.path.abspath(sys.argv[1] if len(sys.argv) > 1 else "src/App/bin/Debug/net10.0")
 TIMEOUT = 90
@@ -59,8 +59,8 @@ PREFS_DAMAGE = {
 }
 LEVEL_DAMAGE = {
     "duplicate-key": lambda b: b'{ "name": "x", ' + b[1:],
-    "wrong-type": lambda b: b.replace(b'"quantity": 6', b'"quantity": "six"', 1),
-    "huge-number": lambda b: b.replace(b'"quantity": 6', b'"quantity": 1e308', 1),
+    "wrong-type": lambda b: re.sub(rb'"quantity": \d+', b'"quantity": "six"', b, count=1),
+    "huge-number": lambda b: re.sub(rb'"quantity": \d+', b'"quantity": 1e308', b, count=1),
 }
 DB_DAMAGE = {
     "empty": lambda b: b"",

@@ -34,10 +34,15 @@ public static partial class AtomicFile
     public static void SyncFolder(string folder)
     {
         if (OperatingSystem.IsWindows()) return;
-        int fd = Open(folder, 0 /* O_RDONLY */);
-        if (fd < 0) return;
-        try { _ = Fsync(fd); }
-        finally { _ = Close(fd); }
+        try
+        {
+            int fd = Open(folder, 0 /* O_RDONLY */);
+            if (fd < 0) return;
+            try { _ = Fsync(fd); }
+            finally { _ = Close(fd); }
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { } // a system without the C library's names: the rename stands unsynced
+
     }
 
     [LibraryImport("libc", EntryPoint = "open", StringMarshalling = StringMarshalling.Utf8)]

@@ -70,6 +70,24 @@ public class AnalyticsTests
         Assert.True(done);
     }
 
+    [Fact]
+    public void AFullJournalIsRotatedKeepingOneOlderFile()
+    {
+        using var t = new TestWorld();
+        var journal = new AnalyticsJournal("firebase");
+        var path = journal.FilePath!;
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllText(Path.ChangeExtension(path, ".1.jsonl"), "oldest\n");
+        var full = new string('x', (int)AnalyticsJournal.MaxBytes) + "\n";
+        File.WriteAllText(path, full);
+
+        journal.Record("level_end");
+
+        Assert.Equal(full, File.ReadAllText(Path.ChangeExtension(path, ".1.jsonl")));
+        Assert.Equal(["level_end"], Journal(t, "firebase").Select(e => e.GetProperty("event").GetString()));
+        Assert.Equal(2, Directory.GetFiles(Path.GetDirectoryName(path)!).Length);
+    }
+
     /// <summary>A back end whose client never answers.</summary>
     private sealed class SilentEngine : IAnalyticsEngine
     {
