@@ -41,6 +41,7 @@ public static class LevelRoll
         }
         catch (FileNotFoundException) { (field, reason) = ("(file)", "not found"); }
         catch (DirectoryNotFoundException) { (field, reason) = ("(file)", "not found"); }
+        catch (UnauthorizedAccessException) when (Directory.Exists(path)) { (field, reason) = ("(file)", "a folder is in the file's place"); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { (field, reason) = ("(file)", "cannot be read: " + e.Message); }
         catch (JsonException e) { (field, reason) = ("(file)", "not valid JSON: " + e.Message); }
         catch (LevelFormatException e) { (field, reason) = (e.Field, e.Reason); }
@@ -57,6 +58,7 @@ public static class LevelRoll
         {
             return Parse(File.ReadAllText(rollPath));
         }
+        catch (UnauthorizedAccessException) when (Directory.Exists(rollPath)) { problem = "cannot be read: a folder is in the file's place"; }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { problem = $"cannot be read: {e.Message}"; }
         catch (JsonException e) { problem = $"is not valid JSON: {e.Message}"; }
         catch (LevelFormatException e) { problem = $"refused: {e.Field}: {e.Reason}"; }
