@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Globalization;
+using Engine.Hosting;
 
 namespace WordWard.App;
 
@@ -20,6 +21,7 @@ public static class CommandLine
     private static readonly Option<int?> Level = NumberOptions.Int("--level", "Play level N (from 1): stored as the saved level before the game starts", "N");
     private static readonly Option<string?> Bot = new("--bot") { Description = "A computer player plays, with a skill from 0 to 1 (at a person's pace in the window, at once headless), or 'idle': it starts the levels and never picks a tower", HelpName = "SKILL|idle" };
     private static readonly Option<int?> Levels = NumberOptions.Int("--levels", "With --bot: play N levels from the saved one, print one JSON line per level, then exit", "N");
+    private static readonly Option<string?> Input = new("--input") { Description = "Play the input events of FILE, merged with real input: one per line, 'FRAME key|down|up NAME' (Enter, Escape, Space, Tab, P, One, A...), 'FRAME text STRING', 'FRAME click X Y' (on the 1080x1920 screen, from the top-left); '#' comments", HelpName = "FILE" };
     private static readonly Option<string?> AudioOut = new("--audio-out") { Description = "Record everything the game plays, mixed, to FILE (16-bit PCM WAV, 48 kHz), in the window or headless", HelpName = "FILE" };
     private static readonly Option<bool> Verbose = new("--verbose") { Description = "Also show information and debug lines on the console (they always go to the log file)" };
     private static readonly Option<bool> Fps = new("--fps") { Description = "Show the frame time and rate; report the UI drawing time and the time to the menu on exit" };
@@ -28,7 +30,7 @@ public static class CommandLine
     {
         var root = new RootCommand("WordWard: defend your towers with words.")
         {
-            Lang, DataDir, Seed, Headless, Frames, Screenshot, Window, Fullscreen, DumpUi, Fps, Level, Bot, Levels, AudioOut, Verbose,
+            Lang, DataDir, Seed, Headless, Frames, Screenshot, Window, Fullscreen, DumpUi, Fps, Level, Bot, Levels, Input, AudioOut, Verbose,
         };
         return root;
     }
@@ -68,6 +70,12 @@ public static class CommandLine
         var dumpUi = result.GetValue(DumpUi);
         if (dumpUi is { Length: 0 }) return (null, "--dump-ui expects a file");
         if (dumpUi != null && frames == null) return (null, "--dump-ui needs --frames N (the tree is written after frame N)");
+        InputScript? script = null;
+        if (result.GetValue(Input) is string inputFile)
+        {
+            (script, var scriptProblem) = InputScript.Load(inputFile);
+            if (script == null) return (null, $"--input {scriptProblem}");
+        }
         var audioOut = result.GetValue(AudioOut);
         if (audioOut is { Length: 0 }) return (null, "--audio-out expects a file");
         var dataDir = result.GetValue(DataDir);
@@ -91,6 +99,7 @@ public static class CommandLine
             BotSkill = bot,
             BotIdle = botIdle,
             BotLevels = levels ?? 0,
+            Input = script,
             AudioOutPath = audioOut,
         }, null);
     }

@@ -40,6 +40,7 @@ public static class Launcher
             LogSinks = sinks,
         });
         if (data.Problem != null) world.Log.Write(data.ReadOnly ? LogLevel.Warning : LogLevel.Error, data.Problem);
+        if (options.Input != null) world.Input.Play(options.Input);
         world.Service<AudioMixer>().Recorder = recording;
 
         try

@@ -104,6 +104,24 @@ public class CommandLineTests
     }
 
     [Fact]
+    public void AnInputScriptIsReadOnceAndABadLineStopsTheStartWithItsNumber()
+    {
+        var folder = Directory.CreateTempSubdirectory("wordward-app-").FullName;
+        var good = Path.Combine(folder, "good.txt");
+        File.WriteAllText(good, "# menu\n120 key Enter\n");
+        var (o, error, _) = Read("--input", good, "--frames", "200");
+        Assert.Null(error);
+        Assert.NotNull(o!.Input);
+
+        var bad = Path.Combine(folder, "bad.txt");
+        File.WriteAllText(bad, "120 key Enter\n130 key Entr\n");
+        var app = Path.Combine(AppContext.BaseDirectory, "wordward.dll");
+        var run = Run(app, "--headless", "--frames", "5", "--data-dir", folder, "--input", bad);
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains($"--input {bad}:2: unknown key name 'Entr'", run.Stderr);
+    }
+
+    [Fact]
     public void TheProgramExitsWithStatusTwoOnBadOptionsAndRunsHeadless()
     {
         var app = Path.Combine(AppContext.BaseDirectory, "wordward.dll");

@@ -21,7 +21,12 @@ var judge = new Command("judge", "judge a typed answer against a theme as the ga
 judge.SetAction(result => Judge(result.GetValue(dbOption)!, result.GetValue(langOption)!, result.GetValue(themeOption),
     result.GetValue(letterOption), result.GetValue(textArgument)!));
 
-var command = new RootCommand("Question database tool") { build, stats, judge };
+var listsOption = new Option<string>("--lists") { Description = "folder of <lang>.tsv obvious-answer lists", DefaultValueFactory = _ => Path.Combine(root, "data", "obvious") };
+var missesOption = new Option<bool>("--misses") { Description = "list the refused answers too" };
+var obvious = new Command("obvious", "per language: share of the obvious answers the judge accepts") { dbOption, listsOption, missesOption };
+obvious.SetAction(result => Obvious(result.GetValue(dbOption)!, result.GetValue(listsOption)!, result.GetValue(missesOption)));
+
+var command = new RootCommand("Question database tool") { build, stats, judge, obvious };
 return command.Parse(args).Invoke();
 
 static int Build(string source, string output, bool listWarnings)
@@ -46,6 +51,22 @@ static int Stats(string db)
     {
         foreach (var language in Languages.Codes)
             Console.WriteLine(LanguageStats.Of(language, Load(connection, language)));
+        return 0;
+    });
+}
+
+static int Obvious(string db, string lists, bool listMisses)
+{
+    return WithDatabase(db, connection =>
+    {
+        foreach (var language in Languages.Codes)
+        {
+            var path = Path.Combine(lists, language + ".tsv");
+            if (!File.Exists(path)) continue;
+            var share = ObviousAnswers.Judge(connection, language, ObviousAnswers.Read(path));
+            Console.WriteLine(share);
+            if (listMisses) foreach (var refused in share.Refused) Console.WriteLine($"  {refused}");
+        }
         return 0;
     });
 }

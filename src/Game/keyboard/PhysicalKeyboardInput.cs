@@ -9,6 +9,7 @@ namespace UI;
 /// until released); Enter is return and Escape is skip. Letters, "-" and blanks come from text input
 /// only, and Backspace, Enter and Escape from key events only, so one stroke never types twice. The keys
 /// go through the keyboard's own press and release paths, and show their pressed look for a moment.
+/// It reads each frame's events itself while enabled; disabled, it types what it is handed.
 /// </summary>
 public sealed class PhysicalKeyboardInput : Behaviour
 {
@@ -19,15 +20,20 @@ public sealed class PhysicalKeyboardInput : Behaviour
     protected override void Update()
     {
         var events = World.Input.FrameEvents;
-        for (int i = 0; i < events.Count; i++)
+        for (int i = 0; i < events.Count; i++) Handle(events[i]);
+    }
+
+    /// <summary>Whether <paramref name="e"/> is one this input types with (text, or a key it maps).</summary>
+    public static bool Types(in InputEvent e) => e.Kind == InputKind.Text
+        || (e.Kind is InputKind.KeyDown or InputKind.KeyUp && e.Key is Key.Backspace or Key.Enter or Key.Escape);
+
+    public void Handle(in InputEvent e)
+    {
+        switch (e.Kind)
         {
-            var e = events[i];
-            switch (e.Kind)
-            {
-                case InputKind.Text: Typed(e.Character); break;
-                case InputKind.KeyDown: Down(KeyFor(e.Key)); break;
-                case InputKind.KeyUp: Up(KeyFor(e.Key)); break;
-            }
+            case InputKind.Text: Typed(e.Character); break;
+            case InputKind.KeyDown: Down(KeyFor(e.Key)); break;
+            case InputKind.KeyUp: Up(KeyFor(e.Key)); break;
         }
     }
 

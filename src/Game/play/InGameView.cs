@@ -49,6 +49,10 @@ public class InGameView : UIView
     private int m_questionCount;
     // A question is up and unanswered: keys count only then.
     private bool m_awaitingAnswer;
+    // A tower was picked and its answer is not judged yet (the question may still be coming up).
+    private bool m_questionPending;
+    // The keyboard is up with an emptied answer field: what is typed from now on stays.
+    private bool m_answerFieldReady;
 
     /// <summary>An answer was judged: whether it was right, and the energy it brings.</summary>
     public event Action<bool, float>? OnAnswerJudged;
@@ -56,6 +60,12 @@ public class InGameView : UIView
     public event Action? OnQuestionSkipped;
 
     public bool IsAwaitingAnswer => m_awaitingAnswer;
+    /// <summary>A tower was picked and its answer is not judged yet: the keyboard's keys are the answer's, even before it is up.</summary>
+    public bool IsQuestionPending => m_questionPending;
+    /// <summary>The level is being played here: open, not fading out, no pop-up over it. Play keys and refills count only then.</summary>
+    public bool AcceptsPlayInput => IsInteractive && UIManager.Instance?.KeyboardView == this;
+    /// <summary>Typed letters go straight into the answer field.</summary>
+    public bool IsTypingLive => m_awaitingAnswer && m_answerFieldReady && AcceptsPlayInput;
     public AbstractBuilding? TargetBuilding => m_targetBuilding;
     public VirtualKeyboard? Keyboard => m_keyboard;
 
@@ -91,7 +101,7 @@ public class InGameView : UIView
             m_keyboard.OnSpecialKeyTyped += OnKeyboardSpecialKeyTyped;
         }
         ShowLowerPanelParts(keyboard: false, header: false);
-        m_awaitingAnswer = false;
+        m_awaitingAnswer = m_questionPending = m_answerFieldReady = false;
         m_messages?.Init();
         m_selector?.Init();
         m_heal?.Init();
@@ -140,7 +150,7 @@ public class InGameView : UIView
     protected override void Update()
     {
         if (m_inputPositionDummy != null && m_inputField != null) m_inputField.Transform.Position = m_inputPositionDummy.Position;
-        if (IsOpened) PickTowersByNumber();
+        if (AcceptsPlayInput) PickTowersByNumber();
     }
 
     // ---- wave cycle ----------------------------------------------------------------------------
@@ -184,9 +194,11 @@ public class InGameView : UIView
 
     public void OnBuildingRefillDemand(AbstractBuilding building)
     {
-        if (!Component.Exists(building) || !building.CanRefill) return;
+        if (!Component.Exists(building) || !building.CanRefill || !AcceptsPlayInput) return;
         m_targetBuilding = building;
         m_questionCount++;
+        m_questionPending = true;
+        m_answerFieldReady = false;
         QuestionManager.Instance?.NextQuestion(OnNextQuestionReady);
         m_inputField?.SetBuilding(building);
     }
@@ -196,6 +208,7 @@ public class InGameView : UIView
         if (question == null)
         {
             // No question could be had: say so briefly and keep the selector up; the player may ask again.
+            m_questionPending = false;
             UIManager.Instance?.OpenViewAdditive("message", Localization.Get("play.noquestion"));
             return;
         }
@@ -206,7 +219,7 @@ public class InGameView : UIView
     // A question handed over in this frame has not shown yet: it must not come up afterwards.
     private void DropQuestion()
     {
-        m_awaitingAnswer = false;
+        m_awaitingAnswer = m_questionPending = m_answerFieldReady = false;
         StopCoroutine(nameof(ShowQuestion));
     }
 
@@ -222,14 +235,14 @@ public class InGameView : UIView
     public void OnKeyboardKeyTyped(char character)
     {
         HapticManager.Instance?.HapticLightImpact();
-        if (!m_awaitingAnswer) return;
+        if (!IsTypingLive) return;
         m_inputField?.AppendInput(character);
     }
 
     public void OnKeyboardSpecialKeyTyped(SpecialKeyButton.Type type)
     {
         HapticManager.Instance?.HapticLightImpact();
-        if (!m_awaitingAnswer) return;
+        if (!IsTypingLive) return;
         switch (type)
         {
             case SpecialKeyButton.Type.Backspace: m_inputField?.BackspaceInput(); break;
@@ -237,7 +250,7 @@ public class InGameView : UIView
             case SpecialKeyButton.Type.Space: m_inputField?.AppendInput(' '); break;
             case SpecialKeyButton.Type.Return: ValidateAnswer(); break;
             case SpecialKeyButton.Type.Skip:
-                m_awaitingAnswer = false;
+                m_awaitingAnswer = m_questionPending = m_answerFieldReady = false;
                 SwitchKeyboardSelector(false);
                 m_targetBuilding?.EnterCoolDown();
                 OnQuestionSkipped?.Invoke();
@@ -249,7 +262,7 @@ public class InGameView : UIView
     {
         var question = QuestionManager.Instance?.GetCurrentQuestion();
         if (question == null || m_inputField == null) return;
-        m_awaitingAnswer = false;
+        m_awaitingAnswer = m_questionPending = m_answerFieldReady = false;
         m_answer = m_inputField.GetInput();
         m_valid = question.IsValidAnswer(m_answer, out var corrected, out var bonus);
         m_bonus = bonus;
@@ -307,6 +320,7 @@ public class InGameView : UIView
             m_keyboard?.GameObject.SetActive(true);
             m_inputField?.GameObject.SetActive(true);
             m_inputField?.Clear();
+            m_answerFieldReady = true;
             if (m_keyboardRectTransform != null) m_keyboardRectTransform.AnchoredPosition = new Vector2(0f, c_HiddenY);
             Slide(m_keyboardRectTransform, 0f);
             yield return Wait.Seconds(c_SlideSeconds);
@@ -316,6 +330,7 @@ public class InGameView : UIView
         }
         else
         {
+            m_answerFieldReady = false;
             time?.ExitSlowMotion();
             Slide(m_keyboardRectTransform, c_HiddenY);
             yield return Wait.Seconds(c_SlideSeconds);

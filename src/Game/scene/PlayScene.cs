@@ -3,6 +3,7 @@ using Engine.Scene;
 using Engine.Tweening;
 using Engine.UI;
 using Tamso.UI;
+using UI;
 using static WordWard.Scene.UiFactory;
 
 namespace WordWard.Scene;
@@ -32,10 +33,15 @@ public static class PlayScene
         BuildWaveStatus(t);
         BuildFastForward(t);
         BuildHeader(t);
+        BuildPauseButton(t);
         BuildMessages(t);
         BuildSelector(t);
         var keyboard = KeyboardScene.Build(t, canvas);
         view.m_keyboard = keyboard.Keyboard;
+        var typing = view.GameObject.AddComponent<AnswerTyping>();
+        typing.view = view;
+        typing.keys = keyboard.Keyboard.GetComponent<PhysicalKeyboardInput>()!;
+        typing.keys.Enabled = false;
         view.m_inputPositionDummy = keyboard.InputPositionDummy;
         GuideScene.Build(t, view);
         view.m_buildingOverlayPrefab = new Template("BuildingOverlay", BuildOverlay, RectTransform.Factory);
@@ -83,6 +89,20 @@ public static class PlayScene
         button.GameObject.AddComponent<Button>().OnClick += ffw.ToggleFastForward;
         Label(Stretch(button.Transform, "iconFastForward"), "▶▶", 52f, Palette.White, bold: true).RaycastTarget = false;
         Label(Stretch(button.Transform, "iconPlay"), "▶", 64f, Palette.White, bold: true).RaycastTarget = false;
+    }
+
+    /// <summary>Under the life gauge, drawn over the question header's corner so it stays reachable while typing.</summary>
+    private static void BuildPauseButton(Transform t)
+    {
+        var button = Panel(Place(t, "PauseButton", TopLeft, TopLeft, new(26, -150), new(104, 104)), Palette.Plum, 0f);
+        button.Shape = ImageShape.Circle;
+        button.GameObject.AddComponent<Button>().OnClick += button.GameObject.AddComponent<PauseButton>().OnPauseButtonClicked;
+        foreach (var x in new[] { -15f, 15f })
+        {
+            var bar = Panel(Place(button.Transform, x < 0 ? "BarLeft" : "BarRight", new(0.5f, 0.5f), new(0.5f, 0.5f), new(x, 0), new(18, 48)), Palette.White, 6f);
+            bar.ShadowColor = Vector4.Zero;
+            bar.RaycastTarget = false;
+        }
     }
 
     private static void BuildHeader(Transform t)
