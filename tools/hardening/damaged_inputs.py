@@ -17,7 +17,7 @@ Usage: tools/hardening/damaged_inputs.py [BUILD_DIR]   (default src/App/bin/Debu
 import hashlib, json, os, random, re, shutil, subprocess, sys, tempfile
 
 BUILD = os.path.abspath(sys.argv[1] if len(sys.argv) > 1 else "src/App/bin/Debug/net10.0")
-TIMEOUT = 90
+TIMEOUT = int(os.environ.get("TIMEOUT", "90"))  # seconds before a run counts as a hang
 
 def sha(data): return hashlib.sha256(data).hexdigest()
 
