@@ -14,7 +14,7 @@ file, runs a headless computer-player level (or a short window run for fonts), a
 
 Usage: tools/hardening/damaged_inputs.py [BUILD_DIR]   (default src/App/bin/Debug/net10.0)
 """
-import hashlib, json, os, random, re, shutil, subprocess, sys, tempfile
+import concurrent.futures, hashlib, json, os, random, re, shutil, subprocess, sys, tempfile
 
 BUILD = os.path.abspath(sys.argv[1] if len(sys.argv) > 1 else "src/App/bin/Debug/net10.0")
 TIMEOUT = int(os.environ.get("TIMEOUT", "90"))  # seconds before a run counts as a hang
@@ -262,14 +262,14 @@ def main():
     if not os.path.isfile(os.path.join(BUILD, "wordward.dll")):
         sys.exit(f"no build at {BUILD}: run dotnet build first")
     only = os.environ.get("ONLY")
-    counts, rows = ({}, []) if only != "platform" else (run_platform(BUILD), [])
-    for family, rel, kind, damage in cases() if only != "platform" else []:
-        if only and only != family and only not in rel: continue
-        verdict, status, problems = classify(family, rel, kind, damage)
-        counts[verdict] = counts.get(verdict, 0) + 1
-        line = f"{verdict:10} {family:9} {rel:38} {kind:18} exit={status} " + (problems[0][:150] if problems else "(no message)")
-        rows.append(line)
-        print(line, flush=True)
+    counts = run_platform(BUILD) if only == "platform" else {}
+    chosen = [c for c in (cases() if only != "platform" else []) if not only or only == c[0] or only in c[1]]
+    # JOBS=N runs cases side by side (each has its own folders); the lines keep the cases' order.
+    with concurrent.futures.ThreadPoolExecutor(int(os.environ.get("JOBS", "1"))) as pool:
+        for (family, rel, kind, _), (verdict, status, problems) in pool.map(lambda c: (c, classify(*c)), chosen):
+            counts[verdict] = counts.get(verdict, 0) + 1
+            line = f"{verdict:10} {family:9} {rel:38} {kind:18} exit={status} " + (problems[0][:150] if problems else "(no message)")
+            print(line, flush=True)
     if not only:
         for verdict, n in run_platform(BUILD).items(): counts[verdict] = counts.get(verdict, 0) + n
     total = sum(counts.values())
