@@ -26,7 +26,12 @@ var missesOption = new Option<bool>("--misses") { Description = "list the refuse
 var obvious = new Command("obvious", "per language: share of the obvious answers the judge accepts") { dbOption, listsOption, missesOption };
 obvious.SetAction(result => Obvious(result.GetValue(dbOption)!, result.GetValue(listsOption)!, result.GetValue(missesOption)));
 
-var command = new RootCommand("Question database tool") { build, stats, judge, obvious };
+var listOption = new Option<bool>("--list") { Description = "list every new acceptance" };
+var scanLangOption = new Option<string?>("--lang") { Description = "one locale code (none: all)" };
+var crossscan = new Command("crossscan", "type every answer of every other theme into each theme: what the regular plurals newly accept") { dbOption, scanLangOption, listOption };
+crossscan.SetAction(result => CrossScan(result.GetValue(dbOption)!, result.GetValue(scanLangOption), result.GetValue(listOption)));
+
+var command = new RootCommand("Question database tool") { build, stats, judge, obvious, crossscan };
 return command.Parse(args).Invoke();
 
 static int Build(string source, string output, bool listWarnings)
@@ -87,6 +92,25 @@ static int Judge(string db, string language, int themeId, string? letter, string
         Console.WriteLine(rule == MatchRule.None
             ? $"refused \"{text}\" (compared as \"{StringTools.Clean(text)}\") for {question.Id} \"{question.Label}\"{LetterNote(question)}"
             : $"accepted \"{text}\" as \"{corrected}\" by the {rule.ToString().ToLowerInvariant()} rule{(bonus ? " (bonus)" : "")}");
+        return 0;
+    });
+}
+
+static int CrossScan(string db, string? language, bool list)
+{
+    if (language != null && !Languages.IsKnown(language))
+    {
+        Console.Error.WriteLine($"unknown language \"{language}\" (one of {string.Join(", ", Languages.Codes)})");
+        return 2;
+    }
+    return WithDatabase(db, connection =>
+    {
+        foreach (var code in language == null ? Languages.Codes : [language])
+        {
+            var scan = CrossThemeScan.Of(code, Load(connection, code));
+            Console.WriteLine(scan);
+            if (list) foreach (var item in scan.New) Console.WriteLine("  " + item);
+        }
         return 0;
     });
 }

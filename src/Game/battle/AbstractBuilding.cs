@@ -13,6 +13,8 @@ public abstract class AbstractBuilding : Behaviour
 
     public event Action<float>? OnEnergyChanged;
     public event Action? OnOutOfEnergy;
+    /// <summary>The player picked the tower while it could not be refilled (full enough, or cooling down).</summary>
+    public event Action? OnRefillRefused;
 
     public float m_actionRadius = 1f;
     public float m_energyConsumption = 0.2f;
@@ -109,6 +111,9 @@ public abstract class AbstractBuilding : Behaviour
         m_energy = MathF.Max(m_energy - m_energyConsumption, 0f);
         OnEnergyChanged?.Invoke(m_energy);
     }
+
+    /// <summary>Tells whoever shows the tower that a pick was refused, so the player sees an answer.</summary>
+    public void RefuseRefill() => OnRefillRefused?.Invoke();
 
     public void EnterCoolDown()
     {

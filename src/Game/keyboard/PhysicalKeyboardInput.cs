@@ -5,7 +5,8 @@ namespace UI;
 
 /// <summary>
 /// Types on the on-screen keyboard from the computer's keyboard while it is shown: a typed letter of the
-/// layout, "-" and a blank press their keys; Backspace is held like the on-screen backspace (it repeats
+/// layout, "-" and a blank press their keys, a letter the layout lacks presses those of its base letters
+/// (<see cref="PhysicalKeyMap"/>); Backspace is held like the on-screen backspace (it repeats
 /// until released); Enter is return and Escape is skip. Letters, "-" and blanks come from text input
 /// only, and Backspace, Enter and Escape from key events only, so one stroke never types twice. The keys
 /// go through the keyboard's own press and release paths, and show their pressed look for a moment.
@@ -39,20 +40,21 @@ public sealed class PhysicalKeyboardInput : Behaviour
 
     private void Typed(char character)
     {
-        KeyboardKey? key = character switch
+        switch (character)
         {
-            '-' => keyboard.leftSpecialKey,
-            ' ' => keyboard.spaceKey,
-            _ => LetterKey(character),
-        };
-        keyboard.Tap(key);
+            case '-': keyboard.Tap(keyboard.leftSpecialKey); break;
+            case ' ': keyboard.Tap(keyboard.spaceKey); break;
+            default:
+                foreach (char letter in LetterKeys(character)) keyboard.Tap(keyboard.GetKey(letter));
+                break;
+        }
     }
 
-    private KeyButton? LetterKey(char character)
+    private string LetterKeys(char character)
     {
-        if (keyboard.Layout == null) return null;
+        if (keyboard.Layout == null) return "";
         _map ??= new PhysicalKeyMap(keyboard.Layout, keyboard.Locale);
-        return _map.KeyFor(character) is char letter ? keyboard.GetKey(letter) : null;
+        return _map.KeysFor(character);
     }
 
     private KeyboardKey? KeyFor(Key key) => key switch

@@ -194,7 +194,12 @@ public class InGameView : UIView
 
     public void OnBuildingRefillDemand(AbstractBuilding building)
     {
-        if (!Component.Exists(building) || !building.CanRefill || !AcceptsPlayInput) return;
+        if (!Component.Exists(building) || !AcceptsPlayInput) return;
+        if (!building.CanRefill)
+        {
+            building.RefuseRefill();
+            return;
+        }
         m_targetBuilding = building;
         m_questionCount++;
         m_questionPending = true;
@@ -272,6 +277,8 @@ public class InGameView : UIView
         // The result is bound to this validation: another tower picked, or another answer judged, within
         // the next second changes neither the tower that gets it nor what it gets.
         float energy = m_valid ? m_answer.Length : 0f;
+        // Until the result lands, the tower's cell does not invite another refill.
+        if (m_targetBuilding != null) m_selector?.SetResultPending(m_targetBuilding, true);
         StartCoroutine(nameof(ValidationResultCoroutine), ValidationResultCoroutine(m_targetBuilding, m_valid, m_bonus, energy, m_questionCount));
     }
 
@@ -286,6 +293,7 @@ public class InGameView : UIView
         {
             if (valid) building!.AddEnergy(energy);
             else building!.EnterCoolDown();
+            m_selector?.SetResultPending(building!, false);
         }
         OnAnswerJudged?.Invoke(valid, energy);
         yield return Wait.Seconds(0.5f);

@@ -91,7 +91,7 @@ public static class PlayScene
         Label(Stretch(button.Transform, "iconPlay"), "▶", 64f, Palette.White, bold: true).RaycastTarget = false;
     }
 
-    /// <summary>Under the life gauge, drawn over the question header's corner so it stays reachable while typing.</summary>
+    /// <summary>Under the life gauge, beside the question header, so it stays reachable while typing.</summary>
     private static void BuildPauseButton(Transform t)
     {
         var button = Panel(Place(t, "PauseButton", TopLeft, TopLeft, new(26, -150), new(104, 104)), Palette.Plum, 0f);
@@ -107,7 +107,8 @@ public static class PlayScene
 
     private static void BuildHeader(Transform t)
     {
-        var header = Panel(Place(t, "QuestionHeader", Top, Top, new(0, -60), new(900, 240)), Palette.Cream, 60f);
+        // Below the life gauge (36 + 96 from the top), which stays readable while typing, and right of the pause button.
+        var header = Panel(Place(t, "QuestionHeader", Top, Top, new(70, -156), new(860, 220)), Palette.Cream, 60f);
         header.RaycastTarget = false;
         header.GameObject.AddComponent<QuestionUI>();
         header.GameObject.AddComponent<AnimationPlayer>().AddClip(new AnimationClip("HeaderAppear", ClipWrap.Once,
