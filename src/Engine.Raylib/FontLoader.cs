@@ -23,14 +23,22 @@ internal static class FontLoader
 
     public static Font Load(string path, int size)
     {
-        if (!File.Exists(path))
-        {
-            Debug.LogError($"Font {path} is missing; falling back to the built-in font (no accents or Cyrillic).");
-            return Raylib.GetFontDefault();
-        }
+        var data = ReadFile(path);
+        if (data == null) return Raylib.GetFontDefault();
         var codepoints = Codepoints();
-        var font = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
+        var font = Raylib.LoadFontFromMemory(".ttf", data, size, codepoints, codepoints.Length);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         return font;
     }
+
+    /// <summary>The bytes of a font file that passed <see cref="FontFile"/>'s checks; null (one error per file) when the built-in font must do.</summary>
+    public static byte[]? ReadFile(string path)
+    {
+        var data = FontFile.Read(path, out var problem);
+        if (data == null && Reported.TryAdd(path, true))
+            Debug.LogError($"Font {path} cannot be used ({problem}); texts fall back to the built-in font (no accents or Cyrillic).");
+        return data;
+    }
+
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, bool> Reported = new(StringComparer.Ordinal);
 }

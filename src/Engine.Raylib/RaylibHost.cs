@@ -42,6 +42,11 @@ public sealed class RaylibHost
     /// <summary>Opens the window and runs until it closes, the game quits or the frame budget is spent; returns the exit status.</summary>
     public int Run()
     {
+        if (DisplayProbe.Problem() is string noDisplay)
+        {
+            Debug.LogError($"Cannot open a window ({noDisplay}); try --headless");
+            return 1;
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         var (width, height) = _options.RememberPlacement ? _placement.SavedSize() ?? (_options.Width, _options.Height) : (_options.Width, _options.Height);
@@ -102,7 +107,7 @@ public sealed class RaylibHost
             // The device opens once the first frame is up, so it never delays it.
             if (frames == 1) _audio.Open();
             _audio.Pump(dt);
-            if (last && _options.ScreenshotPath != null) SaveScreenshot(_options.ScreenshotPath);
+            if (last && _options.ScreenshotPath != null) return SaveScreenshot(_options.ScreenshotPath) ? 0 : 1;
             if (last) break;
             WaitForNextFrame(frameStart);
         }
@@ -140,15 +145,25 @@ public sealed class RaylibHost
         _appliedFrameRate = wanted;
     }
 
-    private static void SaveScreenshot(string path)
+    private static bool SaveScreenshot(string path)
     {
         var full = Path.GetFullPath(path);
-        var dir = Path.GetDirectoryName(full);
-        if (dir != null) Directory.CreateDirectory(dir);
+        try
+        {
+            var dir = Path.GetDirectoryName(full);
+            if (dir != null) Directory.CreateDirectory(dir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogError($"Screenshot {full} could not be written: {e.Message}");
+            return false;
+        }
         var image = Raylib.LoadImageFromScreen();
         try
         {
-            if (!Raylib.ExportImage(image, full)) Debug.LogError($"Screenshot {full} could not be written");
+            if (Raylib.ExportImage(image, full)) return true;
+            Debug.LogError($"Screenshot {full} could not be written");
+            return false;
         }
         finally { Raylib.UnloadImage(image); }
     }

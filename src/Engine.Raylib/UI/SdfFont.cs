@@ -51,13 +51,17 @@ internal sealed unsafe class SdfFont : IDisposable
     public static Raster Rasterise(string path, int[] codepoints)
     {
         var raster = new Raster(path);
-        if (!File.Exists(path)) return raster;
-        var data = File.ReadAllBytes(path);
+        var data = FontLoader.ReadFile(path);
+        if (data == null) return raster;
         fixed (byte* bytes = data)
         fixed (int* cps = codepoints)
         {
             raster.Glyphs = Raylib.LoadFontData(bytes, data.Length, BaseSize, cps, codepoints.Length, FontType.Sdf);
-            if (raster.Glyphs == null) return raster;
+            if (raster.Glyphs == null)
+            {
+                Debug.LogError($"Font {path} cannot be rasterised; texts fall back to the built-in font (no accents or Cyrillic).");
+                return raster;
+            }
             Rectangle* recs = null;
             raster.Atlas = Raylib.GenImageFontAtlas(raster.Glyphs, &recs, codepoints.Length, BaseSize, 0, 1);
             raster.Recs = recs;
@@ -66,14 +70,10 @@ internal sealed unsafe class SdfFont : IDisposable
         return raster;
     }
 
-    /// <summary>Uploads a raster to the GPU (main thread); a missing or broken file falls back to raylib's built-in font, with an error naming it.</summary>
+    /// <summary>Uploads a raster to the GPU (main thread); a missing or broken file falls back to raylib's built-in font.</summary>
     public static SdfFont Upload(Raster raster)
     {
-        if (raster.Glyphs == null)
-        {
-            Debug.LogError($"Font {raster.Path} is missing or unreadable; texts fall back to the built-in font (no accents or Cyrillic).");
-            return new SdfFont(Raylib.GetFontDefault(), owned: false);
-        }
+        if (raster.Glyphs == null) return new SdfFont(Raylib.GetFontDefault(), owned: false); // the reason is logged at reading
         var font = new Font
         {
             BaseSize = BaseSize,
