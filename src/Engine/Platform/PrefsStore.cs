@@ -87,7 +87,7 @@ public sealed class PrefsStore
         var tmp = _path + ".tmp";
         try
         {
-            var bytes = JsonSerializer.SerializeToUtf8Bytes(ToJson(), new JsonSerializerOptions { WriteIndented = true });
+            var bytes = JsonSerializer.SerializeToUtf8Bytes(ToJson(), PrefsJsonContext.Default.JsonObject);
             using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 fs.Write(bytes);

@@ -37,7 +37,7 @@ public sealed class AnalyticsJournal
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            File.AppendAllText(path, JsonSerializer.Serialize(line) + "\n");
+            File.AppendAllText(path, JsonSerializer.Serialize(line, AnalyticsJsonContext.Default.DictionaryStringObject) + "\n");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
