@@ -21,6 +21,7 @@ public static class WholeGame
         ["questions-load"] = LoadShippedQuestions,
         ["levels"] = Levels,
         ["battle"] = () => BattleBench.Run(500),
+        ["battle-ui"] = () => BattleBench.Run(500, playScreen: true),
         ["battle-scaling"] = () => string.Concat(new[] { 50, 100, 200, 350, 500 }.Select(n => $"\n  {n,3} asked: " + BattleBench.Run(n))),
         ["keyboard"] = KeyboardUpIdleAndTyping,
         ["play"] = () => "\n  bot level 6, skill 0.8: " + PlayBench.BotLevel(6, 0.8f, drawList: false)
