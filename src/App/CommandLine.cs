@@ -20,13 +20,14 @@ public static class CommandLine
     private static readonly Option<int?> Level = new("--level") { Description = "Play level N (from 1): stored as the saved level before the game starts", HelpName = "N" };
     private static readonly Option<float?> Bot = new("--bot") { Description = "A computer player plays, with a skill from 0 to 1 (at a person's pace in the window, at once headless)", HelpName = "SKILL" };
     private static readonly Option<int?> Levels = new("--levels") { Description = "With --bot: play N levels from the saved one, print one JSON line per level, then exit", HelpName = "N" };
+    private static readonly Option<string?> Msaa = new("--msaa") { Description = "Anti-aliasing of this run: off or 4x (default: the saved setting; off on a software renderer)", HelpName = "off|4x" };
     private static readonly Option<bool> Fps = new("--fps") { Description = "Show the frame time and rate; report the UI drawing time and the time to the menu on exit" };
 
     public static RootCommand Build()
     {
         var root = new RootCommand("WordWard: defend your towers with words.")
         {
-            Lang, DataDir, Seed, Headless, Frames, Screenshot, Window, Fullscreen, DumpUi, Fps, Level, Bot, Levels,
+            Lang, DataDir, Seed, Headless, Frames, Screenshot, Window, Fullscreen, DumpUi, Fps, Level, Bot, Levels, Msaa,
         };
         return root;
     }
@@ -59,6 +60,8 @@ public static class CommandLine
         if (dumpUi != null && frames == null) return (null, "--dump-ui needs --frames N (the tree is written after frame N)");
         var dataDir = result.GetValue(DataDir);
         if (dataDir is { Length: 0 }) return (null, "--data-dir expects a folder");
+        var msaa = result.GetValue(Msaa);
+        if (msaa is not (null or "off" or "4x")) return (null, $"--msaa expects off or 4x, not '{msaa}'");
         return (new LaunchOptions
         {
             Lang = lang,
@@ -76,6 +79,7 @@ public static class CommandLine
             Level = level,
             BotSkill = bot,
             BotLevels = levels ?? 0,
+            Msaa = msaa == null ? null : msaa == "4x",
         }, null);
     }
 

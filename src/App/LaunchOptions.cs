@@ -20,4 +20,6 @@ public sealed record LaunchOptions
     public int? Level { get; init; }
     public float? BotSkill { get; init; }
     public int BotLevels { get; init; }
+    /// <summary>4× multisampling asked for on the command line (--msaa); null leaves it to the setting.</summary>
+    public bool? Msaa { get; init; }
 }

@@ -68,6 +68,7 @@ public static class Launcher
                 ScreenshotPath = options.ScreenshotPath,
                 // A screenshot shows a moment of the game, not of the machine: each frame is one headless step.
                 FixedDelta = options.ScreenshotPath != null ? HeadlessHost.DefaultDelta : null,
+                Msaa = options.Msaa,
                 RememberPlacement = !options.WindowGiven && !options.Fullscreen && options.ScreenshotPath == null,
             });
             var ui = new UIRenderer(Path.Combine(world.Application.AssetsPath, "fonts"));

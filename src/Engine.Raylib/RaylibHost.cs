@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Hosting;
 using Engine.Platform;
+using Engine.RaylibBackend.Graphics;
 using Engine.Scene;
 using Engine.UI;
 using Raylib_cs;
@@ -20,6 +21,7 @@ public sealed class RaylibHost
     private Vector2 _lastPointer = new(float.NaN);
     private int _appliedFrameRate = -1;
     private readonly WindowPlacement _placement;
+    private string? _renderer;
 
     public RaylibHost(World world, WindowOptions options)
     {
@@ -32,11 +34,15 @@ public sealed class RaylibHost
     public WindowContext Context { get; } = new();
     public Color Background { get; set; } = new(250, 240, 228, 255);
 
+    /// <summary>Raised once, when the first frame has been shown.</summary>
+    public event Action? FirstFrameDrawn;
+
     /// <summary>Opens the window and runs until it closes, the game quits or the frame budget is spent; returns the exit status.</summary>
     public int Run()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        bool msaa = Multisampling.Wanted(_options.Msaa, _world.Prefs, Environment.GetEnvironmentVariable);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (msaa ? ConfigFlags.Msaa4xHint : 0));
         var (width, height) = _options.RememberPlacement ? _placement.SavedSize() ?? (_options.Width, _options.Height) : (_options.Width, _options.Height);
         Raylib.InitWindow(width, height, _options.Title);
         if (!Raylib.IsWindowReady())
@@ -44,6 +50,7 @@ public sealed class RaylibHost
             Debug.LogError("Cannot open a window (is a display available? try --headless)");
             return 1;
         }
+        _renderer = GlInfo.Renderer();
         try
         {
             Raylib.SetWindowMinSize(180, 320);
@@ -84,10 +91,18 @@ public sealed class RaylibHost
             frames++;
             bool last = _options.Frames is int budget && frames >= budget;
             Raylib.EndDrawing();
+            if (frames == 1) AfterFirstFrame();
             if (last && _options.ScreenshotPath != null) SaveScreenshot(_options.ScreenshotPath);
             if (last) break;
         }
         return 0;
+    }
+
+    // After the game's first frame, whose start may have wiped an outdated save.
+    private void AfterFirstFrame()
+    {
+        Multisampling.RememberRenderer(_world.Prefs, _renderer);
+        FirstFrameDrawn?.Invoke();
     }
 
     private void DrawRenderers()
