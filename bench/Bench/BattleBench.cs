@@ -22,10 +22,11 @@ public static class BattleBench
     private const float WalkSpeed = 2f;
     private const string Kind = "bench-balloon";
 
+    /// <summary>A booted game in "game" on the bench arena, its paths filled with about N balloons.</summary>
     /// <param name="playScreen">With the play screen up and the UI draw list built each frame, as in the window.</param>
-    public static string Run(int balloons, bool playScreen = false)
+    public static (World World, HeadlessHost Host, TroopsManager Troops) Fill(int balloons, bool playScreen)
     {
-        using var world = new World(new WorldOptions
+        var world = new World(new WorldOptions
         {
             PersistentDataPath = Directory.CreateTempSubdirectory("wordward-bench-").FullName,
             Seed = 1,
@@ -49,8 +50,15 @@ public static class BattleBench
         StateManager.Instance!.ChangeState("game");
         var troops = TroopsManager.Instance!;
         if (!playScreen) troops.NextWave(); // the play screen starts the group itself
+        host.RunFor(PathLength / WalkSpeed + 10f);
+        return (world, host, troops);
+    }
 
-        host.RunFor(PathLength / WalkSpeed + 10f); // fill the paths
+    /// <param name="playScreen">With the play screen up and the UI draw list built each frame, as in the window.</param>
+    public static string Run(int balloons, bool playScreen = false)
+    {
+        var (world, host, troops) = Fill(balloons, playScreen);
+        using var owned = world;
         host.Step(3000);                          // and let the pools and caches reach their high-water marks
         long before = GC.GetAllocatedBytesForCurrentThread();
         host.Step(600);

@@ -72,6 +72,7 @@ public static class Launcher
                 RememberPlacement = !options.WindowGiven && !options.Fullscreen && options.ScreenshotPath == null,
             });
             var ui = new UIRenderer(Path.Combine(world.Application.AssetsPath, "fonts"));
+            if (options.ShowFps) window.FirstFrameDrawn += () => Debug.Log($"First frame drawn {SinceProcessStart():F0} ms after the process started");
             window.Renderers.Add(new SceneRenderer());
             window.Renderers.Add(ui);
             status = window.Run();
@@ -107,9 +108,10 @@ public static class Launcher
         void Opened()
         {
             menu.OnViewOpened -= Opened;
-            var since = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
-            Debug.Log($"Menu visible {since.TotalMilliseconds:F0} ms after the process started");
+            Debug.Log($"Menu visible {SinceProcessStart():F0} ms after the process started");
         }
         menu.OnViewOpened += Opened;
     }
+
+    private static double SinceProcessStart() => (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds;
 }

@@ -1,9 +1,6 @@
-using Engine.Platform;
-using Raylib_cs;
-
 namespace Engine.RaylibBackend;
 
-/// <summary>Loads the bundled TTF fonts with the glyphs every supported language needs.</summary>
+/// <summary>The glyphs every supported language needs from the bundled TTF fonts.</summary>
 internal static class FontLoader
 {
     // Basic Latin, Latin-1, Latin Extended-A (Turkish, Central European), Cyrillic, and a few symbols.
@@ -19,18 +16,5 @@ internal static class FontLoader
         foreach (var (first, last) in Ranges)
             for (int c = first; c <= last; c++) list.Add(c);
         return list.ToArray();
-    }
-
-    public static Font Load(string path, int size)
-    {
-        if (!File.Exists(path))
-        {
-            Debug.LogError($"Font {path} is missing; falling back to the built-in font (no accents or Cyrillic).");
-            return Raylib.GetFontDefault();
-        }
-        var codepoints = Codepoints();
-        var font = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        return font;
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Hosting;
 using Engine.Platform;
 using Engine.RaylibBackend.Graphics;
+using Engine.RaylibBackend.UI;
 using Engine.Scene;
 using Engine.UI;
 using Raylib_cs;
@@ -44,6 +45,11 @@ public sealed class RaylibHost
         bool msaa = Multisampling.Wanted(_options.Msaa, _world.Prefs, Environment.GetEnvironmentVariable);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (msaa ? ConfigFlags.Msaa4xHint : 0));
         var (width, height) = _options.RememberPlacement ? _placement.SavedSize() ?? (_options.Width, _options.Height) : (_options.Width, _options.Height);
+        // Fonts are read or rasterised on worker threads while the window opens.
+        Context.CacheFolder = _world.Application.PersistentDataPath is { Length: > 0 } data ? Path.Combine(data, "cache") : null;
+        var fonts = Path.Combine(_world.Application.AssetsPath, "fonts");
+        var labelFont = Task.Run(() => SdfFont.Rasterise(Path.Combine(fonts, "DejaVuSans-Bold.ttf"), FontLoader.Codepoints(), Context.CacheFolder, FontBaseSize, FontType.Default));
+        foreach (var r in Renderers) r.Prepare(Context);
         Raylib.InitWindow(width, height, _options.Title);
         if (!Raylib.IsWindowReady())
         {
@@ -58,8 +64,7 @@ public sealed class RaylibHost
             if (_options.RememberPlacement) _placement.RestorePosition();
             // Borderless full screen keeps the desktop's resolution (a portrait game would distort an exclusive mode).
             if (_options.Fullscreen) Raylib.ToggleBorderlessWindowed();
-            var fonts = Path.Combine(_world.Application.AssetsPath, "fonts");
-            Context.Bold = FontLoader.Load(Path.Combine(fonts, "DejaVuSans-Bold.ttf"), FontBaseSize);
+            Context.Bold = SdfFont.Upload(labelFont.Result).Font;
             foreach (var r in Renderers) r.Load(Context);
             int status = Loop();
             if (_options.RememberPlacement) _placement.SaveNow();
