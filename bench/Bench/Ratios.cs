@@ -64,18 +64,21 @@ public static class Ratios
         string[] gameArgs = [.. selfArgs, "window-frame", "--balloons", "200", "--snapshot", scene, "--window", Size, "--msaa", msaa, "--frames", "600"];
         ChildProcess.Time(self, gameArgs); // writes the snapshot the yardstick draws
         string[] bareArgs = ["meshes", scene, Size, msaa == "off" ? "off" : "on", "600"];
-        var ratios = new List<double>();
+        var wall = new List<double>();
+        var cpu = new List<double>();
         var gameTimes = new List<double>();
         var bareTimes = new List<double>();
         for (int i = 0; i < pairs; i++)
         {
-            double g = FrameMicroseconds(ChildProcess.Time(self, gameArgs).Output);
-            double b = FrameMicroseconds(ChildProcess.Time(yardstick, bareArgs).Output);
-            gameTimes.Add(g);
-            bareTimes.Add(b);
-            ratios.Add(g / b);
+            var g = ChildProcess.Time(self, gameArgs).Output;
+            var b = ChildProcess.Time(yardstick, bareArgs).Output;
+            gameTimes.Add(FrameMicroseconds(g, Marker.FrameTime));
+            bareTimes.Add(FrameMicroseconds(b, Marker.FrameTime));
+            wall.Add(gameTimes[^1] / bareTimes[^1]);
+            cpu.Add(FrameMicroseconds(g, Marker.FrameCpuTime) / FrameMicroseconds(b, Marker.FrameCpuTime));
         }
-        Report($"window frame, ~200 balloons, {Size}, msaa {msaa}", ratios, $"game {Median(gameTimes) / 1000:F1} ms, bare meshes {Median(bareTimes) / 1000:F1} ms per frame");
+        Report($"window frame, ~200 balloons, {Size}, msaa {msaa}, wall clock", wall, $"game {Median(gameTimes) / 1000:F1} ms, bare meshes {Median(bareTimes) / 1000:F1} ms per frame");
+        Report($"window frame, ~200 balloons, {Size}, msaa {msaa}, processor time (GL threads included)", cpu, "steadier on a busy machine");
     }
 
     private static void Headless(string game, int runs, string data)
@@ -97,10 +100,10 @@ public static class Ratios
         }
     }
 
-    private static double FrameMicroseconds(string output)
+    private static double FrameMicroseconds(string output, string marker)
     {
-        var line = output.Split('\n').First(l => l.Contains(Marker.FrameTime, StringComparison.Ordinal));
-        return double.Parse(line[(line.IndexOf(Marker.FrameTime, StringComparison.Ordinal) + Marker.FrameTime.Length)..].Trim(), CultureInfo.InvariantCulture);
+        var line = output.Split('\n').First(l => l.StartsWith(marker, StringComparison.Ordinal));
+        return double.Parse(line[marker.Length..].Trim(), CultureInfo.InvariantCulture);
     }
 
     private static void Report(string what, List<double> values, string detail)

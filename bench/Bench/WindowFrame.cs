@@ -39,10 +39,17 @@ public static class WindowFrame
         window.Renderers.Add(new SceneRenderer());
         window.Renderers.Add(new UIRenderer(Path.Combine(world.Application.AssetsPath, "fonts")));
         var clock = new Stopwatch();
-        window.FirstFrameDrawn += clock.Start; // the first frame pays for the uploads
+        var cpuAtStart = TimeSpan.Zero;
+        window.FirstFrameDrawn += () => // the first frame pays for the uploads
+        {
+            clock.Start();
+            cpuAtStart = Process.GetCurrentProcess().TotalProcessorTime;
+        };
         int status = window.Run();
         clock.Stop();
+        var cpu = Process.GetCurrentProcess().TotalProcessorTime - cpuAtStart;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{Marker.FrameTime} {clock.Elapsed.TotalMicroseconds / frames:F0}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{Marker.FrameCpuTime} {cpu.TotalMicroseconds / frames:F0}"));
         return status;
     }
 

@@ -39,9 +39,14 @@ public static class BareMeshes
         var background = ToColor(c.Background);
 
         var clock = new Stopwatch();
+        var cpuAtStart = TimeSpan.Zero;
         for (int frame = 0; frame <= frames && !Raylib.WindowShouldClose(); frame++)
         {
-            if (frame == 1) clock.Start(); // the first frame pays for the uploads
+            if (frame == 1) // the first frame pays for the uploads
+            {
+                clock.Start();
+                cpuAtStart = Process.GetCurrentProcess().TotalProcessorTime;
+            }
             Raylib.BeginDrawing();
             Raylib.ClearBackground(background);
             Raylib.BeginMode3D(camera);
@@ -61,7 +66,9 @@ public static class BareMeshes
             Raylib.EndDrawing();
         }
         clock.Stop();
+        var cpu = Process.GetCurrentProcess().TotalProcessorTime - cpuAtStart;
         Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{Marker.FrameTime} {clock.Elapsed.TotalMicroseconds / frames:F0}"));
+        Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{Marker.FrameCpuTime} {cpu.TotalMicroseconds / frames:F0}"));
         Raylib.CloseWindow();
         return 0;
     }
