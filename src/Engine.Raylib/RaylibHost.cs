@@ -60,6 +60,7 @@ public sealed class RaylibHost
         try
         {
             Raylib.SetWindowMinSize(180, 320);
+            WindowIcon.Set(_world.Application.AssetsPath);
             Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
             if (_options.RememberPlacement) _placement.RestorePosition();
             // Borderless full screen keeps the desktop's resolution (a portrait game would distort an exclusive mode).
