@@ -60,7 +60,6 @@ public sealed class RaylibHost
         try
         {
             Raylib.SetWindowMinSize(180, 320);
-            WindowIcon.Set(_world.Application.AssetsPath);
             Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
             if (_options.RememberPlacement) _placement.RestorePosition();
             // Borderless full screen keeps the desktop's resolution (a portrait game would distort an exclusive mode).
@@ -104,9 +103,10 @@ public sealed class RaylibHost
         return 0;
     }
 
-    // After the game's first frame, whose start may have wiped an outdated save.
+    // After the game's first frame (what can wait for it), whose start may have wiped an outdated save.
     private void AfterFirstFrame()
     {
+        WindowIcon.Set(_world.Application.AssetsPath);
         Multisampling.RememberRenderer(_world.Prefs, _renderer);
         FirstFrameDrawn?.Invoke();
     }
