@@ -87,7 +87,7 @@ public static class WholeGame
             {
                 using var world = NewWorld();
                 var host = new HeadlessHost(world);
-                GameScene.Build(world, new SceneSettings { Level = level });
+                GameScene.Build(world, new SceneSettings { Level = level, PlayScreen = false }); // the driver plays the waves
                 var sw = Stopwatch.StartNew();
                 var result = new WordWard.Tests.BattleDriver(host) { Refill = refill }.Play();
                 sw.Stop();
