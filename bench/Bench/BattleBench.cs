@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text;
+using Engine.Audio;
 using Engine.Hosting;
 using Engine.Scene;
 using Engine.UI;
@@ -14,7 +15,8 @@ namespace WordWard.Bench;
 /// <summary>
 /// A headless battle held at about N balloons: three long paths fed in turn by single-balloon waves,
 /// twenty towers that never run dry, tough balloons so most walk the whole way while the towers pop
-/// a few every second. Reports simulated frames per wall second and bytes allocated per frame.
+/// a few every second. Reports simulated frames per wall second and bytes allocated per frame. With
+/// <c>sound</c> the mix is rendered every frame and recorded (as <c>--audio-out</c> does), with every cue playing.
 /// </summary>
 public static class BattleBench
 {
@@ -24,7 +26,7 @@ public static class BattleBench
 
     /// <summary>A booted game in "game" on the bench arena, its paths filled with about N balloons.</summary>
     /// <param name="playScreen">With the play screen up and the UI draw list built each frame, as in the window.</param>
-    public static (World World, HeadlessHost Host, TroopsManager Troops) Fill(int balloons, bool playScreen)
+    public static (World World, HeadlessHost Host, TroopsManager Troops) Fill(int balloons, bool playScreen, bool sound = false)
     {
         var world = new World(new WorldOptions
         {
@@ -35,6 +37,7 @@ public static class BattleBench
         var drawList = new UIDrawList();
         var host = new HeadlessHost(world);
         if (playScreen) host.Render = () => UIDrawListBuilder.Build(world, drawList);
+        if (sound) world.Service<AudioMixer>().Recorder = new DiscardingRecorder();
         GameScene.Build(world, new SceneSettings { PlayScreen = playScreen });
         var catalog = new BattleCatalog();
         // A sturdy balloon of the shipped build, so that the towers pop a few a second and the field stays full.
@@ -55,9 +58,10 @@ public static class BattleBench
     }
 
     /// <param name="playScreen">With the play screen up and the UI draw list built each frame, as in the window.</param>
-    public static string Run(int balloons, bool playScreen = false)
+    /// <param name="sound">With the mix rendered every frame and recorded.</param>
+    public static string Run(int balloons, bool playScreen = false, bool sound = false)
     {
-        var (world, host, troops) = Fill(balloons, playScreen);
+        var (world, host, troops) = Fill(balloons, playScreen, sound);
         using var owned = world;
         host.Step(3000);                          // and let the pools and caches reach their high-water marks
         long before = GC.GetAllocatedBytesForCurrentThread();
@@ -115,6 +119,11 @@ public static class BattleBench
             sb.Append(Inv($"{(i > 0 ? "," : "")}{{ \"delay\": 0, \"spawnInterval\": {interval}, \"spawner\": {i % 3 + 1}, \"enemy\": \"{Kind}\", \"quantity\": 20 }}"));
         sb.Append("] } ] } }");
         return sb.ToString();
+    }
+
+    private sealed class DiscardingRecorder : IAudioRecorder
+    {
+        public void Write(ReadOnlySpan<float> samples) { }
     }
 
     private static string Inv(FormattableString s) => s.ToString(CultureInfo.InvariantCulture);

@@ -20,8 +20,11 @@ public static class WholeGame
         ["empty"] = EmptyWorld,
         ["questions-load"] = LoadShippedQuestions,
         ["levels"] = Levels,
+        ["balance"] = BalanceTable.Measure,
         ["battle"] = () => BattleBench.Run(500),
         ["battle-ui"] = () => BattleBench.Run(500, playScreen: true),
+        ["battle-sound"] = () => BattleBench.Run(500, sound: true),
+        ["sound"] = SoundBench.Run,
         ["battle-scaling"] = () => string.Concat(new[] { 50, 100, 200, 350, 500 }.Select(n => $"\n  {n,3} asked: " + BattleBench.Run(n))),
         ["keyboard"] = KeyboardUpIdleAndTyping,
         ["play"] = () => "\n  bot level 6, skill 0.8: " + PlayBench.BotLevel(6, 0.8f, drawList: false)

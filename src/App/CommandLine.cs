@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Globalization;
+using Engine.Hosting;
 
 namespace WordWard.App;
 
@@ -18,8 +19,10 @@ public static class CommandLine
     private static readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Start in full screen (F11 or Alt+Enter toggles it)" };
     private static readonly Option<string?> DumpUi = new("--dump-ui") { Description = "After --frames frames, write the UI tree (name paths, screen rectangles, visibility, interaction, texts) to FILE as JSON", HelpName = "FILE" };
     private static readonly Option<int?> Level = new("--level") { Description = "Play level N (from 1): stored as the saved level before the game starts", HelpName = "N" };
-    private static readonly Option<float?> Bot = new("--bot") { Description = "A computer player plays, with a skill from 0 to 1 (at a person's pace in the window, at once headless)", HelpName = "SKILL" };
+    private static readonly Option<string?> Bot = new("--bot") { Description = "A computer player plays, with a skill from 0 to 1 (at a person's pace in the window, at once headless), or 'idle': it starts the levels and never picks a tower", HelpName = "SKILL|idle" };
     private static readonly Option<int?> Levels = new("--levels") { Description = "With --bot: play N levels from the saved one, print one JSON line per level, then exit", HelpName = "N" };
+    private static readonly Option<string?> Input = new("--input") { Description = "Play the input events of FILE, merged with real input: one per line, 'FRAME key|down|up NAME' (Enter, Escape, Space, Tab, P, One, A...), 'FRAME text STRING', 'FRAME click X Y' (on the 1080x1920 screen, from the top-left); '#' comments", HelpName = "FILE" };
+    private static readonly Option<string?> AudioOut = new("--audio-out") { Description = "Record everything the game plays, mixed, to FILE (16-bit PCM WAV, 48 kHz), in the window or headless", HelpName = "FILE" };
     private static readonly Option<string?> Msaa = new("--msaa") { Description = "Anti-aliasing of this run: off or 4x (default: the saved setting; off on a software renderer)", HelpName = "off|4x" };
     private static readonly Option<bool> Fps = new("--fps") { Description = "Show the frame time and rate; report the UI drawing time and the time to the menu on exit" };
 
@@ -27,7 +30,7 @@ public static class CommandLine
     {
         var root = new RootCommand("WordWard: defend your towers with words.")
         {
-            Lang, DataDir, Seed, Headless, Frames, Screenshot, Window, Fullscreen, DumpUi, Fps, Level, Bot, Levels, Msaa,
+            Lang, DataDir, Seed, Headless, Frames, Screenshot, Window, Fullscreen, DumpUi, Fps, Level, Bot, Levels, Input, AudioOut, Msaa,
         };
         return root;
     }
@@ -45,11 +48,18 @@ public static class CommandLine
         if (screenshot != null && headless) return (null, "--screenshot needs the window; drop --headless");
         var level = result.GetValue(Level);
         if (level is <= 0) return (null, "--level expects a level number from 1");
-        var bot = result.GetValue(Bot);
-        if (bot is < 0f or > 1f || (bot is float b && float.IsNaN(b))) return (null, "--bot expects a skill from 0 to 1, such as 0.8");
+        var botText = result.GetValue(Bot);
+        float? bot = null;
+        bool botIdle = botText == "idle";
+        if (botText != null && !botIdle)
+        {
+            if (!float.TryParse(botText, NumberStyles.Float, CultureInfo.InvariantCulture, out float skill) || !(skill is >= 0f and <= 1f))
+                return (null, $"--bot expects 'idle' or a skill from 0 to 1, such as 0.8, not '{botText}'");
+            bot = skill;
+        }
         var levels = result.GetValue(Levels);
         if (levels is <= 0) return (null, "--levels expects a positive number of levels");
-        if (levels != null && bot == null) return (null, "--levels needs --bot SKILL (the computer player plays the levels)");
+        if (levels != null && botText == null) return (null, "--levels needs --bot SKILL or --bot idle (the computer player plays the levels)");
         if (headless && frames == null && levels == null) return (null, "--headless needs --frames N or --bot SKILL --levels N (there is nobody to close the game)");
         int width = 540, height = 960;
         var window = result.GetValue(Window);
@@ -58,6 +68,14 @@ public static class CommandLine
         var dumpUi = result.GetValue(DumpUi);
         if (dumpUi is { Length: 0 }) return (null, "--dump-ui expects a file");
         if (dumpUi != null && frames == null) return (null, "--dump-ui needs --frames N (the tree is written after frame N)");
+        InputScript? script = null;
+        if (result.GetValue(Input) is string inputFile)
+        {
+            (script, var scriptProblem) = InputScript.Load(inputFile);
+            if (script == null) return (null, $"--input {scriptProblem}");
+        }
+        var audioOut = result.GetValue(AudioOut);
+        if (audioOut is { Length: 0 }) return (null, "--audio-out expects a file");
         var dataDir = result.GetValue(DataDir);
         if (dataDir is { Length: 0 }) return (null, "--data-dir expects a folder");
         var msaa = result.GetValue(Msaa);
@@ -78,7 +96,10 @@ public static class CommandLine
             ShowFps = result.GetValue(Fps),
             Level = level,
             BotSkill = bot,
+            BotIdle = botIdle,
             BotLevels = levels ?? 0,
+            Input = script,
+            AudioOutPath = audioOut,
             Msaa = msaa == null ? null : msaa == "4x",
         }, null);
     }

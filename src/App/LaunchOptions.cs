@@ -1,3 +1,5 @@
+using Engine.Hosting;
+
 namespace WordWard.App;
 
 /// <summary>What the command line asked for.</summary>
@@ -19,7 +21,13 @@ public sealed record LaunchOptions
     /// <summary>Saved level to set before the start (--level); null keeps the saved one.</summary>
     public int? Level { get; init; }
     public float? BotSkill { get; init; }
+    /// <summary>The computer player starts the levels and never picks a tower (--bot idle).</summary>
+    public bool BotIdle { get; init; }
     public int BotLevels { get; init; }
+    /// <summary>Input events to play (--input), already read and checked.</summary>
+    public InputScript? Input { get; init; }
+    /// <summary>WAV file that receives the whole mix of the run (--audio-out), or null.</summary>
+    public string? AudioOutPath { get; init; }
     /// <summary>4× multisampling asked for on the command line (--msaa); null leaves it to the setting.</summary>
     public bool? Msaa { get; init; }
 }

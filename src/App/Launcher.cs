@@ -1,3 +1,4 @@
+using Engine.Audio;
 using Engine.Hosting;
 using Engine.Platform;
 using Engine.RaylibBackend;
@@ -16,6 +17,13 @@ public static class Launcher
 {
     public static int Run(LaunchOptions options)
     {
+        var (recording, recordingProblem) = options.AudioOutPath != null ? AudioRecording.Open(options.AudioOutPath) : (null, null);
+        if (recordingProblem != null)
+        {
+            Console.Error.WriteLine($"wordward: {recordingProblem}");
+            return CommandLine.UsageError;
+        }
+        using var recordingScope = recording;
         var (dataPath, dataProblem) = DataFolder.Resolve(options.DataDir);
         var sinks = new List<ILogSink> { new StderrLogSink() };
         var logFile = DataFolder.OpenLog(dataPath);
@@ -29,6 +37,8 @@ public static class Launcher
             LogSinks = sinks,
         });
         if (dataProblem != null) Debug.LogError(dataProblem);
+        if (options.Input != null) world.Input.Play(options.Input);
+        world.Service<AudioMixer>().Recorder = recording;
 
         try
         {
@@ -38,6 +48,7 @@ public static class Launcher
                 Level = options.Level,
                 ShowFps = options.ShowFps,
                 BotSkill = options.BotSkill,
+                BotIdle = options.BotIdle,
                 BotLevels = options.BotLevels,
                 BotOutput = Console.Out.WriteLine,
             });

@@ -20,6 +20,7 @@ internal static class KeyMap
             (KeyboardKey.KpSubtract, Key.Minus), (KeyboardKey.Tab, Key.Tab), (KeyboardKey.Left, Key.Left),
             (KeyboardKey.Right, Key.Right), (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down),
             (KeyboardKey.F11, Key.F11), (KeyboardKey.LeftAlt, Key.LeftAlt), (KeyboardKey.RightAlt, Key.RightAlt),
+            (KeyboardKey.LeftShift, Key.LeftShift), (KeyboardKey.RightShift, Key.RightShift),
         ]);
         return list.ToArray();
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Audio;
 using Engine.Hosting;
 using Engine.Platform;
 using Engine.RaylibBackend.Graphics;
@@ -12,6 +13,8 @@ namespace Engine.RaylibBackend;
 /// <summary>
 /// Runs a world in a native window: real frame time (clamped after stalls by the world's clock),
 /// mouse and keyboard fed into the world's input queue, and the renderers drawn in order each frame.
+/// The host paces the frames itself, polling the window's events while it waits, so that no press
+/// falls between two frames unseen.
 /// </summary>
 public sealed class RaylibHost
 {
@@ -19,16 +22,20 @@ public sealed class RaylibHost
 
     private readonly World _world;
     private readonly WindowOptions _options;
-    private Vector2 _lastPointer = new(float.NaN);
+    private readonly InputLatch _latch = new();
+    private readonly System.Diagnostics.Stopwatch _clock = new();
     private int _appliedFrameRate = -1;
+    private double _frameSeconds;
     private readonly WindowPlacement _placement;
     private string? _renderer;
+    private readonly RaylibAudioOutput _audio;
 
     public RaylibHost(World world, WindowOptions options)
     {
         _world = world;
         _options = options;
         _placement = new WindowPlacement(world.Prefs);
+        _audio = new RaylibAudioOutput(world.Service<AudioMixer>());
     }
 
     public List<IWindowRenderer> Renderers { get; } = new();
@@ -73,6 +80,8 @@ public sealed class RaylibHost
         finally
         {
             foreach (var r in Renderers) r.Unload();
+            _latch.Dispose();
+            _audio.Dispose();
             Raylib.CloseWindow();
         }
     }
@@ -80,15 +89,21 @@ public sealed class RaylibHost
     private int Loop()
     {
         int frames = 0;
+        _clock.Start();
+        double frameStart = 0;
         while (!Raylib.WindowShouldClose() && !_world.QuitRequested)
         {
+            double now = _clock.Elapsed.TotalSeconds;
+            float measured = (float)(now - frameStart);
+            frameStart = now;
             ApplyFrameRate();
             Context.Width = Raylib.GetScreenWidth();
             Context.Height = Raylib.GetScreenHeight();
             Context.Viewport = Letterbox.Fit(Context.Width, Context.Height);
             _world.Service<ScreenState>().SetSize((int)Context.Viewport.Width, (int)Context.Viewport.Height);
-            PollInput();
-            float dt = _options.FixedDelta ?? Raylib.GetFrameTime();
+            if (_latch.FullscreenToggled) Raylib.ToggleBorderlessWindowed();
+            _latch.Flush(_world.Input);
+            float dt = _options.FixedDelta ?? (frames == 0 ? 0f : measured);
             if (_options.RememberPlacement) _placement.Track(dt);
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Background);
@@ -97,8 +112,12 @@ public sealed class RaylibHost
             bool last = _options.Frames is int budget && frames >= budget;
             Raylib.EndDrawing();
             if (frames == 1) AfterFirstFrame();
+            // The device opens once the first frame is up, so it never delays it.
+            if (frames == 1) _audio.Open();
+            _audio.Pump(dt);
             if (last && _options.ScreenshotPath != null) SaveScreenshot(_options.ScreenshotPath);
             if (last) break;
+            WaitForNextFrame(frameStart);
         }
         return 0;
     }
@@ -111,6 +130,21 @@ public sealed class RaylibHost
         FirstFrameDrawn?.Invoke();
     }
 
+    /// <summary>Reads the events of the poll that ended the frame, then keeps polling until the next frame is due.</summary>
+    private void WaitForNextFrame(double frameStart)
+    {
+        var origin = new Vector2(Context.Viewport.X, Context.Viewport.Y);
+        _latch.Read(origin);
+        while (_frameSeconds > 0)
+        {
+            double left = frameStart + _frameSeconds - _clock.Elapsed.TotalSeconds;
+            if (left <= 0) break;
+            Thread.Sleep(left > 0.0015 ? 1 : 0);
+            Raylib.PollInputEvents();
+            _latch.Read(origin);
+        }
+    }
+
     private void DrawRenderers()
     {
         for (int i = 0; i < Renderers.Count; i++) Renderers[i].Draw(_world, Context);
@@ -121,36 +155,10 @@ public sealed class RaylibHost
         // A fixed-step run shows moments of the game, not of the clock: it goes as fast as it draws.
         int wanted = _options.FixedDelta != null ? 0 : _world.Time.TargetFrameRate;
         if (wanted == _appliedFrameRate) return;
-        Raylib.SetTargetFPS(wanted);
+        // The host waits between frames itself (polling input meanwhile): raylib must not wait too.
+        Raylib.SetTargetFPS(0);
+        _frameSeconds = wanted > 0 ? 1.0 / wanted : 0;
         _appliedFrameRate = wanted;
-    }
-
-    private void PollInput()
-    {
-        var input = _world.Input;
-        // The game sees the pointer in its own screen: the letterboxed area of the window.
-        var pointer = Raylib.GetMousePosition() - new Vector2(Context.Viewport.X, Context.Viewport.Y);
-        if (pointer != _lastPointer)
-        {
-            input.Enqueue(new InputEvent(InputKind.PointerMove, pointer, Key.None, '\0'));
-            _lastPointer = pointer;
-        }
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left)) input.Enqueue(new InputEvent(InputKind.PointerDown, pointer, Key.None, '\0'));
-        if (Raylib.IsMouseButtonReleased(MouseButton.Left)) input.Enqueue(new InputEvent(InputKind.PointerUp, pointer, Key.None, '\0'));
-        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        bool altEnter = alt && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter));
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || altEnter) Raylib.ToggleBorderlessWindowed();
-        foreach (var (raylibKey, key) in KeyMap.Keys)
-        {
-            if (altEnter && key == Key.Enter) continue; // the full-screen shortcut is not the game's return key
-            if (Raylib.IsKeyPressed(raylibKey)) input.Enqueue(new InputEvent(InputKind.KeyDown, pointer, key, '\0'));
-            else if (Raylib.IsKeyPressedRepeat(raylibKey)) input.Enqueue(new InputEvent(InputKind.KeyRepeat, pointer, key, '\0'));
-            if (Raylib.IsKeyReleased(raylibKey)) input.Enqueue(new InputEvent(InputKind.KeyUp, pointer, key, '\0'));
-        }
-        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
-        {
-            if (c <= 0xFFFF) input.Enqueue(new InputEvent(InputKind.Text, pointer, Key.None, (char)c));
-        }
     }
 
     private static void SaveScreenshot(string path)

@@ -15,8 +15,13 @@ public class MenuWindowTests
         var folder = Directory.CreateTempSubdirectory("wordward-smoke-").FullName;
         var shot = Path.Combine(folder, "menu.png");
         var dump = Path.Combine(folder, "ui.json");
-        var (status, output) = await Run(folder, "--window", "540x960", "--frames", "150", "--lang", "en", "--screenshot", shot, "--dump-ui", dump);
+        var wav = Path.Combine(folder, "menu.wav");
+        var (status, output) = await Run(folder, "--window", "540x960", "--frames", "150", "--lang", "en", "--screenshot", shot, "--dump-ui", dump, "--audio-out", wav);
         Assert.True(status == 0, $"the game exited with {status}:\n{output}");
+        // With a sound device or without one, the sound system says nothing on the console beyond our log.
+        Assert.DoesNotContain("ALSA lib", output);
+        Assert.DoesNotContain("AUDIO:", output);
+        Assert.True(new FileInfo(wav).Length > 44 + 2 * 48000, "the window recorded less than a second of its mix");
 
         var nodes = ReadDump(dump);
         var title = nodes[Title];

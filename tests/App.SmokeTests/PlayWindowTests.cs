@@ -11,8 +11,8 @@ namespace App.SmokeTests;
 public class PlayWindowTests
 {
     private const string View = "Scene/Canvas/GameView";
-    private const int QuestionFrame = 1100;
-    private const int ResultFrame = 1240;
+    private const int QuestionFrame = 500;
+    private const int ResultFrame = 600;
 
     [XvfbFact]
     public async Task TheQuestionShowsOnTheKeyboardAndThenTheResultOverTheSelector()

@@ -32,6 +32,9 @@ public class CommandLineTests
     [InlineData("--headless", "--frames", "3", "--screenshot", "a.png")]
     [InlineData("--dump-ui", "ui.json")]
     [InlineData("--level", "0")]
+    [InlineData("--bot", "1.5")]
+    [InlineData("--bot", "lazy")]
+    [InlineData("--bot", "NaN")]
     public void BadOptionsAreRefusedWithAMessage(params string[] args)
     {
         var (o, error, _) = Read(args);
@@ -39,11 +42,43 @@ public class CommandLineTests
         Assert.False(string.IsNullOrWhiteSpace(error));
     }
 
+    [Theory]
+    [InlineData("idle", null, true)]
+    [InlineData("0.25", 0.25f, false)]
+    [InlineData("1", 1f, false)]
+    public void TheComputerPlayerIsIdleOrHasASkill(string value, float? skill, bool idle)
+    {
+        var (o, error, _) = Read("--bot", value, "--levels", "2");
+        Assert.Null(error);
+        Assert.Equal((skill, idle, 2), (o!.BotSkill, o.BotIdle, o.BotLevels));
+    }
+
+    [Fact]
+    public void AnInputScriptIsReadOnceAndABadLineStopsTheStartWithItsNumber()
+    {
+        var folder = Directory.CreateTempSubdirectory("wordward-app-").FullName;
+        var good = Path.Combine(folder, "good.txt");
+        File.WriteAllText(good, "# menu\n120 key Enter\n");
+        var (o, error, _) = Read("--input", good, "--frames", "200");
+        Assert.Null(error);
+        Assert.NotNull(o!.Input);
+
+        var bad = Path.Combine(folder, "bad.txt");
+        File.WriteAllText(bad, "120 key Enter\n130 key Entr\n");
+        var app = Path.Combine(AppContext.BaseDirectory, "wordward.dll");
+        var run = Run(app, "--headless", "--frames", "5", "--data-dir", folder, "--input", bad);
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains($"--input {bad}:2: unknown key name 'Entr'", run.Stderr);
+    }
+
     [Fact]
     public void TheProgramExitsWithStatusTwoOnBadOptionsAndRunsHeadless()
     {
         var app = Path.Combine(AppContext.BaseDirectory, "wordward.dll");
         Assert.Equal(2, Run(app, "--frames", "nope").ExitCode);
+        var bot = Run(app, "--bot", "fast");
+        Assert.Equal(2, bot.ExitCode);
+        Assert.Contains("--bot expects 'idle' or a skill from 0 to 1", bot.Stderr);
         var data = Directory.CreateTempSubdirectory("wordward-app-").FullName;
         var ok = Run(app, "--headless", "--frames", "30", "--data-dir", data);
         Assert.Equal(0, ok.ExitCode);
@@ -65,6 +100,29 @@ public class CommandLineTests
         var text = File.ReadAllText(dump);
         Assert.Contains("\"path\": \"Scene/Canvas/MenuView/SafeArea/LaunchButton\"", text);
     }
+
+    [Fact]
+    public void AudioOutWritesTheRunsMixAsAWavFileOrStopsAtOnceWhenItCannot()
+    {
+        var app = Path.Combine(AppContext.BaseDirectory, "wordward.dll");
+        var data = Directory.CreateTempSubdirectory("wordward-app-").FullName;
+        var missing = Run(app, "--headless", "--frames", "30", "--data-dir", data, "--audio-out", Path.Combine(data, "no", "such", "run.wav"));
+        Assert.Equal(2, missing.ExitCode);
+        Assert.Single(missing.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.False(File.Exists(Path.Combine(data, "wordward.log"))); // stopped before the game started
+
+        var wav = Path.Combine(data, "run.wav");
+        Assert.Equal(0, Run(app, "--headless", "--frames", "90", "--data-dir", data, "--audio-out", wav).ExitCode);
+        var bytes = File.ReadAllBytes(wav);
+        int U16(int at) => BitConverter.ToUInt16(bytes, at);
+        int U32(int at) => BitConverter.ToInt32(bytes, at);
+        Assert.Equal(("RIFF", "WAVE", "fmt ", "data"), (Tag(bytes, 0), Tag(bytes, 8), Tag(bytes, 12), Tag(bytes, 36)));
+        Assert.Equal((1, 1, 48000, 16), (U16(20), U16(22), U32(24), U16(34)));
+        Assert.Equal(90 * 800 * 2, U32(40)); // 90 steps of 1/60 s, 16-bit mono
+        Assert.Equal(bytes.Length - 8, U32(4));
+    }
+
+    private static string Tag(byte[] bytes, int at) => System.Text.Encoding.ASCII.GetString(bytes, at, 4);
 
     private static (int ExitCode, string Stderr) Run(string app, params string[] args)
     {

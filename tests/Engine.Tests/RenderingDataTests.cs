@@ -54,7 +54,7 @@ public class RenderingDataTests
     }
 
     [Fact]
-    public void ParticlesBurstFlyAndTheStopActionRunsWhenTheLastOneDies()
+    public void ParticlesBurstOnTheirFirstUpdateFlyAndTheStopActionRunsWhenTheLastOneDies()
     {
         using var t = new TestWorld();
         var go = new GameObject("fx");
@@ -62,7 +62,12 @@ public class RenderingDataTests
         var fx = go.AddComponent<ParticleSystem>();
         fx.Main = new ParticleSettings { Burst = 5, Duration = 0.1f, StartLifetimeMin = 0.5f, StartLifetimeMax = 0.5f, StopAction = ParticleStopAction.Destroy };
         go.SetActive(true);
+        // Settings made in the activating frame still reach the first burst.
+        fx.Main.StartColor = new Vector4(1, 0, 0, 1);
+        Assert.Equal(0, fx.ParticleCount);
+        t.Host.Step();
         Assert.Equal(5, fx.ParticleCount);
+        Assert.Equal(new Vector4(1, 0, 0, 1), fx.Particles[0].StartColor);
 
         // Live particles can be read and written.
         Span<Particle> buffer = stackalloc Particle[8];

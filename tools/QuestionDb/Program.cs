@@ -21,7 +21,17 @@ var judge = new Command("judge", "judge a typed answer against a theme as the ga
 judge.SetAction(result => Judge(result.GetValue(dbOption)!, result.GetValue(langOption)!, result.GetValue(themeOption),
     result.GetValue(letterOption), result.GetValue(textArgument)!));
 
-var command = new RootCommand("Question database tool") { build, stats, judge };
+var listsOption = new Option<string>("--lists") { Description = "folder of <lang>.tsv obvious-answer lists", DefaultValueFactory = _ => Path.Combine(root, "data", "obvious") };
+var missesOption = new Option<bool>("--misses") { Description = "list the refused answers too" };
+var obvious = new Command("obvious", "per language: share of the obvious answers the judge accepts") { dbOption, listsOption, missesOption };
+obvious.SetAction(result => Obvious(result.GetValue(dbOption)!, result.GetValue(listsOption)!, result.GetValue(missesOption)));
+
+var listOption = new Option<bool>("--list") { Description = "list every new acceptance" };
+var scanLangOption = new Option<string?>("--lang") { Description = "one locale code (none: all)" };
+var crossscan = new Command("crossscan", "type every answer of every other theme into each theme: what the regular plurals newly accept") { dbOption, scanLangOption, listOption };
+crossscan.SetAction(result => CrossScan(result.GetValue(dbOption)!, result.GetValue(scanLangOption), result.GetValue(listOption)));
+
+var command = new RootCommand("Question database tool") { build, stats, judge, obvious, crossscan };
 return command.Parse(args).Invoke();
 
 static int Build(string source, string output, bool listWarnings)
@@ -50,6 +60,22 @@ static int Stats(string db)
     });
 }
 
+static int Obvious(string db, string lists, bool listMisses)
+{
+    return WithDatabase(db, connection =>
+    {
+        foreach (var language in Languages.Codes)
+        {
+            var path = Path.Combine(lists, language + ".tsv");
+            if (!File.Exists(path)) continue;
+            var share = ObviousAnswers.Judge(connection, language, ObviousAnswers.Read(path));
+            Console.WriteLine(share);
+            if (listMisses) foreach (var refused in share.Refused) Console.WriteLine($"  {refused}");
+        }
+        return 0;
+    });
+}
+
 static int Judge(string db, string language, int themeId, string? letter, string text)
 {
     return WithDatabase(db, connection =>
@@ -66,6 +92,25 @@ static int Judge(string db, string language, int themeId, string? letter, string
         Console.WriteLine(rule == MatchRule.None
             ? $"refused \"{text}\" (compared as \"{StringTools.Clean(text)}\") for {question.Id} \"{question.Label}\"{LetterNote(question)}"
             : $"accepted \"{text}\" as \"{corrected}\" by the {rule.ToString().ToLowerInvariant()} rule{(bonus ? " (bonus)" : "")}");
+        return 0;
+    });
+}
+
+static int CrossScan(string db, string? language, bool list)
+{
+    if (language != null && !Languages.IsKnown(language))
+    {
+        Console.Error.WriteLine($"unknown language \"{language}\" (one of {string.Join(", ", Languages.Codes)})");
+        return 2;
+    }
+    return WithDatabase(db, connection =>
+    {
+        foreach (var code in language == null ? Languages.Codes : [language])
+        {
+            var scan = CrossThemeScan.Of(code, Load(connection, code));
+            Console.WriteLine(scan);
+            if (list) foreach (var item in scan.New) Console.WriteLine("  " + item);
+        }
         return 0;
     });
 }

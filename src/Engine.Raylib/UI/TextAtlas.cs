@@ -9,7 +9,7 @@ internal sealed class TextAtlas : ITextMeasurer, IDisposable
     public const float LineFactor = 1.2f;
 
     // Symbols the screens use beyond the language glyphs.
-    private static readonly int[] Symbols = [0x2699, 0x2715, 0x2716, 0x2605, 0x2713, 0x2665, 0x25B6, 0x26A1];
+    private static readonly int[] Symbols = [0x2699, 0x2715, 0x2716, 0x2605, 0x2713, 0x2665, 0x25B6, 0x25BC, 0x26A1];
 
     /// <summary>Both faces being rasterised (or read from the cache) on worker threads.</summary>
     public sealed record Pending(Task<SdfFont.Raster> Regular, Task<SdfFont.Raster> Bold);

@@ -116,7 +116,7 @@ public sealed class UIRenderer : IWindowRenderer
         var quad = size + new Vector2(2f * margin);
         Rlgl.DrawRenderBatchActive();
         Raylib.BeginShaderMode(_shapes);
-        _u.Set(quad, size, radius, c.Shape == ImageShape.Ring ? c.Thickness : 0f, soft, c.Fill, c.FillAmount, Origin(c), c.FillClockwise ? 1f : -1f, c.GradientBottom);
+        _u.Set(quad, size, radius, c.Shape == ImageShape.Ring || c.Outline ? c.Thickness : 0f, soft, c.Fill, c.FillAmount, Origin(c), c.FillClockwise ? 1f : -1f, c.GradientBottom);
         var dest = new Rectangle(origin.X + c.Rect.X - margin, origin.Y + c.Rect.Y - margin, quad.X, quad.Y);
         Raylib.DrawTexturePro(_white, new Rectangle(0, 0, 1, 1), dest, Vector2.Zero, 0f, ToColor(c.Color));
     }

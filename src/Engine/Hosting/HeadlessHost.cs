@@ -1,11 +1,13 @@
 using System.Numerics;
+using Engine.Audio;
 using Engine.Scene;
 
 namespace Engine.Hosting;
 
 /// <summary>
 /// Runs a world without a window: a fixed time step, as fast as the machine goes, with input injected
-/// by the caller. Deterministic for a given seed.
+/// by the caller. Deterministic for a given seed. Each step also renders the step's share of the sound
+/// mix (there is no device: the mix goes only to the mixer's recorder, if any).
 /// </summary>
 public sealed class HeadlessHost
 {
@@ -17,7 +19,10 @@ public sealed class HeadlessHost
         World = world;
         FixedDelta = fixedDelta;
         world.Time.MaximumDeltaTime = Math.Max(world.Time.MaximumDeltaTime, fixedDelta);
+        _mixer = world.Service<AudioMixer>();
     }
+
+    private readonly AudioMixer _mixer;
 
     public World World { get; }
     public float FixedDelta { get; }
@@ -26,7 +31,11 @@ public sealed class HeadlessHost
 
     public void Step(int frames = 1)
     {
-        for (int i = 0; i < frames; i++) World.Frame(FixedDelta, Render);
+        for (int i = 0; i < frames; i++)
+        {
+            World.Frame(FixedDelta, Render);
+            _mixer.RenderFor(FixedDelta);
+        }
     }
 
     /// <summary>Steps until <paramref name="condition"/> holds (checked before each frame) or <paramref name="maxFrames"/> have run; true when it held.</summary>

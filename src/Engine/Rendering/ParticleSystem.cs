@@ -67,8 +67,10 @@ public struct ParticleSettings
 
 /// <summary>
 /// A simple simulated particle effect: bursts and a steady rate, straight flight with gravity and drag.
-/// Live particles can be read and written. Plays on activation unless told otherwise; when it has
-/// stopped and every particle (its child systems' included) is gone, its stop action runs.
+/// Live particles can be read and written. Plays from its first update after activation unless told
+/// otherwise, so whoever activates it can still set its colour, turn or place in that frame and the
+/// first burst carries them; when it has stopped and every particle (its child systems' included) is
+/// gone, its stop action runs.
 /// </summary>
 public sealed class ParticleSystem : Behaviour, IActiveListMember
 {
@@ -78,6 +80,8 @@ public sealed class ParticleSystem : Behaviour, IActiveListMember
     private float _emitDebt;
     private bool _playing;
     private bool _emitting;
+    // Activated with PlayOnAwake: the first burst waits for the first update.
+    private bool _startPending;
     private uint _rng;
     private readonly List<ParticleSystem> _children = new();
 
@@ -87,7 +91,7 @@ public sealed class ParticleSystem : Behaviour, IActiveListMember
     public event Action<ParticleSystem>? Stopped;
 
     public int ParticleCount => _count;
-    public bool IsPlaying => _playing;
+    public bool IsPlaying => _playing || _startPending;
     /// <summary>Seconds since the system started playing.</summary>
     public float Time => _time;
     public ReadOnlySpan<Particle> Particles => _particles.AsSpan(0, _count);
@@ -104,18 +108,20 @@ public sealed class ParticleSystem : Behaviour, IActiveListMember
     protected override void OnEnable()
     {
         RenderRegistry.Of(World).Particles.Add(this);
-        if (Main.PlayOnAwake) Play();
+        _startPending = Main.PlayOnAwake;
     }
 
     protected override void OnDisable()
     {
         RenderRegistry.Of(World).Particles.Remove(this);
         _playing = false;
+        _startPending = false;
         _count = 0;
     }
 
     public void Play()
     {
+        _startPending = false;
         EnsureCapacity();
         _playing = true;
         _emitting = true;
@@ -154,6 +160,7 @@ public sealed class ParticleSystem : Behaviour, IActiveListMember
 
     protected override void Update()
     {
+        if (_startPending) Play();
         if (!_playing) return;
         float dt = World.Time.DeltaTime;
         _time += dt;
@@ -202,7 +209,7 @@ public sealed class ParticleSystem : Behaviour, IActiveListMember
     private bool ChildrenDone()
     {
         foreach (var c in _children)
-            if (c.IsAlive && c._playing && (c._emitting || c._count > 0)) return false;
+            if (c.IsAlive && (c._startPending || (c._playing && (c._emitting || c._count > 0)))) return false;
         return true;
     }
 

@@ -128,7 +128,7 @@ public sealed class World : IDisposable
         s_current = this;
         Time.Advance(unscaledDelta);
         RunStarts();
-        Input.BeginFrame();
+        Input.BeginFrame(Time.FrameCount, Service<ScreenState>());
         RunSystems(FramePhase.Input);
         RunSystems(FramePhase.Physics);
         RunUpdates(late: false);

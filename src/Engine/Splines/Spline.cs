@@ -49,8 +49,18 @@ public sealed class Spline : Component
     public Vector3 GetPoint(float t)
     {
         Bake();
-        Locate(t, out int seg, out float u);
-        Control(seg, out var p0, out var p1, out var p2, out var p3);
+        return PointOn(_world, t);
+    }
+
+    /// <summary>
+    /// The point at <paramref name="t"/> of the curve a spline draws through <paramref name="points"/>,
+    /// without a scene object: for checking a level's layout before it is built.
+    /// </summary>
+    public static Vector3 PointOn(ReadOnlySpan<Vector3> points, float t)
+    {
+        if (points.Length < 2) throw new ArgumentException("A spline needs at least two points.", nameof(points));
+        Locate(points.Length - 1, t, out int seg, out float u);
+        Control(points, seg, out var p0, out var p1, out var p2, out var p3);
         return CatmullRom(p0, p1, p2, p3, u);
     }
 
@@ -58,8 +68,8 @@ public sealed class Spline : Component
     public Vector3 GetTangent(float t)
     {
         Bake();
-        Locate(t, out int seg, out float u);
-        Control(seg, out var p0, out var p1, out var p2, out var p3);
+        Locate(Segments, t, out int seg, out float u);
+        Control(_world, seg, out var p0, out var p1, out var p2, out var p3);
         return CatmullRomDerivative(p0, p1, p2, p3, u) * Segments;
     }
 
@@ -134,20 +144,20 @@ public sealed class Spline : Component
         return _speed[i] + (_speed[i + 1] - _speed[i]) * (x - i);
     }
 
-    private void Locate(float t, out int segment, out float u)
+    private static void Locate(int segments, float t, out int segment, out float u)
     {
-        float x = Math.Clamp(t, 0f, 1f) * Segments;
-        segment = Math.Min((int)x, Segments - 1);
+        float x = Math.Clamp(t, 0f, 1f) * segments;
+        segment = Math.Min((int)x, segments - 1);
         u = x - segment;
     }
 
-    private void Control(int seg, out Vector3 p0, out Vector3 p1, out Vector3 p2, out Vector3 p3)
+    private static void Control(ReadOnlySpan<Vector3> points, int seg, out Vector3 p0, out Vector3 p1, out Vector3 p2, out Vector3 p3)
     {
-        p1 = _world[seg];
-        p2 = _world[seg + 1];
+        p1 = points[seg];
+        p2 = points[seg + 1];
         // The end points are mirrored so the curve leaves and reaches them smoothly.
-        p0 = seg > 0 ? _world[seg - 1] : 2f * p1 - p2;
-        p3 = seg + 2 < _world.Length ? _world[seg + 2] : 2f * p2 - p1;
+        p0 = seg > 0 ? points[seg - 1] : 2f * p1 - p2;
+        p3 = seg + 2 < points.Length ? points[seg + 2] : 2f * p2 - p1;
     }
 
     private static Vector3 CatmullRom(Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, float u)
@@ -180,8 +190,8 @@ public sealed class Spline : Component
         }
         for (int i = 0; i <= _samples; i++)
         {
-            Locate((float)i / _samples, out int seg, out float u);
-            Control(seg, out var p0, out var p1, out var p2, out var p3);
+            Locate(Segments, (float)i / _samples, out int seg, out float u);
+            Control(_world, seg, out var p0, out var p1, out var p2, out var p3);
             _speed[i] = CatmullRomDerivative(p0, p1, p2, p3, u).Length() * Segments;
         }
         // Cumulative length by the trapezoid rule over the speed samples.

@@ -18,6 +18,9 @@ public sealed class TimeState
         }
     }
 
+    /// <summary>While true game time stands still whatever the scale (a pause keeps slow motion or fast forward for after it); real time runs on.</summary>
+    public bool Paused { get; set; }
+
     public float DeltaTime { get; private set; }
     public float UnscaledDeltaTime { get; private set; }
     /// <summary>Scaled seconds since the world started, kept in double so long runs stay exact.</summary>
@@ -31,7 +34,7 @@ public sealed class TimeState
     {
         if (float.IsNaN(unscaledDelta) || unscaledDelta < 0f) unscaledDelta = 0f;
         UnscaledDeltaTime = Math.Min(unscaledDelta, MaximumDeltaTime);
-        DeltaTime = UnscaledDeltaTime * _timeScale;
+        DeltaTime = Paused ? 0f : UnscaledDeltaTime * _timeScale;
         TimeAsDouble += DeltaTime;
         UnscaledTimeAsDouble += UnscaledDeltaTime;
         FrameCount++;

@@ -13,6 +13,8 @@ public sealed class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, 
     public bool Interactable = true;
     /// <summary>Whether the renderer shows hover and press feedback (tint and a slight scale).</summary>
     public bool Feedback = true;
+    /// <summary>The key that presses it without focus: Enter or Space for the main button, Escape for the cancel one.</summary>
+    public ButtonRole Role;
 
     public bool IsHovered { get; private set; }
     public bool IsPressed { get; private set; }
@@ -25,7 +27,9 @@ public sealed class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, 
     /// <summary>Clicks the button from code, as a pointer would.</summary>
     public void Press()
     {
-        if (IsInteractable()) OnClick?.Invoke();
+        if (!IsInteractable()) return;
+        World.Service<ButtonClicks>().Announce(this);
+        OnClick?.Invoke();
     }
 
     public void OnPointerEnter(PointerEventData e) => IsHovered = true;

@@ -81,6 +81,9 @@ public sealed class EventSystem : IFrameSystem
         var hit = Raycast(e.Position);
         _data.Position = e.Position;
         _data.Hit = hit;
+        // Set before the hover change, so an object entered by a press or a release already sees the new state.
+        if (e.Kind == InputKind.PointerDown) _data.IsPressed = true;
+        else if (e.Kind == InputKind.PointerUp) _data.IsPressed = false;
         UpdateHover(FindHandler<IPointerEnterHandler>(hit));
         switch (e.Kind)
         {

@@ -10,6 +10,8 @@ public sealed class PointerEventData
     public Vector2 Position { get; internal set; }
     /// <summary>Where the pointer went down, in screen pixels.</summary>
     public Vector2 PressPosition { get; internal set; }
+    /// <summary>The pointer's button is held (from its press to its release).</summary>
+    public bool IsPressed { get; internal set; }
     /// <summary>The object the pointer hit (the top-most raycast target), or null.</summary>
     public GameObject? Hit { get; internal set; }
 }

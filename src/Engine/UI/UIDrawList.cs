@@ -15,6 +15,8 @@ public struct UIDrawCommand
     /// <summary>Corner radius or ring thickness, in pixels.</summary>
     public float CornerRadius;
     public float Thickness;
+    /// <summary>Draws only the shape's edge, <see cref="Thickness"/> wide (rings always are).</summary>
+    public bool Outline;
     public FillMethod Fill;
     public float FillAmount;
     public FillOrigin FillOrigin;

@@ -6,12 +6,16 @@ namespace Engine.UI;
 /// <summary>
 /// Turns the enabled canvases into draw commands, lowest sort order first and each tree depth first
 /// (later siblings over earlier ones), then the immediate labels. Buttons get hover and press feedback:
-/// a lighter or darker tint of their own image and a slight scale of their whole subtree.
+/// a lighter or darker tint of their own image and a slight scale of their whole subtree; the button
+/// with the keyboard's focus gets a ring drawn over it.
 /// </summary>
 public static class UIDrawListBuilder
 {
     private const float HoverScale = 1.04f;
     private const float PressScale = 0.95f;
+    private const float RingGap = 10f;
+    private const float RingWidth = 8f;
+    private static readonly Vector4 RingColor = new(0.16f, 0.42f, 1f, 1f);
 
     /// <summary>The visual scale of button feedback: p → K·p + T in screen pixels.</summary>
     private readonly record struct Visual(float K, Vector2 T)
@@ -25,11 +29,12 @@ public static class UIDrawListBuilder
     {
         list.Clear();
         var canvases = CanvasRegistry.Of(world).Canvases;
+        var focus = KeyboardFocus.Of(world);
         for (int c = 0; c < canvases.Count; c++)
         {
             var canvas = canvases[c];
             if (!canvas.IsActiveAndEnabled || canvas.Transform is not RectTransform root) continue;
-            Node(list, canvas, root, UIFrame.Root(root), 1f, new Visual(1f, Vector2.Zero));
+            Node(list, canvas, focus, root, UIFrame.Root(root), 1f, new Visual(1f, Vector2.Zero));
         }
         var gui = ImmediateGui.Of(world);
         list.Gui = gui;
@@ -37,7 +42,7 @@ public static class UIDrawListBuilder
             list.Commands.Add(new UIDrawCommand { Kind = UIDrawKind.Label, Rect = gui.Labels[i].ScreenRect, Color = gui.Labels[i].Color, LabelIndex = i });
     }
 
-    private static void Node(UIDrawList list, Canvas canvas, RectTransform node, in UIFrame frame, float alpha, Visual visual)
+    private static void Node(UIDrawList list, Canvas canvas, KeyboardFocus focus, RectTransform node, in UIFrame frame, float alpha, Visual visual)
     {
         var go = node.GameObject;
         if (!go.ActiveSelf || !go.IsAlive) return;
@@ -48,7 +53,8 @@ public static class UIDrawListBuilder
 
         var screenRect = canvas.ToScreen(frame.Rect);
         float tintLighten = 0f, tintDarken = 1f, tintAlpha = 1f;
-        if (go.GetComponent<Button>() is { Feedback: true } button && button.IsActiveAndEnabled)
+        var button = go.GetComponent<Button>();
+        if (button is { Feedback: true } && button.IsActiveAndEnabled)
         {
             switch (button.Visual)
             {
@@ -85,7 +91,25 @@ public static class UIDrawListBuilder
             }
         }
         for (int i = 0; i < node.ChildCount; i++)
-            if (node.GetChild(i) is RectTransform child) Node(list, canvas, child, frame.Child(child), alpha, visual);
+            if (node.GetChild(i) is RectTransform child) Node(list, canvas, focus, child, frame.Child(child), alpha, visual);
+        if (button != null && focus.ShowsRingOn(button)) AddFocusRing(list, go.GetComponent<Image>(), drawRect, pixels, alpha);
+    }
+
+    private static void AddFocusRing(UIDrawList list, Image? face, Rect rect, float pixels, float alpha)
+    {
+        float gap = RingGap * pixels;
+        bool round = face?.Shape is ImageShape.Circle or ImageShape.Ring;
+        list.Commands.Add(new UIDrawCommand
+        {
+            Kind = UIDrawKind.Shape,
+            Rect = new Rect(rect.X - gap, rect.Y - gap, rect.Width + 2f * gap, rect.Height + 2f * gap),
+            Color = Faded(RingColor, alpha),
+            Shape = round ? ImageShape.Ring : ImageShape.RoundedRectangle,
+            CornerRadius = (face?.Shape == ImageShape.RoundedRectangle ? face.CornerRadius * pixels : 0f) + gap,
+            Thickness = RingWidth * pixels,
+            Outline = true,
+            FillAmount = 1f,
+        });
     }
 
     private static void AddImage(UIDrawList list, Image image, Rect rect, float pixels, float alpha, float lighten, float darken, float tintAlpha)

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Scene;
 using Engine.Timing;
 using Tamso.FX.Particles;
+using WordWard.Audio;
 
 /// <summary>
 /// A tower: energy spent on every shot or volley, targeting of the nearest balloon in range (kept while
@@ -13,6 +14,8 @@ public abstract class AbstractBuilding : Behaviour
 
     public event Action<float>? OnEnergyChanged;
     public event Action? OnOutOfEnergy;
+    /// <summary>The player picked the tower while it could not be refilled (full enough, or cooling down).</summary>
+    public event Action? OnRefillRefused;
 
     public float m_actionRadius = 1f;
     public float m_energyConsumption = 0.2f;
@@ -103,6 +106,7 @@ public abstract class AbstractBuilding : Behaviour
     {
         m_energy += value;
         OnEnergyChanged?.Invoke(m_energy);
+        SoundManager.Instance?.PlayRefill(value);
         var effect = ParticleManager.Instance?.CreateParticle("tower-reload", Transform.Position + new Vector3(0f, 0.5f, 0f), true);
         if (effect != null) effect.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);
     }
@@ -112,6 +116,9 @@ public abstract class AbstractBuilding : Behaviour
         m_energy = MathF.Max(m_energy - m_energyConsumption, 0f);
         OnEnergyChanged?.Invoke(m_energy);
     }
+
+    /// <summary>Tells whoever shows the tower that a pick was refused, so the player sees an answer.</summary>
+    public void RefuseRefill() => OnRefillRefused?.Invoke();
 
     public void EnterCoolDown()
     {

@@ -5,6 +5,7 @@ using Engine.Scene;
 using Engine.Tweening;
 using Tamso.FX.Particles;
 using Tamso.Tools.Pool;
+using WordWard.Audio;
 
 /// <summary>
 /// A balloon: life, damage, popping and the two events the troops manager listens to. Pooled: each
@@ -86,6 +87,7 @@ public abstract class AbstractEnemy : Poolable
             pop.Main.StartColor = color;
             if (starBurst != null) starBurst.Main.StartColor = color;
         }
+        SoundManager.Instance?.PlayPop(m_poolId);
         OnEnemyDead?.Invoke(this);
     }
 

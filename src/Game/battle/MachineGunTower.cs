@@ -1,5 +1,6 @@
 using Engine.Scene;
 using Engine.Timing;
+using WordWard.Audio;
 
 /// <summary>Fires one homing bullet at its target every <see cref="m_fireRate"/> seconds.</summary>
 public class MachineGunTower : AbstractBuilding
@@ -18,6 +19,7 @@ public class MachineGunTower : AbstractBuilding
         bullet.Transform.Position = canon.Position;
         bullet.FireAt(m_target);
         ShootEffect(bullet.Transform.Position);
+        SoundManager.Instance?.Play(Cue.Shot);
         ConsumeEnergy();
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Scene;
 using Engine.Timing;
+using WordWard.Audio;
 
 /// <summary>
 /// Fires rings of bullets outwards and down around itself, every <see cref="m_fireRate"/> seconds while
@@ -33,6 +34,7 @@ public class ShotGunTower : AbstractBuilding
             bullet.FireDirection(Vector3.Normalize(aim - position));
             ShootEffect(position);
         }
+        SoundManager.Instance?.Play(Cue.Volley);
         ConsumeEnergy();
     }
 }

@@ -66,6 +66,14 @@ public class GameManager : BaseGameManager
         TroopsManager.Instance!.StopGame();
     }
 
+    /// <summary>Leaves the level being played for the menu without its result screen: not won, the saved level stays.</summary>
+    public void AbandonLevel()
+    {
+        if (StateManager.Instance?.CurrentState != "game") return;
+        EndLevel(won: false);
+        CompleteLevel(false);
+    }
+
     private void OnPlayerDead() => StateManager.Instance?.ChangeState("failed");
 
     public override void CompleteLevel(bool hasWon)

@@ -2,22 +2,26 @@ using System.Globalization;
 using System.Numerics;
 using Engine.Scene;
 using Engine.UI;
+using WordWard.Fx;
 
 namespace UI;
 
 /// <summary>
 /// The answer bar above the keyboard: the text typed so far in capitals with its character count, the
 /// number and colour of the tower the answer is for, and a typing or judged look. Input stops growing at
-/// <see cref="MaxInputLength"/> characters, longer than any stored answer, so the bar never overflows.
+/// <see cref="MaxInputLength"/> characters, well beyond the longest stored answer of any language (31),
+/// so the bar never overflows; a full bar shows its text in <see cref="m_fullColor"/> and shakes at
+/// each letter it refuses.
 /// </summary>
 public sealed class InputTextfield : Behaviour
 {
-    public const int MaxInputLength = 24;
+    public const int MaxInputLength = 40;
 
     public Picture m_goodBackground;
     public Picture m_badBackground;
     public Vector4 m_inputColor = Vector4.One;
     public Vector4 m_validColor = Vector4.One;
+    public Vector4 m_fullColor = Vector4.One;
     public Text inputField = null!;
     public Text countField = null!;
     public Text indexField = null!;
@@ -38,7 +42,6 @@ public sealed class InputTextfield : Behaviour
             if (m_background != null) m_originalSprite = Picture.Of(m_background);
         }
         if (m_background != null) m_originalSprite.ApplyTo(m_background);
-        inputField.Color = m_inputColor;
         SetInputText("");
     }
 
@@ -51,9 +54,15 @@ public sealed class InputTextfield : Behaviour
         SetInputText(input);
     }
 
+    public bool IsFull => currentInput.Length >= MaxInputLength;
+
     public void AppendInput(char input)
     {
-        if (currentInput.Length >= MaxInputLength) return;
+        if (IsFull)
+        {
+            UIShake.Play(inputField.RectTransform);
+            return;
+        }
         SetInputText(currentInput + input);
     }
 
@@ -83,6 +92,7 @@ public sealed class InputTextfield : Behaviour
     private void SetInputText(string input)
     {
         currentInput = input;
+        inputField.Color = IsFull ? m_fullColor : m_inputColor;
         inputField.Value = input.ToUpper(LetterCase.For(GameManager.Instance?.Lang));
         countField.Value = input.Length.ToString(CultureInfo.InvariantCulture);
     }

@@ -3,7 +3,7 @@ using Engine.UI;
 
 namespace UI;
 
-/// <summary>A letter key: its letter on the face and, while the pointer rests on it, in an enlarged bubble.</summary>
+/// <summary>A letter key: its letter on the face and, while the key is held down, in an enlarged bubble.</summary>
 public sealed class KeyButton : KeyboardKey
 {
     /// <summary>Where the key sits in its row; decides the bubble's shape.</summary>
@@ -19,7 +19,7 @@ public sealed class KeyButton : KeyboardKey
     public Picture zoomSideSprite;
     public Image? background;
     public Vector4 rollOverColor = Vector4.One;
-    /// <summary>Show the bubble while the pointer rests on the key; set by the keyboard.</summary>
+    /// <summary>Show the bubble while the key is held down; set by the keyboard.</summary>
     public bool zoomMode;
 
     private char _character;
@@ -41,14 +41,14 @@ public sealed class KeyButton : KeyboardKey
 
     public void DismissZoom() => zoomCanvasGroup.Alpha = 0f;
 
-    protected override void ShowHoverLook(bool hovered)
+    protected override void ShowHeldLook(bool held)
     {
         if (zoomMode)
         {
-            if (hovered) ShowZoom();
+            if (held) ShowZoom();
             else DismissZoom();
         }
-        else if (background != null) background.Color = hovered ? rollOverColor : Vector4.One;
+        else if (background != null) background.Color = held ? rollOverColor : Vector4.One;
     }
 
     private void RefreshLayout(string letter, Position position)

@@ -6,8 +6,9 @@ namespace UI;
 
 /// <summary>
 /// What the five kinds of on-screen key share: a usable state kept in their own group and shown by its
-/// opacity, a look while the pointer rests on them, and a short pressed look for keys typed on the
-/// computer's keyboard. Keys never type by themselves: the keyboard asks the key under the pointer.
+/// opacity, a pressed look (the bubble) while the pointer is held on them, and a short one for keys typed
+/// on the computer's keyboard. A mouse passing over a key shows nothing: the bubble would cover the
+/// neighbouring keys. Keys never type by themselves: the keyboard asks the key under the pointer.
 /// </summary>
 public abstract class KeyboardKey : Behaviour, IPointerEnterHandler, IPointerExitHandler
 {
@@ -17,7 +18,8 @@ public abstract class KeyboardKey : Behaviour, IPointerEnterHandler, IPointerExi
 
     public CanvasGroup selectable = null!;
 
-    private bool _pointerOver;
+    // The pointer is held down on this key.
+    private bool _held;
 
     public bool Interactable
     {
@@ -34,24 +36,33 @@ public abstract class KeyboardKey : Behaviour, IPointerEnterHandler, IPointerExi
 
     public void OnPointerEnter(PointerEventData e)
     {
-        _pointerOver = true;
-        if (IsUsable) ShowHoverLook(true);
+        if (e.IsPressed) Hold();
     }
 
-    public void OnPointerExit(PointerEventData e)
+    public void OnPointerExit(PointerEventData e) => LetGo();
+
+    /// <summary>The pointer went down on this key (a press that did not move onto it).</summary>
+    internal void Hold()
     {
-        _pointerOver = false;
-        ShowHoverLook(false);
+        _held = true;
+        if (IsUsable) ShowHeldLook(true);
     }
 
-    /// <summary>Pointer rest feedback: the look under the pointer (true) or away from it (false).</summary>
-    protected abstract void ShowHoverLook(bool hovered);
+    /// <summary>The pointer left the key or came up on it.</summary>
+    internal void LetGo()
+    {
+        _held = false;
+        ShowHeldLook(false);
+    }
+
+    /// <summary>Press feedback: the look of a key held down (true) or at rest (false).</summary>
+    protected abstract void ShowHeldLook(bool held);
 
     /// <summary>Shows the key pressed until <see cref="EndPressedLook"/>.</summary>
     internal void ShowPressedLook()
     {
         StopCoroutine(nameof(PressedLookEnding));
-        ShowHoverLook(true);
+        ShowHeldLook(true);
     }
 
     /// <summary>Ends the pressed look a moment of real time later (slow motion does not stretch it).</summary>
@@ -63,13 +74,13 @@ public abstract class KeyboardKey : Behaviour, IPointerEnterHandler, IPointerExi
     private IEnumerator<Wait> PressedLookEnding()
     {
         yield return Wait.RealSeconds(PressedLookSeconds);
-        if (!_pointerOver) ShowHoverLook(false);
+        if (!_held) ShowHeldLook(false);
     }
 
     /// <summary>A hidden key forgets the pointer and any pressed look, so it shows at rest when shown again.</summary>
     protected override void OnDisable()
     {
-        _pointerOver = false;
-        ShowHoverLook(false);
+        _held = false;
+        ShowHeldLook(false);
     }
 }

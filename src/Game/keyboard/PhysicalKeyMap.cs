@@ -1,11 +1,14 @@
 using System.Globalization;
+using Game.Questions;
 
 namespace UI;
 
 /// <summary>
-/// Turns a character typed on the computer's keyboard into the on-screen key it stands for: the layout's
-/// own letter in the language's capitals (Turkish i → İ, ı → I; ß stays ß), or, for a Cyrillic layout
-/// typed on a Latin keyboard, the letter at the same place of the ЙЦУКЕН layout.
+/// Turns a character typed on the computer's keyboard into the on-screen keys it stands for: the layout's
+/// own letter in the language's capitals (Turkish i → İ, ı → I; ß stays ß where the layout has it); for a
+/// Cyrillic layout typed on a Latin keyboard, the letter at the same place of the ЙЦУКЕН layout; and for
+/// a letter the layout has no key for, the keys of its base letters (é → E, ñ → N, œ → O E, ß → S S), as
+/// the answer compares the same either way.
 /// </summary>
 public sealed class PhysicalKeyMap
 {
@@ -16,6 +19,8 @@ public sealed class PhysicalKeyMap
     private readonly HashSet<char> _keys = new();
     private readonly CultureInfo _culture;
     private readonly bool _cyrillic;
+    // What each typed character gave, so a keystroke allocates nothing after the first of its kind.
+    private readonly Dictionary<char, string> _typed = new();
 
     public PhysicalKeyMap(string[] layoutRows, string? locale)
     {
@@ -25,18 +30,45 @@ public sealed class PhysicalKeyMap
         _cyrillic = _keys.Contains('Й');
     }
 
-    /// <summary>The layout character for <paramref name="typed"/>, or null when no key of the layout types it.</summary>
-    public char? KeyFor(char typed)
+    /// <summary>The layout characters to press for <paramref name="typed"/>, in order; "" when no key of the layout stands for it.</summary>
+    public string KeysFor(char typed)
     {
-        if (_keys.Contains(typed)) return typed;
-        char upper = char.ToUpper(typed, _culture);
-        if (_keys.Contains(upper)) return upper;
-        if (typed == 'ё' || typed == 'Ё') return _keys.Contains('Е') ? 'Е' : null;
+        if (!_typed.TryGetValue(typed, out var keys))
+        {
+            keys = Compute(typed);
+            _typed.Add(typed, keys);
+        }
+        return keys;
+    }
+
+    private string Compute(char typed)
+    {
+        if (KeyOf(typed) is char key) return key.ToString();
         if (_cyrillic)
         {
             int at = QwertyRow.IndexOf(char.ToLowerInvariant(typed));
-            if (at >= 0 && _keys.Contains(JcukenRow[at])) return JcukenRow[at];
+            if (at >= 0 && _keys.Contains(JcukenRow[at])) return JcukenRow[at].ToString();
         }
-        return null;
+        return BaseLetterKeys(typed);
+    }
+
+    private char? KeyOf(char typed)
+    {
+        if (_keys.Contains(typed)) return typed;
+        char upper = char.ToUpper(typed, _culture);
+        return _keys.Contains(upper) ? upper : null;
+    }
+
+    /// <summary>The keys of the letters <paramref name="typed"/> compares as (its comparison form), when the layout has all of them.</summary>
+    private string BaseLetterKeys(char typed)
+    {
+        var letters = typed is 'ß' or 'ẞ' ? "ss" : StringTools.Clean(typed.ToString());
+        var keys = new char[letters.Length];
+        for (int i = 0; i < letters.Length; i++)
+        {
+            if (KeyOf(letters[i]) is not char key) return "";
+            keys[i] = key;
+        }
+        return new string(keys);
     }
 }

@@ -5,10 +5,12 @@ namespace UI;
 
 /// <summary>
 /// Types on the on-screen keyboard from the computer's keyboard while it is shown: a typed letter of the
-/// layout, "-" and a blank press their keys; Backspace is held like the on-screen backspace (it repeats
+/// layout, "-" and a blank press their keys, a letter the layout lacks presses those of its base letters
+/// (<see cref="PhysicalKeyMap"/>); Backspace is held like the on-screen backspace (it repeats
 /// until released); Enter is return and Escape is skip. Letters, "-" and blanks come from text input
 /// only, and Backspace, Enter and Escape from key events only, so one stroke never types twice. The keys
 /// go through the keyboard's own press and release paths, and show their pressed look for a moment.
+/// It reads each frame's events itself while enabled; disabled, it types what it is handed.
 /// </summary>
 public sealed class PhysicalKeyboardInput : Behaviour
 {
@@ -19,34 +21,40 @@ public sealed class PhysicalKeyboardInput : Behaviour
     protected override void Update()
     {
         var events = World.Input.FrameEvents;
-        for (int i = 0; i < events.Count; i++)
+        for (int i = 0; i < events.Count; i++) Handle(events[i]);
+    }
+
+    /// <summary>Whether <paramref name="e"/> is one this input types with (text, or a key it maps).</summary>
+    public static bool Types(in InputEvent e) => e.Kind == InputKind.Text
+        || (e.Kind is InputKind.KeyDown or InputKind.KeyUp && e.Key is Key.Backspace or Key.Enter or Key.Escape);
+
+    public void Handle(in InputEvent e)
+    {
+        switch (e.Kind)
         {
-            var e = events[i];
-            switch (e.Kind)
-            {
-                case InputKind.Text: Typed(e.Character); break;
-                case InputKind.KeyDown: Down(KeyFor(e.Key)); break;
-                case InputKind.KeyUp: Up(KeyFor(e.Key)); break;
-            }
+            case InputKind.Text: Typed(e.Character); break;
+            case InputKind.KeyDown: Down(KeyFor(e.Key)); break;
+            case InputKind.KeyUp: Up(KeyFor(e.Key)); break;
         }
     }
 
     private void Typed(char character)
     {
-        KeyboardKey? key = character switch
+        switch (character)
         {
-            '-' => keyboard.leftSpecialKey,
-            ' ' => keyboard.spaceKey,
-            _ => LetterKey(character),
-        };
-        keyboard.Tap(key);
+            case '-': keyboard.Tap(keyboard.leftSpecialKey); break;
+            case ' ': keyboard.Tap(keyboard.spaceKey); break;
+            default:
+                foreach (char letter in LetterKeys(character)) keyboard.Tap(keyboard.GetKey(letter));
+                break;
+        }
     }
 
-    private KeyButton? LetterKey(char character)
+    private string LetterKeys(char character)
     {
-        if (keyboard.Layout == null) return null;
+        if (keyboard.Layout == null) return "";
         _map ??= new PhysicalKeyMap(keyboard.Layout, keyboard.Locale);
-        return _map.KeyFor(character) is char letter ? keyboard.GetKey(letter) : null;
+        return _map.KeysFor(character);
     }
 
     private KeyboardKey? KeyFor(Key key) => key switch

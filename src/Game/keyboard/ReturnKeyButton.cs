@@ -11,5 +11,5 @@ public sealed class ReturnKeyButton : KeyboardKey
 
     public SpecialKeyButton.Type SpecialButtonType => SpecialKeyButton.Type.Return;
 
-    protected override void ShowHoverLook(bool hovered) => background.Color = hovered ? rollOverColor : Vector4.One;
+    protected override void ShowHeldLook(bool held) => background.Color = held ? rollOverColor : Vector4.One;
 }

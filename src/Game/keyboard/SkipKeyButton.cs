@@ -13,5 +13,5 @@ public sealed class SkipKeyButton : KeyboardKey
 
     public SpecialKeyButton.Type SpecialButtonType => SpecialKeyButton.Type.Skip;
 
-    protected override void ShowHoverLook(bool hovered) => background.Color = hovered ? HoverColor : NormalColor;
+    protected override void ShowHeldLook(bool held) => background.Color = held ? HoverColor : NormalColor;
 }

@@ -12,5 +12,5 @@ public sealed class SpaceKeyButton : KeyboardKey
 
     public SpecialKeyButton.Type SpecialButtonType => SpecialKeyButton.Type.Space;
 
-    protected override void ShowHoverLook(bool hovered) => background.Color = hovered ? HoverColor : Vector4.One;
+    protected override void ShowHeldLook(bool held) => background.Color = held ? HoverColor : Vector4.One;
 }

@@ -2,7 +2,7 @@ using Engine.UI;
 
 namespace UI;
 
-/// <summary>One of the two keys at the ends of the third row, linked by the keyboard as dash or backspace; its icon pops up in a bubble under the pointer.</summary>
+/// <summary>One of the two keys at the ends of the third row, linked by the keyboard as dash or backspace; its icon pops up in a bubble while it is held.</summary>
 public sealed class SpecialKeyButton : KeyboardKey
 {
     public enum Position { Left = 0, Right = 1 }
@@ -47,10 +47,10 @@ public sealed class SpecialKeyButton : KeyboardKey
 
     public void DismissZoom() => zoomCanvasGroup.Alpha = 0f;
 
-    protected override void ShowHoverLook(bool hovered)
+    protected override void ShowHeldLook(bool held)
     {
         if (!zoomMode) return;
-        if (hovered) ShowZoom();
+        if (held) ShowZoom();
         else DismissZoom();
     }
 

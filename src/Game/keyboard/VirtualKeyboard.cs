@@ -108,9 +108,19 @@ public sealed class VirtualKeyboard : Behaviour, IPointerDownHandler, IPointerUp
     /// <summary>The letter key typing <paramref name="character"/>, or null.</summary>
     public KeyButton? GetKey(char character) => _keysMap.GetValueOrDefault(character);
 
-    public void OnPointerDown(PointerEventData e) => Press(KeyAt(e.Hit));
+    public void OnPointerDown(PointerEventData e)
+    {
+        var key = KeyAt(e.Hit);
+        key?.Hold();
+        Press(key);
+    }
 
-    public void OnPointerUp(PointerEventData e) => Release(KeyAt(e.Hit));
+    public void OnPointerUp(PointerEventData e)
+    {
+        var key = KeyAt(e.Hit);
+        key?.LetGo();
+        Release(key);
+    }
 
     /// <summary>A key goes down: a usable repeatable key types now and repeats until a release; the others wait for their release.</summary>
     internal void Press(KeyboardKey? key)

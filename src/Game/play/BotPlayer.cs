@@ -98,7 +98,7 @@ public class BotPlayer : Behaviour
     {
         var lang = GameManager.Instance?.Lang;
         m_keys ??= new PhysicalKeyMap(KeyboardLayouts.ForLocale(lang), lang);
-        if (m_keys.KeyFor(c) is char key) m_view!.Keyboard?.Tap(key);
+        foreach (char key in m_keys.KeysFor(c)) m_view!.Keyboard?.Tap(key);
     }
 
     // Through the on-screen keys, so a watching person sees them pressed.

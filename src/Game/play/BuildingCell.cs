@@ -2,8 +2,12 @@ using System.Globalization;
 using Engine.Scene;
 using Engine.Tweening;
 using Engine.UI;
+using WordWard.Fx;
 
-/// <summary>One tower's cell in the selector: its number, its energy, a ring for the current unit, and a refill tooltip.</summary>
+/// <summary>
+/// One tower's cell in the selector: its number, its energy, a ring for the current unit, and a refill
+/// tooltip (hidden while an answer for the tower awaits its result). A refused pick shakes the tower icon.
+/// </summary>
 public class BuildingCell : Behaviour
 {
     public event Action<AbstractBuilding>? OnBuildingSelected;
@@ -17,6 +21,7 @@ public class BuildingCell : Behaviour
     private float m_tmpEnergy;
     private AnimationPlayer? m_animation;
     private bool m_refillDisplayed;
+    private bool m_resultPending;
     private int m_shownEnergy = int.MinValue;
 
     public AbstractBuilding? Building => m_building;
@@ -31,6 +36,8 @@ public class BuildingCell : Behaviour
         m_building = building;
         building.OnEnergyChanged += OnEnergyChanged;
         building.OnOutOfEnergy += OnOutOfEnergy;
+        building.OnRefillRefused += OnRefillRefused;
+        m_resultPending = false;
         if (m_indexLabel != null) m_indexLabel.Value = building.Index.ToString(CultureInfo.InvariantCulture);
         m_currentEnergy = m_tmpEnergy = building.EnergyLeft;
         SetEnergyLabel((int)MathF.Round(building.EnergyLeft, MidpointRounding.ToEven));
@@ -56,6 +63,14 @@ public class BuildingCell : Behaviour
 
     public void OnOutOfEnergy() { }
 
+    public void OnRefillRefused() => UIShake.Play(Transform.Find("IcoTower") as RectTransform);
+
+    public void SetResultPending(bool pending)
+    {
+        m_resultPending = pending;
+        if (Exists(m_building)) SetRefillAvailable(m_building!.CanRefill);
+    }
+
     public void DelayShowRefill()
     {
         if (Exists(m_building)) SetRefillAvailable(m_building!.CanRefill);
@@ -64,6 +79,7 @@ public class BuildingCell : Behaviour
     public void SetRefillAvailable(bool enabled)
     {
         if (m_refillButton == null) return;
+        enabled &= !m_resultPending;
         Tweens.Kill(m_refillButton.Transform);
         if (enabled)
         {
@@ -98,6 +114,7 @@ public class BuildingCell : Behaviour
         if (!Exists(m_building)) return;
         m_building!.OnEnergyChanged -= OnEnergyChanged;
         m_building.OnOutOfEnergy -= OnOutOfEnergy;
+        m_building.OnRefillRefused -= OnRefillRefused;
         m_building = null;
     }
 

@@ -3,8 +3,9 @@ using System.Numerics;
 using Engine.Rendering;
 using Engine.Scene;
 using Engine.UI;
+using WordWard.Fx;
 
-/// <summary>An energy label floating over a tower in the arena, on the tower's label side; it also takes a tap.</summary>
+/// <summary>An energy label floating over a tower in the arena, on the tower's label side; it also takes a tap, and shakes when the pick is refused.</summary>
 public class BuildingOverlay : Behaviour
 {
     public event Action<AbstractBuilding>? OnBuildingSelected;
@@ -25,6 +26,7 @@ public class BuildingOverlay : Behaviour
         m_canvas = FindCanvas();
         m_building = building;
         building.OnEnergyChanged += OnEnergyChanged;
+        building.OnRefillRefused += OnRefillRefused;
         m_labelEnergy = Transform.Find("EnergyCount")?.GameObject.GetComponent<Text>();
         SetLabel((int)MathF.Round(building.EnergyLeft, MidpointRounding.ToEven));
         if (m_labelEnergy == null) return;
@@ -52,6 +54,12 @@ public class BuildingOverlay : Behaviour
         if (Exists(m_building)) SetLabel((int)MathF.Floor(m_building!.EnergyLeft));
     }
 
+    public void OnRefillRefused()
+    {
+        UIShake.Play(m_labelEnergy?.RectTransform);
+        UIShake.Play(Transform.Find("Back") as RectTransform);
+    }
+
     protected override void Update()
     {
         if (!Exists(m_building) || m_camera == null || m_canvas == null || Transform is not RectTransform rect) return;
@@ -63,7 +71,9 @@ public class BuildingOverlay : Behaviour
 
     protected override void OnDestroy()
     {
-        if (Exists(m_building)) m_building!.OnEnergyChanged -= OnEnergyChanged;
+        if (!Exists(m_building)) return;
+        m_building!.OnEnergyChanged -= OnEnergyChanged;
+        m_building.OnRefillRefused -= OnRefillRefused;
     }
 
     private Canvas? FindCanvas()

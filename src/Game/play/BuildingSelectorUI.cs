@@ -9,6 +9,8 @@ public class BuildingSelectorUI : Behaviour
     public Transform? m_leftContainer;
     public Transform? m_rightContainer;
 
+    private readonly List<BuildingCell> m_cells = new();
+
     public void Init()
     {
         if (m_leftContainer == null)
@@ -16,6 +18,7 @@ public class BuildingSelectorUI : Behaviour
             m_leftContainer = Transform.Find("Left");
             m_rightContainer = Transform.Find("Right");
         }
+        m_cells.Clear();
         if (m_leftContainer != null) TransformUtils.Clear(m_leftContainer);
         if (m_rightContainer != null) TransformUtils.Clear(m_rightContainer);
         var buildings = LevelManager.Instance?.Arena?.Buildings;
@@ -28,8 +31,16 @@ public class BuildingSelectorUI : Behaviour
             TransformUtils.Reset(cell.Transform);
             cell.Init(buildings[i]);
             cell.OnBuildingSelected += OnBuildingSelected;
+            m_cells.Add(cell);
         }
     }
 
     public void OnBuildingSelected(AbstractBuilding building) => OnBuildingRefillDemand?.Invoke(building);
+
+    /// <summary>An answer for <paramref name="building"/> is judged and its result not yet given: its cell keeps its refill tooltip hidden meanwhile.</summary>
+    public void SetResultPending(AbstractBuilding building, bool pending)
+    {
+        foreach (var cell in m_cells)
+            if (cell.Building == building) cell.SetResultPending(pending);
+    }
 }

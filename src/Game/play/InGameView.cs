@@ -33,6 +33,7 @@ public class InGameView : UIView
     private HealUI? m_heal;
     private FastForwardButton? m_ffw;
     private RedVeil? m_veil;
+    private WordWard.Guide.FirstLevelGuide? m_guide;
     private RectTransform? m_keyboardRectTransform;
     private RectTransform? m_selectorRectTransform;
     private Transform? m_gameOverlay;
@@ -48,6 +49,10 @@ public class InGameView : UIView
     private int m_questionCount;
     // A question is up and unanswered: keys count only then.
     private bool m_awaitingAnswer;
+    // A tower was picked and its answer is not judged yet (the question may still be coming up).
+    private bool m_questionPending;
+    // The keyboard is up with an emptied answer field: what is typed from now on stays.
+    private bool m_answerFieldReady;
 
     /// <summary>An answer was judged: whether it was right, and the energy it brings.</summary>
     public event Action<bool, float>? OnAnswerJudged;
@@ -55,6 +60,12 @@ public class InGameView : UIView
     public event Action? OnQuestionSkipped;
 
     public bool IsAwaitingAnswer => m_awaitingAnswer;
+    /// <summary>A tower was picked and its answer is not judged yet: the keyboard's keys are the answer's, even before it is up.</summary>
+    public bool IsQuestionPending => m_questionPending;
+    /// <summary>The level is being played here: open, not fading out, no pop-up over it. Play keys and refills count only then.</summary>
+    public bool AcceptsPlayInput => IsInteractive && UIManager.Instance?.KeyboardView == this;
+    /// <summary>Typed letters go straight into the answer field.</summary>
+    public bool IsTypingLive => m_awaitingAnswer && m_answerFieldReady && AcceptsPlayInput;
     public AbstractBuilding? TargetBuilding => m_targetBuilding;
     public VirtualKeyboard? Keyboard => m_keyboard;
 
@@ -69,6 +80,7 @@ public class InGameView : UIView
         m_heal = GetComponentInChildren<HealUI>(includeInactive: true);
         m_ffw = GetComponentInChildren<FastForwardButton>(includeInactive: true);
         m_veil = GetComponentInChildren<RedVeil>(includeInactive: true);
+        m_guide = GetComponentInChildren<WordWard.Guide.FirstLevelGuide>(includeInactive: true);
         m_waveStatus = Transform.Find("WaveStatus")?.GameObject;
         m_waveLabel = m_waveStatus?.GetComponentInChildren<Text>(includeInactive: true);
         m_questionHeader?.Init();
@@ -89,7 +101,7 @@ public class InGameView : UIView
             m_keyboard.OnSpecialKeyTyped += OnKeyboardSpecialKeyTyped;
         }
         ShowLowerPanelParts(keyboard: false, header: false);
-        m_awaitingAnswer = false;
+        m_awaitingAnswer = m_questionPending = m_answerFieldReady = false;
         m_messages?.Init();
         m_selector?.Init();
         m_heal?.Init();
@@ -138,7 +150,7 @@ public class InGameView : UIView
     protected override void Update()
     {
         if (m_inputPositionDummy != null && m_inputField != null) m_inputField.Transform.Position = m_inputPositionDummy.Position;
-        if (IsOpened) PickTowersByNumber();
+        if (AcceptsPlayInput) PickTowersByNumber();
     }
 
     // ---- wave cycle ----------------------------------------------------------------------------
@@ -163,7 +175,12 @@ public class InGameView : UIView
         }
     }
 
-    public void StartSpawning() => TroopsManager.Instance?.NextWave();
+    public void StartSpawning()
+    {
+        // On the first level the guide keeps the first group back until a tower is picked.
+        if (m_guide != null && m_guide.HoldsBack(StartSpawning)) return;
+        TroopsManager.Instance?.NextWave();
+    }
 
     public void OnWaveGroupComplete()
     {
@@ -177,9 +194,16 @@ public class InGameView : UIView
 
     public void OnBuildingRefillDemand(AbstractBuilding building)
     {
-        if (!Component.Exists(building) || !building.CanRefill) return;
+        if (!Component.Exists(building) || !AcceptsPlayInput) return;
+        if (!building.CanRefill)
+        {
+            building.RefuseRefill();
+            return;
+        }
         m_targetBuilding = building;
         m_questionCount++;
+        m_questionPending = true;
+        m_answerFieldReady = false;
         QuestionManager.Instance?.NextQuestion(OnNextQuestionReady);
         m_inputField?.SetBuilding(building);
     }
@@ -189,6 +213,7 @@ public class InGameView : UIView
         if (question == null)
         {
             // No question could be had: say so briefly and keep the selector up; the player may ask again.
+            m_questionPending = false;
             UIManager.Instance?.OpenViewAdditive("message", Localization.Get("play.noquestion"));
             return;
         }
@@ -199,7 +224,7 @@ public class InGameView : UIView
     // A question handed over in this frame has not shown yet: it must not come up afterwards.
     private void DropQuestion()
     {
-        m_awaitingAnswer = false;
+        m_awaitingAnswer = m_questionPending = m_answerFieldReady = false;
         StopCoroutine(nameof(ShowQuestion));
     }
 
@@ -215,14 +240,14 @@ public class InGameView : UIView
     public void OnKeyboardKeyTyped(char character)
     {
         HapticManager.Instance?.HapticLightImpact();
-        if (!m_awaitingAnswer) return;
+        if (!IsTypingLive) return;
         m_inputField?.AppendInput(character);
     }
 
     public void OnKeyboardSpecialKeyTyped(SpecialKeyButton.Type type)
     {
         HapticManager.Instance?.HapticLightImpact();
-        if (!m_awaitingAnswer) return;
+        if (!IsTypingLive) return;
         switch (type)
         {
             case SpecialKeyButton.Type.Backspace: m_inputField?.BackspaceInput(); break;
@@ -230,7 +255,7 @@ public class InGameView : UIView
             case SpecialKeyButton.Type.Space: m_inputField?.AppendInput(' '); break;
             case SpecialKeyButton.Type.Return: ValidateAnswer(); break;
             case SpecialKeyButton.Type.Skip:
-                m_awaitingAnswer = false;
+                m_awaitingAnswer = m_questionPending = m_answerFieldReady = false;
                 SwitchKeyboardSelector(false);
                 m_targetBuilding?.EnterCoolDown();
                 OnQuestionSkipped?.Invoke();
@@ -242,7 +267,7 @@ public class InGameView : UIView
     {
         var question = QuestionManager.Instance?.GetCurrentQuestion();
         if (question == null || m_inputField == null) return;
-        m_awaitingAnswer = false;
+        m_awaitingAnswer = m_questionPending = m_answerFieldReady = false;
         m_answer = m_inputField.GetInput();
         m_valid = question.IsValidAnswer(m_answer, out var corrected, out var bonus);
         m_bonus = bonus;
@@ -252,6 +277,8 @@ public class InGameView : UIView
         // The result is bound to this validation: another tower picked, or another answer judged, within
         // the next second changes neither the tower that gets it nor what it gets.
         float energy = m_valid ? m_answer.Length : 0f;
+        // Until the result lands, the tower's cell does not invite another refill.
+        if (m_targetBuilding != null) m_selector?.SetResultPending(m_targetBuilding, true);
         StartCoroutine(nameof(ValidationResultCoroutine), ValidationResultCoroutine(m_targetBuilding, m_valid, m_bonus, energy, m_questionCount));
     }
 
@@ -266,6 +293,7 @@ public class InGameView : UIView
         {
             if (valid) building!.AddEnergy(energy);
             else building!.EnterCoolDown();
+            m_selector?.SetResultPending(building!, false);
         }
         OnAnswerJudged?.Invoke(valid, energy);
         yield return Wait.Seconds(0.5f);
@@ -300,6 +328,7 @@ public class InGameView : UIView
             m_keyboard?.GameObject.SetActive(true);
             m_inputField?.GameObject.SetActive(true);
             m_inputField?.Clear();
+            m_answerFieldReady = true;
             if (m_keyboardRectTransform != null) m_keyboardRectTransform.AnchoredPosition = new Vector2(0f, c_HiddenY);
             Slide(m_keyboardRectTransform, 0f);
             yield return Wait.Seconds(c_SlideSeconds);
@@ -309,6 +338,7 @@ public class InGameView : UIView
         }
         else
         {
+            m_answerFieldReady = false;
             time?.ExitSlowMotion();
             Slide(m_keyboardRectTransform, c_HiddenY);
             yield return Wait.Seconds(c_SlideSeconds);

@@ -1,6 +1,7 @@
 using Engine.Scene;
 using Engine.Tweening;
 using Engine.UI;
+using WordWard.Audio;
 
 /// <summary>Short animated messages of the play screen: good, wrong, bonus, solo and the wave number; one at a time.</summary>
 public class MessagesUI : Behaviour
@@ -29,10 +30,10 @@ public class MessagesUI : Behaviour
         GameObject.SetActive(false);
     }
 
-    public void ShowGood() => Show(m_good, "GoodAppear");
-    public void ShowWrong() => Show(m_wrong, "WrongAppear");
-    /// <summary>A bonus answer has its own label and clip.</summary>
-    public void ShowBonus() => Show(m_bonus, "BonusAppear");
+    public void ShowGood() => Show(m_good, "GoodAppear", Cue.Right);
+    public void ShowWrong() => Show(m_wrong, "WrongAppear", Cue.Wrong);
+    /// <summary>A bonus answer has its own label, clip and a brighter chime.</summary>
+    public void ShowBonus() => Show(m_bonus, "BonusAppear", Cue.RightBonus);
     public void ShowSolo() => Show(m_solo, "SoloAppear");
 
     public void ShowWave(int wave)
@@ -44,7 +45,13 @@ public class MessagesUI : Behaviour
             var front = m_wave.Transform.Find("LabelFront")?.GameObject.GetComponent<Text>();
             if (front != null) front.Value = text;
         }
-        Show(m_wave, "WaveAppear");
+        Show(m_wave, "WaveAppear", Cue.WaveStart);
+    }
+
+    private void Show(Text? label, string clip, Cue sound)
+    {
+        SoundManager.Instance?.Play(sound);
+        Show(label, clip);
     }
 
     private void Show(Text? label, string clip)

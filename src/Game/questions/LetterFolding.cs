@@ -31,25 +31,33 @@ internal static class LetterFolding
     {
         if (char.IsSurrogate(c)) return "";
         var spelt = SpellOut(char.ToLowerInvariant(c));
-        string bare;
-        try { bare = StringTools.RemoveDiacritics(spelt); }
-        catch (ArgumentException) { return ""; } // a noncharacter (U+FFFE...) cannot be normalised, and is no letter
+        // A letter's compatibility form (fullwidth Ｈ, the ligature ﬁ, ĳ) is the letters it stands for;
+        // symbols keep theirs (™ is no word).
+        if (char.IsLetter(c)) spelt = spelt.Normalize(NormalizationForm.FormKC);
+        var bare = StringTools.RemoveDiacritics(spelt);
         var kept = new StringBuilder(2);
         foreach (char b in bare)
         {
             // İ keeps its case through invariant lower-casing and decomposes to a capital I.
-            char lower = b is >= 'A' and <= 'Z' ? (char)(b | 0x20) : b;
+            char lower = char.ToLowerInvariant(b);
             if (lower is >= 'a' and <= 'z' || IsCyrillicLetter(lower)) kept.Append(lower);
         }
         return string.Intern(kept.ToString());
     }
 
-    // Letters with no decomposition that no keyboard layout of the game can type.
+    // Letters with no decomposition that no keyboard layout of the game can type, spelt as their base letters.
     private static string SpellOut(char lower) => lower switch
     {
         'œ' => "oe",
         'æ' => "ae",
         'ı' => "i",
+        'ł' => "l",
+        'ø' => "o",
+        'đ' => "d",
+        'ħ' => "h",
+        'þ' => "th",
+        'ð' => "d",
+        'ŧ' => "t",
         _ => lower.ToString(),
     };
 }

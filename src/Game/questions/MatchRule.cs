@@ -7,4 +7,6 @@ public enum MatchRule
     Exact,
     Typo,
     Plural,
+    /// <summary>A regular plural of the language beyond its first table ("cats" for "cat").</summary>
+    RegularPlural,
 }

@@ -49,12 +49,17 @@ public static class PluralValidator
     /// <summary>True when <paramref name="answer"/> is a singular of <paramref name="candidate"/> by the plural rule of <paramref name="locale"/>; allocates nothing.</summary>
     public static bool IsPluralOf(ReadOnlySpan<char> candidate, string answer, string? locale)
     {
+        // No rule lengthens a word or cuts more than 3 characters: most answers are ruled out by length alone.
+        if (answer.Length > candidate.Length || answer.Length < candidate.Length - 3) return false;
         foreach (var derivation in PluralDerivations(candidate, locale))
         {
             if (IsDerivedForm(candidate, derivation, answer)) return true;
         }
         return false;
     }
+
+    /// <summary>True when the rule of <paramref name="locale"/> derives some singular from <paramref name="candidate"/>: worth asking per answer.</summary>
+    public static bool MayBePlural(ReadOnlySpan<char> candidate, string? locale) => PluralDerivations(candidate, locale).Length > 0;
 
     public static int ValidateCustomRules(string candidate, string[] availableAnswers, string? locale) => locale switch
     {

@@ -11,6 +11,8 @@ namespace Game.Questions;
 public class Question
 {
     private const int TypoMinimalLength = 8;
+    // How much longer than its answer a matching text can be: one typing error, or a plural ending.
+    private const int MatchSlack = 3;
     private const int StackLimit = 256;
 
     public int Id;
@@ -24,6 +26,7 @@ public class Question
     // The comparison form of each answer, in the order of Answers, and the words it was made from.
     private string[] m_cleaned = [];
     private string[] m_cleanedFrom = [];
+    private int m_longestClean;
 
     /// <summary>Number of answers per letter, as counted by the last <see cref="PrepareAnswers"/>.</summary>
     public IReadOnlyDictionary<string, int> AnswersByLetter => m_answersByLetter;
@@ -45,37 +48,58 @@ public class Question
         => Judge(toCheck, CurrentLocale, out corrected, out bonus) != MatchRule.None;
 
     /// <summary>
-    /// Judges <paramref name="toCheck"/> for <paramref name="locale"/>: the first answer, in list order, that
-    /// the text matches exactly, with one typing error (answers of 8 letters or more, first letter aside) or
-    /// as a plural decides <paramref name="corrected"/> (its stored form) and <paramref name="bonus"/>.
+    /// Judges <paramref name="toCheck"/> for <paramref name="locale"/>. An exact match with any answer wins;
+    /// otherwise the first answer, in list order, that the text matches with one typing error (answers of 8
+    /// letters or more, first letter aside) or as a plural by the language's first table; otherwise the
+    /// first it is a regular plural of (<see cref="RegularPlurals"/>, left out when
+    /// <paramref name="regularPlurals"/> is false). The matched answer decides <paramref name="corrected"/>
+    /// (its stored form) and <paramref name="bonus"/>.
     /// </summary>
-    public MatchRule Judge(string toCheck, string? locale, out string corrected, out bool bonus)
+    public MatchRule Judge(string toCheck, string? locale, out string corrected, out bool bonus, bool regularPlurals = true)
     {
         corrected = toCheck;
         bonus = false;
-        int bound = StringTools.MaxCleanLength(toCheck.Length);
-        Span<char> buffer = bound <= StackLimit ? stackalloc char[bound] : new char[bound];
-        var text = buffer[..StringTools.Clean(toCheck, buffer)];
-        if (text.IsEmpty) return MatchRule.None;
-        bool lettered = CurrentLetter.Length > 0;
-        if (lettered && !IsLetter(text[0])) return MatchRule.None;
-
         var cleaned = CleanedAnswers();
-        for (int i = 0; i < Answers.Count; i++)
+        // A typed text whose comparison form is longer than every answer plus the longest plural ending
+        // matches nothing: cleaning stops there, so any length of text is judged at once.
+        int bound = Math.Min(StringTools.MaxCleanLength(toCheck.Length), m_longestClean + MatchSlack);
+        Span<char> buffer = bound <= StackLimit ? stackalloc char[bound] : new char[bound];
+        if (!StringTools.TryClean(toCheck, buffer, out int length)) return MatchRule.None;
+        var text = buffer[..length];
+        if (text.IsEmpty) return MatchRule.None;
+        if (CurrentLetter.Length > 0 && !IsLetter(text[0])) return MatchRule.None;
+
+        // Whether the text's ending fits a plural rule at all does not depend on the answer.
+        bool plural = PluralValidator.MayBePlural(text, locale);
+        int regularRules = regularPlurals ? RegularPlurals.FittingRules(text, locale) : 0;
+        int exact = -1, lenient = -1, regular = -1;
+        MatchRule lenientRule = MatchRule.None;
+        for (int i = 0; i < Answers.Count && exact < 0; i++)
         {
             var clean = cleaned[i];
-            if (clean.Length == 0) continue;
-            if (lettered && !IsLetter(clean[0])) continue;
-            corrected = Answers[i].Word;
-            bonus = Answers[i].Bonus;
-            if (text.SequenceEqual(clean)) return MatchRule.Exact;
-            if (clean.Length >= TypoMinimalLength && StringTools.LevenshteinDistance(text[1..], clean.AsSpan(1)) <= 1) return MatchRule.Typo;
-            if (PluralValidator.IsPluralOf(text, clean, locale)) return MatchRule.Plural;
+            // Exact: same length; one typing error: one more or less; plurals: up to 3 shorter.
+            if (clean.Length > text.Length + 1 || clean.Length < text.Length - MatchSlack || !Fits(clean)) continue;
+            if (text.SequenceEqual(clean)) exact = i;
+            else if (lenient >= 0) continue;
+            else if (IsTypo(text, clean)) (lenient, lenientRule) = (i, MatchRule.Typo);
+            else if (plural && PluralValidator.IsPluralOf(text, clean, locale)) (lenient, lenientRule) = (i, MatchRule.Plural);
+            else if (regular < 0 && RegularPlurals.IsPluralOf(text, clean, locale, regularRules) && RegularPlurals.MayTakePlural(Answers[i].Word, locale)) regular = i;
         }
-        corrected = toCheck;
-        bonus = false;
-        return MatchRule.None;
+        var (index, rule) = exact >= 0 ? (exact, MatchRule.Exact)
+            : lenient >= 0 ? (lenient, lenientRule)
+            : regular >= 0 ? (regular, MatchRule.RegularPlural)
+            : (-1, MatchRule.None);
+        if (index < 0) return MatchRule.None;
+        corrected = Answers[index].Word;
+        bonus = Answers[index].Bonus;
+        return rule;
     }
+
+    private bool Fits(string clean) => clean.Length > 0 && (CurrentLetter.Length == 0 || IsLetter(clean[0]));
+
+    // One edit forgiven in long answers, the first letter aside (a wrong first letter is its own edit).
+    private static bool IsTypo(ReadOnlySpan<char> text, string clean)
+        => clean.Length >= TypoMinimalLength && StringTools.IsAtMostOneEditApart(text[1..], clean.AsSpan(1));
 
     /// <summary>An acceptable answer for a computer-played turn: among the fitting answers, one of the shortest <paramref name="skillRatio"/> share.</summary>
     public string GetValidAnswer(float skillRatio, bool canBonus)
@@ -153,6 +177,7 @@ public class Question
                 m_cleanedFrom[i] = Answers[i].Word;
                 m_cleaned[i] = StringTools.Clean(Answers[i].Word);
             }
+            m_longestClean = m_cleaned.Length == 0 ? 0 : m_cleaned.Max(c => c.Length);
         }
         return m_cleaned;
     }

@@ -37,6 +37,16 @@ public static class StringTools
     /// <summary>Writes the comparison form of <paramref name="text"/> into <paramref name="destination"/> (see <see cref="MaxCleanLength"/>) and returns its length.</summary>
     public static int Clean(ReadOnlySpan<char> text, Span<char> destination)
     {
+        if (!TryClean(text, destination, out int length)) throw new ArgumentException("The destination is too small for the comparison form.", nameof(destination));
+        return length;
+    }
+
+    /// <summary>
+    /// Writes the comparison form of <paramref name="text"/> into <paramref name="destination"/>; false, with
+    /// the form cut short, as soon as it would not fit (a text longer than any answer needs no more).
+    /// </summary>
+    public static bool TryClean(ReadOnlySpan<char> text, Span<char> destination, out int length)
+    {
         // Trimming is implied: blanks are dropped wherever they stand.
         int n = 0;
         foreach (char c in text)
@@ -44,20 +54,48 @@ public static class StringTools
             if (c < 0x80)
             {
                 char lower = (char)(c | 0x20);
-                if (lower is >= 'a' and <= 'z') destination[n++] = lower;
+                if (lower is not (>= 'a' and <= 'z')) continue;
+                if (n == destination.Length)
+                {
+                    length = n;
+                    return false;
+                }
+                destination[n++] = lower;
                 continue;
             }
             var folded = LetterFolding.Fold(c);
+            if (n + folded.Length > destination.Length)
+            {
+                length = n;
+                return false;
+            }
             folded.AsSpan().CopyTo(destination[n..]);
             n += folded.Length;
         }
-        return n;
+        length = n;
+        return true;
     }
 
-    /// <summary><paramref name="text"/> without its combining accents (form D, non-spacing marks dropped, back to form C).</summary>
+    /// <summary>
+    /// <paramref name="text"/> without its combining accents (form D, non-spacing marks dropped, back to form C).
+    /// Never throws: characters that cannot be normalised (lone surrogates, some noncharacters) are kept as
+    /// they are and the text around them is normalised on its own.
+    /// </summary>
     public static string RemoveDiacritics(string text)
     {
         if (string.IsNullOrWhiteSpace(text)) return text;
+        try
+        {
+            return RemoveMarks(text);
+        }
+        catch (ArgumentException)
+        {
+            return RemoveMarksAround(text);
+        }
+    }
+
+    private static string RemoveMarks(string text)
+    {
         var decomposed = text.Normalize(NormalizationForm.FormD);
         var kept = new StringBuilder(decomposed.Length);
         foreach (char c in decomposed)
@@ -65,6 +103,60 @@ public static class StringTools
             if (CharUnicodeInfo.GetUnicodeCategory(c) != UnicodeCategory.NonSpacingMark) kept.Append(c);
         }
         return kept.ToString().Normalize(NormalizationForm.FormC);
+    }
+
+    // The slow road for a text that holds a character normalisation refuses: the runs between such characters one by one.
+    private static string RemoveMarksAround(string text)
+    {
+        var result = new StringBuilder(text.Length);
+        int runStart = 0;
+        for (int i = 0; i < text.Length; i++)
+        {
+            int width = char.IsSurrogatePair(text, i) ? 2 : 1;
+            if (CanNormalize(text.AsSpan(i, width)))
+            {
+                i += width - 1;
+                continue;
+            }
+            if (i > runStart) result.Append(RemoveMarks(text[runStart..i]));
+            result.Append(text[i]);
+            runStart = i + 1;
+        }
+        if (runStart < text.Length) result.Append(RemoveMarks(text[runStart..]));
+        return result.ToString();
+    }
+
+    private static bool CanNormalize(ReadOnlySpan<char> character)
+    {
+        if (character.Length == 1 && char.IsSurrogate(character[0])) return false;
+        try
+        {
+            character.ToString().Normalize(NormalizationForm.FormD);
+            return true;
+        }
+        catch (ArgumentException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// True when <paramref name="a"/> and <paramref name="b"/> are at most one insertion, deletion or
+    /// substitution apart: the question the typo rule asks, in one pass instead of a distance table.
+    /// </summary>
+    public static bool IsAtMostOneEditApart(ReadOnlySpan<char> a, ReadOnlySpan<char> b)
+    {
+        if (a.Length < b.Length)
+        {
+            var swap = a;
+            a = b;
+            b = swap;
+        }
+        if (a.Length - b.Length > 1) return false;
+        int common = a.CommonPrefixLength(b);
+        if (common == b.Length) return true; // equal, or a has one more character at its end
+        // Past the first difference, the rest must agree after one substitution (same length) or one deletion from a.
+        return a.Length == b.Length ? a[(common + 1)..].SequenceEqual(b[(common + 1)..]) : a[(common + 1)..].SequenceEqual(b[common..]);
     }
 
     /// <summary>Edit distance with insertions, deletions and substitutions of cost 1, comparing exact UTF-16 units.</summary>

@@ -1,6 +1,7 @@
 using Engine.Scene;
 using Game.Questions;
 using Tamso.Core;
+using WordWard.Audio;
 using WordWard.Scene.Battle;
 
 namespace WordWard.Scene;
@@ -20,6 +21,7 @@ public static class GameScene
         var managers = new GameObject("Managers", root.Transform);
         new GameObject("StateManager", managers.Transform).AddComponent<StateManager>();
         new GameObject("SaveManager", managers.Transform).AddComponent<SaveManager>();
+        new GameObject("SoundManager", managers.Transform).AddComponent<SoundManager>();
         if (settings.Level is int level) new GameObject("LevelOverride", managers.Transform).AddComponent<LevelOverride>().m_level = level;
         var game = new GameObject("GameManager", managers.Transform).AddComponent<GameManager>();
         game.m_lang = LanguagePreference.Resolve(settings.Lang);
@@ -28,18 +30,22 @@ public static class GameScene
         questions.m_forceALetter = true;
         UiScene.Build(root.Transform, managers.Transform, settings);
         BattleScene.Add(world, root, managers.Transform);
-        if (settings.BotSkill is float skill) AddComputerPlayer(managers.Transform, skill, settings, humanPace: !world.Application.IsHeadless);
+        if (settings.BotSkill != null || settings.BotIdle) AddComputerPlayer(managers.Transform, settings, humanPace: !world.Application.IsHeadless);
 
         root.SetActive(true);
         return root;
     }
 
-    private static void AddComputerPlayer(Transform managers, float skill, SceneSettings settings, bool humanPace)
+    // The idle player is the session alone: it starts each level and never touches a tower.
+    private static void AddComputerPlayer(Transform managers, SceneSettings settings, bool humanPace)
     {
         var bot = new GameObject("ComputerPlayer", managers);
-        var player = bot.AddComponent<BotPlayer>();
-        player.m_skill = skill;
-        player.m_humanPace = humanPace;
+        if (settings.BotSkill is float skill)
+        {
+            var player = bot.AddComponent<BotPlayer>();
+            player.m_skill = skill;
+            player.m_humanPace = humanPace;
+        }
         var session = bot.AddComponent<BotSession>();
         session.m_levels = settings.BotLevels;
         session.m_output = settings.BotOutput;

@@ -84,6 +84,7 @@ public static class KeyboardScene
         field.m_badBackground = new Picture(ImageShape.RoundedRectangle, Palette.Rose, BarHeight * 0.5f);
         field.m_inputColor = Palette.Plum;
         field.m_validColor = Palette.White;
+        field.m_fullColor = Palette.Rose;
 
         var badge = Place(bar.Transform, "BuildingBackground", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(13f, 0f), new Vector2(104f, 104f))
             .GameObject.AddComponent<Image>();
@@ -96,7 +97,7 @@ public static class KeyboardScene
         var input = Bold(Stretch(bar.Transform, "Input"), "", 76f, Palette.Plum);
         ((RectTransform)input.Transform).SizeDelta = new Vector2(-280f, -16f);
         input.Wrap = false;
-        input.MinFontSize = 30f;
+        input.MinFontSize = 22f; // the longest answers still fit the bar
         field.inputField = input;
 
         var count = Bold(Place(bar.Transform, "Count", new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-26f, 0f), new Vector2(104f, 100f)), "", 54f, Palette.Coral);

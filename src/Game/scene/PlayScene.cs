@@ -3,6 +3,7 @@ using Engine.Scene;
 using Engine.Tweening;
 using Engine.UI;
 using Tamso.UI;
+using UI;
 using static WordWard.Scene.UiFactory;
 
 namespace WordWard.Scene;
@@ -32,11 +33,17 @@ public static class PlayScene
         BuildWaveStatus(t);
         BuildFastForward(t);
         BuildHeader(t);
+        BuildPauseButton(t);
         BuildMessages(t);
         BuildSelector(t);
         var keyboard = KeyboardScene.Build(t, canvas);
         view.m_keyboard = keyboard.Keyboard;
+        var typing = view.GameObject.AddComponent<AnswerTyping>();
+        typing.view = view;
+        typing.keys = keyboard.Keyboard.GetComponent<PhysicalKeyboardInput>()!;
+        typing.keys.Enabled = false;
         view.m_inputPositionDummy = keyboard.InputPositionDummy;
+        GuideScene.Build(t, view);
         view.m_buildingOverlayPrefab = new Template("BuildingOverlay", BuildOverlay, RectTransform.Factory);
         return view;
     }
@@ -84,9 +91,24 @@ public static class PlayScene
         Label(Stretch(button.Transform, "iconPlay"), "▶", 64f, Palette.White, bold: true).RaycastTarget = false;
     }
 
+    /// <summary>Under the life gauge, beside the question header, so it stays reachable while typing.</summary>
+    private static void BuildPauseButton(Transform t)
+    {
+        var button = Panel(Place(t, "PauseButton", TopLeft, TopLeft, new(26, -150), new(104, 104)), Palette.Plum, 0f);
+        button.Shape = ImageShape.Circle;
+        button.GameObject.AddComponent<Button>().OnClick += button.GameObject.AddComponent<PauseButton>().OnPauseButtonClicked;
+        foreach (var x in new[] { -15f, 15f })
+        {
+            var bar = Panel(Place(button.Transform, x < 0 ? "BarLeft" : "BarRight", new(0.5f, 0.5f), new(0.5f, 0.5f), new(x, 0), new(18, 48)), Palette.White, 6f);
+            bar.ShadowColor = Vector4.Zero;
+            bar.RaycastTarget = false;
+        }
+    }
+
     private static void BuildHeader(Transform t)
     {
-        var header = Panel(Place(t, "QuestionHeader", Top, Top, new(0, -60), new(900, 240)), Palette.Cream, 60f);
+        // Below the life gauge (36 + 96 from the top), which stays readable while typing, and right of the pause button.
+        var header = Panel(Place(t, "QuestionHeader", Top, Top, new(70, -156), new(860, 220)), Palette.Cream, 60f);
         header.RaycastTarget = false;
         header.GameObject.AddComponent<QuestionUI>();
         header.GameObject.AddComponent<AnimationPlayer>().AddClip(new AnimationClip("HeaderAppear", ClipWrap.Once,

@@ -15,6 +15,9 @@ public sealed record SceneSettings
     /// <summary>A computer player plays when set: its skill from 0 to 1.</summary>
     public float? BotSkill { get; init; }
 
+    /// <summary>A computer player that starts the levels and never picks a tower: the floor of the balance.</summary>
+    public bool BotIdle { get; init; }
+
     /// <summary>Levels the computer player plays before the game quits; 0 plays on.</summary>
     public int BotLevels { get; init; }
 

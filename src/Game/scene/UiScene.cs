@@ -33,6 +33,7 @@ public static class UiScene
         BuildResult<FailedView>(root, "FailedView", "failed", Palette.Rose, "✖", "failed.title", "failed.level", "RetryButton", "failed.retry", v => v.OnRetryGameButtonClicked);
         BuildMessage(root);
         BuildSettings(root);
+        PauseScene.Build(root);
 
         var ui = new GameObject("UIManager", managers).AddComponent<UIManager>();
         ui.m_targetCanvas = canvas;
@@ -44,7 +45,8 @@ public static class UiScene
             new StateToViewLink("failed", "failed"),
             .. (settings.PlayScreen ? new[] { new StateToViewLink("game", "game") } : []),
         ];
-        ui.GameObject.AddComponent<SettingsShortcut>();
+        ui.GameObject.AddComponent<PopUpShortcuts>();
+        ui.GameObject.AddComponent<KeyboardNavigation>();
         new GameObject("HapticManager", managers).AddComponent<HapticManager>();
         new GameObject("PerfAdapter", managers).AddComponent<PerfAdapter>();
         if (settings.ShowFps) new GameObject("FPSDisplay", managers).AddComponent<FPSDisplay>().m_color = Palette.Plum;
@@ -100,6 +102,7 @@ public static class UiScene
 
         var launch = PillButton(safe, "LaunchButton", Bottom, new(0, 300), new(660, 230), Palette.Coral, "menu.play", 110f);
         launch.OnClick += view.OnLaunchGameButtonClicked;
+        launch.Role = ButtonRole.Main;
         launch.GameObject.AddComponent<UIBouncingScale>().m_bounceAmplitude = 1.06f;
 
         var settings = Panel(Place(safe, "SettingsButton", new(1, 1), new(1, 1), new(-30, -30), new(136, 136)), Palette.Cream, 0f);
@@ -128,6 +131,7 @@ public static class UiScene
 
         var button = PillButton(panel.Transform, buttonName, Bottom, new(0, 170), new(640, 190), accent, buttonKey, 80f);
         button.OnClick += handler(view);
+        button.Role = ButtonRole.Main;
         if (id == "success") Sparkles(badge.Transform, (RectTransform)button.Transform);
     }
 
@@ -164,7 +168,8 @@ public static class UiScene
     {
         var view = View<SettingsView>(root, "SettingsView", "settings");
         Stretch(view.Transform, "Dim").GameObject.AddComponent<Image>().Color = Palette.Dim;
-        var panel = Panel(Place(view.Transform, "SettingsPopUp", Center, Center, Vector2.Zero, new(920, 1240)), Palette.Cream, 64f);
+        // Raised by a row: the taller pop-up keeps its resume button clear of the menu's launch button below.
+        var panel = Panel(Place(view.Transform, "SettingsPopUp", Center, Center, new(0, SoundSettingsRows.RowHeight), new(920, 1240 + 3 * SoundSettingsRows.RowHeight)), Palette.Cream, 64f);
         panel.GameObject.AddComponent<CanvasGroup>();
         var player = panel.GameObject.AddComponent<AnimationPlayer>();
         player.Clock = AnimationClock.RealTime;
@@ -174,15 +179,17 @@ public static class UiScene
         Localized(Label(Place(panel.Transform, "Title", Top, Top, new(0, -50), new(700, 120)), "", 90f, Palette.Plum, bold: true), "settings.title").MinFontSize = 50f;
         var close = Panel(Place(panel.Transform, "CloseButton", new(1, 1), new(1, 1), new(-36, -36), new(110, 110)), Palette.Coral, 0f);
         close.Shape = ImageShape.Circle;
-        close.GameObject.AddComponent<Button>().OnClick += popup.OnCloseButtonCliked;
+        var closeButton = close.GameObject.AddComponent<Button>();
+        closeButton.OnClick += popup.OnCloseButtonCliked;
+        closeButton.Role = ButtonRole.Cancel;
         Label(Stretch(close.Transform, "Icon"), "✕", 64f, Palette.White, bold: true);
 
         var content = Stretch(panel.Transform, "Content");
         content.SizeDelta = new Vector2(-120, -400);
         content.AnchoredPosition = new Vector2(0, 40);
-        SwitchRow(content, "SoundToggle", "settings.sound", new(0, -20));
-        SwitchRow(content, "HapticsToggle", "settings.vibration", new(0, -20));
-        var languageTitle = Label(Place(content, "LanguageTitle", Top, Top, new(0, -200), new(800, 80)), "", 56f, Palette.Plum, bold: true);
+        const float rows = SoundSettingsRows.RowHeight;
+        SettingsSwitches(content);
+        var languageTitle = Label(Place(content, "LanguageTitle", Top, Top, new(0, -200 - 3 * rows), new(800, 80)), "", 56f, Palette.Plum, bold: true);
         languageTitle.Alignment = TextAnchor.MiddleLeft;
         Localized(languageTitle, "settings.language");
         BuildLanguageChoice(content);
@@ -191,11 +198,22 @@ public static class UiScene
 
         var resume = PillButton(panel.Transform, "ResumeButton", Bottom, new(0, 140), new(560, 160), Palette.Coral, "settings.resume", 70f);
         resume.OnClick += popup.OnCloseButtonCliked;
+        resume.Role = ButtonRole.Main;
+    }
+
+    /// <summary>The switches of the settings, under the "Content" of a settings pop-up (the pause pop-up has them too).</summary>
+    internal static void SettingsSwitches(RectTransform content)
+    {
+        const float rows = SoundSettingsRows.RowHeight;
+        SwitchRow(content, "SoundToggle", "settings.sound", new(0, -20));
+        SoundSettingsRows.Build(content, "MusicVolume", "settings.music", new(0, -20 - rows), WordWard.Audio.VolumeStepper.Channel.Music);
+        SoundSettingsRows.Build(content, "EffectsVolume", "settings.effects", new(0, -20 - 2 * rows), WordWard.Audio.VolumeStepper.Channel.Effects);
+        SwitchRow(content, "HapticsToggle", "settings.vibration", new(0, -20 - 3 * rows));
     }
 
     private static void BuildLanguageChoice(RectTransform content)
     {
-        var area = Place(content, "LanguageChoice", Top, Top, new(0, -270), new(800, 460));
+        var area = Place(content, "LanguageChoice", Top, Top, new(0, -270 - 3 * SoundSettingsRows.RowHeight), new(800, 460));
         var picker = area.GameObject.AddComponent<LanguagePicker>();
         var languages = Localization.Languages;
         for (int i = 0; i < languages.Count; i++)
@@ -208,7 +226,7 @@ public static class UiScene
             label.MinFontSize = 30f;
             picker.AddOption(code, cell.GameObject.AddComponent<Button>(), cell, label);
         }
-        var note = Label(Place(content, "RestartNote", Top, Top, new(0, -750), new(800, 64)), "", 40f, Palette.Muted);
+        var note = Label(Place(content, "RestartNote", Top, Top, new(0, -750 - 3 * SoundSettingsRows.RowHeight), new(800, 64)), "", 40f, Palette.Muted);
         note.MinFontSize = 26f;
         Localized(note, "settings.restart");
         picker.m_restartNote = note.GameObject;
@@ -223,6 +241,9 @@ public static class UiScene
         label.Alignment = TextAnchor.MiddleLeft;
         Localized(label, labelKey);
         var toggle = Place(row, "Switch", new(1, 0.5f), new(1, 0.5f), Vector2.Zero, new(240, 118)).GameObject.AddComponent<ToggleButton>();
+        // The whole row is a button too, so the keyboard's focus can flip the switch.
+        var rowButton = row.GameObject.AddComponent<Button>();
+        rowButton.OnClick += toggle.Toggle;
         var background = Panel(Stretch(toggle.Transform, "Background"), Palette.Lilac, 59f);
         background.ShadowColor = Vector4.Zero;
         // The cursor's pivot sits a margin beyond its right edge, so the authored positions (0 on, -122 off) keep it inside the track.
@@ -243,7 +264,7 @@ public static class UiScene
         button.OnClick += onClick;
     }
 
-    private static void AddPopUpClips(AnimationPlayer player)
+    internal static void AddPopUpClips(AnimationPlayer player)
     {
         player.AddClip(new AnimationClip("appearPopUp", ClipWrap.Once,
             new ClipCurve("", TweenProperty.LocalScale, Keyframe.Scale(0f, 0.6f, Ease.OutCubic), Keyframe.Scale(0.2f, 1.04f, Ease.InOutSine), Keyframe.Scale(0.32f, 1f)),

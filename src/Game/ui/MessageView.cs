@@ -7,6 +7,8 @@ public class MessageView : UIView
 
     private PopUp? m_popup;
 
+    public override bool CapturesKeyboard => false;
+
     protected override void Initialize()
     {
         base.Initialize();

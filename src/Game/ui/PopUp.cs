@@ -1,5 +1,6 @@
 using Engine.Scene;
 using Engine.UI;
+using WordWard.Audio;
 
 namespace Tamso.UI;
 
@@ -43,6 +44,7 @@ public class PopUp : Behaviour
     {
         FindParts();
         if (m_animator != null && GameObject.ActiveInHierarchy) m_animator.Play("appearPopUp");
+        SoundManager.Instance?.Play(Cue.PopUpOpen);
         OnOpenComplete?.Invoke();
     }
 
@@ -50,6 +52,7 @@ public class PopUp : Behaviour
     {
         FindParts();
         m_animator?.Play("disappearPopUp");
+        SoundManager.Instance?.Play(Cue.PopUpClose);
         OnCloseComplete?.Invoke();
     }
 

@@ -1,12 +1,13 @@
 using Engine.Platform;
 using Tamso.Core;
 using Tamso.FX;
+using WordWard.Audio;
 
 namespace Tamso.UI;
 
 /// <summary>
-/// The settings pop-up: a vibration switch (saved), a language choice, and a support link shown only
-/// when an address is set. The sound switch and the consent button exist but stay hidden in this game.
+/// The settings pop-up: the sound switch and volumes, a vibration switch (all saved), a language choice,
+/// and a support link shown only when an address is set. The consent button exists but stays hidden.
 /// </summary>
 public class SettingsPopUp : PopUp
 {
@@ -21,11 +22,11 @@ public class SettingsPopUp : PopUp
     private bool m_displayRefreshed;
 
     public ToggleButton? HapticsToggle => m_hapticsToggle;
+    public ToggleButton? SoundToggle => m_soundToggle;
 
     protected override void Awake()
     {
         base.Awake();
-        m_hasSoundButton = false;
         var sound = Transform.Find("Content/SoundToggle");
         if (sound != null)
         {
@@ -50,9 +51,16 @@ public class SettingsPopUp : PopUp
         m_displayRefreshed = true;
         var save = SaveManager.Instance;
         if (save != null) m_hapticsToggle?.SetSelected(save.GetHapticsEnabled());
+        if (save != null) m_soundToggle?.SetSelected(save.GetSoundEnabled());
     }
 
-    private void OnToggleSound(bool enabled) { }
+    private void OnToggleSound(bool enabled)
+    {
+        if (!m_displayRefreshed) return;
+        var sounds = SoundManager.Instance;
+        if (sounds != null) sounds.SetSoundEnabled(enabled);
+        else SaveManager.Instance?.SetSoundEnabled(enabled);
+    }
 
     private void OnToggleHaptics(bool enabled)
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Scene;
 using Engine.Tweening;
 using Engine.UI;
+using WordWard.Audio;
 
 namespace Tamso.UI;
 
@@ -40,6 +41,7 @@ public class ToggleButton : Behaviour, IPointerClickHandler
     public void Toggle()
     {
         Selected = !Selected;
+        SoundManager.Instance?.Play(Cue.Button);
         if (m_toggleBackground != null)
         {
             Tweens.Kill(m_toggleBackground);

@@ -22,6 +22,17 @@ public class UIManager : SingletonMB<UIManager>
 
     public UIView? CurrentView => m_currentView;
 
+    /// <summary>The view the keyboard talks to: the open view drawn over the others (the last in canvas order) that captures keys, or none.</summary>
+    public UIView? KeyboardView
+    {
+        get
+        {
+            for (int i = m_views.Length - 1; i >= 0; i--)
+                if (m_views[i].IsOpened && m_views[i].CapturesKeyboard) return m_views[i];
+            return null;
+        }
+    }
+
     protected override void Awake()
     {
         base.Awake();

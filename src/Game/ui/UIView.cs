@@ -25,6 +25,10 @@ public class UIView : Behaviour
 
     public string Id => m_viewId;
     public bool IsOpened => m_bOpened;
+    /// <summary>Whether the keyboard belongs to this view while it is the top-most open one (a passing message leaves it to the view below).</summary>
+    public virtual bool CapturesKeyboard => true;
+    /// <summary>Open and not fading: its buttons and keys work.</summary>
+    public bool IsInteractive => m_bOpened && m_Group.Interactable;
 
     protected override void Awake()
     {

@@ -7,7 +7,6 @@ public class BalanceTests
 {
     // Level n plays roll entry n mod 12, so level 12 is the roll's entry 0, "12.json".
     public static TheoryData<int> AllLevels => new(Enumerable.Range(1, 12));
-    public static TheoryData<int> LaterLevels => new(Enumerable.Range(6, 7));
 
     private static BattleDriver.Result Play(int level, float? refill)
     {
@@ -27,8 +26,8 @@ public class BalanceTests
         => Assert.Equal(BattleDriver.Outcome.Won, Play(level, refill: 6f).Outcome);
 
     [Theory]
-    [MemberData(nameof(LaterLevels))]
-    public void TheLaterLevelsAreLostWithoutRefills(int level)
+    [MemberData(nameof(AllLevels))]
+    public void EveryLevelIsLostWithoutRefills(int level)
         => Assert.Equal(BattleDriver.Outcome.Lost, Play(level, refill: null).Outcome);
 
     [Fact]

@@ -43,8 +43,37 @@ public class BulletAndEnemyTests
         Assert.False(enemy.Transform.Find("Render")!.GameObject.ActiveSelf);
         var pop = Assert.Single(Effects("balloon-pop"));
         Assert.Equal(new Vector3(3, 1, 3), pop.Transform.Position);
-        Assert.Equal(new Vector4(0.1f, 0.2f, 0.9f, 1f), pop.Main.StartColor);
-        Assert.Equal(new Vector4(0.1f, 0.2f, 0.9f, 1f), pop.Transform.Find("StarBurst")!.GameObject.GetComponent<ParticleSystem>()!.Main.StartColor);
+        AssertFirstParticlesCarry(b, pop, new Vector4(0.1f, 0.2f, 0.9f, 1f));
+
+        // A second pop reuses the finished effect: its particles take the new balloon's colour, not the old one's.
+        b.Host.RunFor(3f);
+        var red = Enemy(b, new Vector3(5, 0, 5));
+        red.SetMaterial(new Material("red") { Color = new Vector4(0.9f, 0.1f, 0.1f, 1f) });
+        red.TakeDamage(10f);
+        AssertFirstParticlesCarry(b, Assert.Single(Effects("balloon-pop"), e => e.GameObject.ActiveSelf), new Vector4(0.9f, 0.1f, 0.1f, 1f));
+    }
+
+    private static void AssertFirstParticlesCarry(BattleWorld b, ParticleSystem pop, Vector4 color)
+    {
+        var starBurst = pop.Transform.Find("StarBurst")!.GameObject.GetComponent<ParticleSystem>()!;
+        b.Host.Step();
+        Assert.NotEqual(0, pop.ParticleCount);
+        Assert.NotEqual(0, starBurst.ParticleCount);
+        foreach (var system in new[] { pop, starBurst })
+        {
+            foreach (var particle in system.Particles) Assert.Equal(color, particle.StartColor);
+        }
+    }
+
+    [Fact]
+    public void TowerReloadSparksStartUpward()
+    {
+        using var b = new BattleWorld(BattleWorld.StraightLevel(BattleWorld.Tower("machine-gun", 9, -25, "\"startEnergy\": 0.5"), "{ \"waves\": [ { \"enemy\": \"balloon\", \"quantity\": 1 } ] }")).Menu();
+        b.Arena.Buildings[0].AddEnergy(3f);
+        var sparks = Assert.Single(Effects("tower-reload"));
+        b.Host.Step();
+        Assert.NotEqual(0, sparks.ParticleCount);
+        Assert.All(sparks.Particles.ToArray(), p => Assert.True(p.Velocity.Y > 0f, $"a spark flies {p.Velocity}"));
     }
 
     [Fact]

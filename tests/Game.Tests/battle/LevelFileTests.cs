@@ -21,13 +21,16 @@ public class LevelFileTests
     {
         { null, "(file)", "not found" },
         { "{ \"name\": \"broken\", ", "(file)", "not valid JSON" },
-        { Edit("\"spawner\": 1, \"enemy\": \"balloon\", \"quantity\": 8", "\"spawner\": 4, \"enemy\": \"balloon\", \"quantity\": 8"), "waves.groups[1].waves[0].spawner", "no spawn has id 4 (spawn ids: 1)" },
-        { Edit("\"enemy\": \"balloon\", \"quantity\": 6", "\"enemy\": \"balloon-purple\", \"quantity\": 6"), "waves.groups[0].waves[0].enemy", "\"balloon-purple\" is not an enemy kind of the pool" },
+        { Edit("\"spawner\": 1, \"enemy\": \"balloon\", \"quantity\": 20", "\"spawner\": 4, \"enemy\": \"balloon\", \"quantity\": 20"), "waves.groups[1].waves[0].spawner", "no spawn has id 4 (spawn ids: 1)" },
+        { Edit("\"enemy\": \"balloon\", \"quantity\": 12", "\"enemy\": \"balloon-purple\", \"quantity\": 12"), "waves.groups[0].waves[0].enemy", "\"balloon-purple\" is not an enemy kind of the pool" },
         { Edit(", \"label\": \"Right\", \"bullet\": \"bullet\"", ", \"label\": \"Right\""), "towers[0].bullet", "is missing" },
-        { Edit("\"bullet\": \"bullet\" }\n", "\"bullet\": \"bullet\" }" + string.Concat(Enumerable.Repeat(", { \"kind\": \"shotgun\", \"position\": [5, 0, 5], \"bullet\": \"pellet\" }", 7)) + "\n"), "towers", "9 towers, but the palette has only 8 colours" },
+        { Edit("\"reloadEnergy\": 3 } }\n", "\"reloadEnergy\": 3 } }" + string.Concat(Enumerable.Repeat(", { \"kind\": \"shotgun\", \"position\": [5, 0, 5], \"bullet\": \"pellet\" }", 7)) + "\n"), "towers", "9 towers, but the palette has only 8 colours" },
         { Edit("\"EnemySpawn1\"", "\"Spawn1\""), "spawns[0].name", "\"Spawn1\" does not parse" },
-        { Edit("\"quantity\": 6", "\"quantiy\": 6"), "waves.groups[0].waves[0].quantiy", "unknown field" },
-        { Edit("\"spawnInterval\": 1.4", "\"spawnInterval\": -1"), "waves.groups[0].waves[0].spawnInterval", "too small" },
+        { Edit("\"quantity\": 12", "\"quantiy\": 12"), "waves.groups[0].waves[0].quantiy", "unknown field" },
+        { Edit("\"spawnInterval\": 1.2", "\"spawnInterval\": -1"), "waves.groups[0].waves[0].spawnInterval", "too small" },
+        { Edit("\"position\": [0.6, 0, 0.3]", "\"position\": [0, 0, 10]"), "towers[1]", "machine-gun at (0, 0, 10) stands on path 1" },
+        { Edit("\"position\": [0.6, 0, 0.3]", "\"position\": [-5.5, 0, -4.5]"), "towers[1]", "has only 0 world units of path within its action radius 3.4" },
+        { Edit("\"label\": \"Left\", \"bullet\": \"bullet\", \"tuning\": { ", "\"label\": \"Left\", \"bullet\": \"bullet\", \"tuning\": { \"actionRadius\": 1.8, "), "towers[1]", "within its action radius 1.8" },
     };
 
     [Theory]

@@ -78,17 +78,49 @@ public class InputTextfieldTests
     }
 
     [Fact]
-    public void LongInputStopsGrowingAndShrinksToFitTheBar()
+    public void AFullBarStopsGrowingShowsItIsFullAndShrinksToFit()
     {
         var (f, field) = Wired();
         using var _ = f;
-        for (int i = 0; i < 40; i++) field.AppendInput('w');
+        for (int i = 0; i < InputTextfield.MaxInputLength - 1; i++) field.AppendInput('W');
+        Assert.Equal(field.m_inputColor, field.inputField.Color);
+        field.AppendInput('W');
+        Assert.Equal(field.m_fullColor, field.inputField.Color);
+        var rest = field.inputField.RectTransform.AnchoredPosition;
+
+        field.AppendInput('W'); // refused: the text shakes
         Assert.Equal(InputTextfield.MaxInputLength, field.GetInput().Length);
         Assert.Equal(InputTextfield.MaxInputLength.ToString(), field.countField.Value);
+        f.T.Host.Step(3);
+        Assert.NotEqual(rest, field.inputField.RectTransform.AnchoredPosition);
+        f.T.Host.RunFor(0.5f);
+        Assert.Equal(rest, field.inputField.RectTransform.AnchoredPosition);
+
         var box = field.inputField.RectTransform.Size;
         var layout = field.inputField.GetLayout(box);
         Assert.Single(layout.Lines);
         Assert.True(layout.Extent.X <= box.X, $"{layout.Extent.X} fits in {box.X}");
+
+        field.BackspaceInput();
+        Assert.Equal(field.m_inputColor, field.inputField.Color);
+    }
+
+    [Fact]
+    public void EveryStoredAnswerFitsTheBar()
+    {
+        var db = Path.Combine(AppContext.BaseDirectory, "assets", "questions.db");
+        using var connection = Game.Questions.QuestionDatabase.OpenReadOnly(db);
+        foreach (var language in new[] { "en", "fr", "de", "es", "it", "pt", "tr", "ru" })
+        {
+            var longest = "";
+            Game.Questions.QuestionDatabase.ReadQuestions(connection, language, question =>
+            {
+                foreach (var answer in question.Answers)
+                    if (answer.Word.Length > longest.Length) longest = answer.Word;
+            });
+            Assert.True(longest.Length > 0, $"no answers for {language}");
+            Assert.True(longest.Length <= InputTextfield.MaxInputLength, $"{language}: \"{longest}\" ({longest.Length}) does not fit {InputTextfield.MaxInputLength}");
+        }
     }
 
     [Fact]

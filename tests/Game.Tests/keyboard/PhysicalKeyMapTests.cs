@@ -4,29 +4,27 @@ namespace Game.Tests.keyboard;
 
 public class PhysicalKeyMapTests
 {
-    private static readonly string[] Azerty = ["AZERTYUIOP", "QSDFGHJKLM", "WXCVBN"];
-    private static readonly string[] Qwertz = ["QWERTZUIOPÜ", "ASDFGHJKLÖÄ", "YXCVBNMß"];
-    private static readonly string[] TurkishQ = ["QWERTYUIOPĞÜ", "ASDFGHJKLŞİ", "ZXCVBNMÖÇ"];
-    private static readonly string[] Jcuken = ["ЙЦУКЕНГШЩЗХЪ", "ФЫВАПРОЛДЖЭ", "ЯЧСМИТЬБЮ"];
-
-    public static TheoryData<string[], string, char, char?> Cases => new()
+    // typed characters → the keys they press, per layout; "" types nothing
+    public static TheoryData<string, string, string> Cases => new()
     {
-        { Azerty, "fr", 'a', 'A' },
-        { Azerty, "fr", 'é', null },
-        { Qwertz, "de", 'ß', 'ß' },
-        { Qwertz, "de", 'ü', 'Ü' },
-        { TurkishQ, "tr", 'i', 'İ' },
-        { TurkishQ, "tr", 'ı', 'I' },
-        { TurkishQ, "tr", 'ş', 'Ş' },
-        { Jcuken, "ru", 'ж', 'Ж' },
-        { Jcuken, "ru", 'ё', 'Е' },
-        { Jcuken, "ru", 'q', 'Й' },
-        { Jcuken, "ru", 'F', 'А' },
-        { Jcuken, "ru", '1', null },
+        { "fr", "a", "A" },
+        { "fr", "é", "E" }, { "fr", "è", "E" }, { "fr", "ê", "E" }, { "fr", "ë", "E" },
+        { "fr", "à", "A" }, { "fr", "â", "A" }, { "fr", "ç", "C" }, { "fr", "ù", "U" }, { "fr", "û", "U" },
+        { "fr", "î", "I" }, { "fr", "ô", "O" }, { "fr", "œ", "OE" }, { "fr", "Œ", "OE" }, { "fr", "æ", "AE" },
+        { "fr", "1", "" }, { "fr", "!", "" }, { "fr", "€", "" },
+        { "en", "ñ", "N" }, { "en", "ü", "U" }, { "en", "ß", "SS" }, { "en", "ı", "I" }, { "en", "ł", "L" },
+        { "en", "ø", "O" }, { "en", "Ｈ", "H" }, { "en", "þ", "TH" },
+        { "es", "ñ", "N" }, { "es", "á", "A" }, { "es", "¿", "" },
+        { "pt", "ã", "A" }, { "pt", "õ", "O" }, { "pt", "ç", "C" },
+        { "de", "ß", "ß" }, { "de", "ü", "Ü" }, { "de", "Ä", "Ä" }, { "de", "é", "E" }, { "de", "z", "Z" },
+        { "tr", "i", "İ" }, { "tr", "ı", "I" }, { "tr", "ş", "Ş" }, { "tr", "é", "E" }, { "tr", "â", "A" },
+        { "tr", "ß", "SS" },
+        { "ru", "ж", "Ж" }, { "ru", "ё", "Е" }, { "ru", "й", "Й" }, { "ru", "q", "Й" }, { "ru", "F", "А" },
+        { "ru", "é", "" }, { "ru", "1", "" },
     };
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void TypedCharactersMapToTheLayoutKey(string[] layout, string locale, char typed, char? key)
-        => Assert.Equal(key, new PhysicalKeyMap(layout, locale).KeyFor(typed));
+    public void TypedCharactersPressTheLayoutKeyOrTheKeysOfTheirBaseLetters(string locale, string typed, string keys)
+        => Assert.Equal(keys, new PhysicalKeyMap(KeyboardLayouts.ForLocale(locale), locale).KeysFor(typed[0]));
 }

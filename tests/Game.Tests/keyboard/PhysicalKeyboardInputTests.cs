@@ -8,7 +8,9 @@ public class PhysicalKeyboardInputTests
     // One frame's events: a single character is typed text, "+Key" a key going down, "-Key" a key coming up.
     public static TheoryData<string, string[], string[]> Routes => new()
     {
-        { "fr", ["é"], [] },
+        { "fr", ["c", "é", "t", "o", "i", "n", "e"], ["C", "E", "T", "O", "I", "N", "E"] },
+        { "fr", ["œ"], ["O", "E"] },
+        { "en", ["ß"], ["S", "S"] },
         { "fr", ["a"], ["A"] },
         { "de", ["ß"], ["ß"] },
         { "de", ["ü"], ["Ü"] },

@@ -101,16 +101,23 @@ public class VirtualKeyboardTests
     }
 
     [Fact]
-    public void TheKeyUnderThePointerAtReleaseTypesOnceAndTheBubbleFollowsThePointer()
+    public void TheKeyUnderThePointerAtReleaseTypesOnceAndTheBubbleFollowsThePressedPointer()
     {
         using var f = new KeyboardFixture("fr");
+        var a = f.Keyboard.GetKey('A')!;
+        var z = f.Keyboard.GetKey('Z')!;
+        f.T.Host.PointerMove(f.CenterOf("Key_A"));
+        f.T.Host.Step();
+        Assert.Equal(0f, a.zoomCanvasGroup.Alpha); // a mouse resting on a key shows no bubble
         f.PointerDown("Key_A");
         Assert.Empty(f.Typed);
-        Assert.Equal(1f, f.Keyboard.GetKey('A')!.zoomCanvasGroup.Alpha);
+        Assert.Equal(1f, a.zoomCanvasGroup.Alpha);
+        f.T.Host.PointerMove(f.CenterOf("Key_Z"));
+        f.T.Host.Step();
+        Assert.Equal((0f, 1f), (a.zoomCanvasGroup.Alpha, z.zoomCanvasGroup.Alpha));
         f.PointerUp("Key_Z");
         Assert.Equal(["Z"], f.Typed);
-        Assert.Equal(0f, f.Keyboard.GetKey('A')!.zoomCanvasGroup.Alpha);
-        Assert.Equal(1f, f.Keyboard.GetKey('Z')!.zoomCanvasGroup.Alpha);
+        Assert.Equal((0f, 0f), (a.zoomCanvasGroup.Alpha, z.zoomCanvasGroup.Alpha));
 
         f.Tap("SkipKey");
         f.Tap("SpaceKey");

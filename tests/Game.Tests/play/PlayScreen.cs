@@ -1,9 +1,11 @@
 using Engine.Hosting;
+using Engine.Platform;
 using Engine.UI;
 using Game.Questions;
 using Game.Tests.ui;
 using Tamso.Core;
 using Tamso.UI;
+using WordWard.Guide;
 
 namespace Game.Tests.play;
 
@@ -28,6 +30,8 @@ public sealed class PlayScreen : IDisposable
         var towers = BattleWorld.Tower("machine-gun", 9, -25, TowerTuning) + ", " + BattleWorld.Tower("machine-gun", -9, -25, TowerTuning);
         var level = BattleWorld.StraightLevel(towers, string.Join(", ", Enumerable.Repeat(OneBalloon, groups)));
         World = new BattleWorld(level, playScreen: true).Menu();
+        // The first level's guide would hold the first group of this stand-in level 1.
+        PlayerPrefs.SetInt(FirstLevelGuide.c_DoneKey, 1);
         Assert.True(Host.RunUntil(() => GameBoot.IsInteractable(T, GameBoot.LaunchButton), 300));
         Screen = GameBoot.View<InGameView>("game");
         Screen.OnViewOpened += () => OpenedAt ??= Now;

@@ -23,6 +23,9 @@ public class PlayScreenTests
         p.Ask(1);
         var question = p.Question;
         Assert.True(p.Visible(PlayScreen.Header));
+        p.Host.RunFor(0.5f); // the header has grown to its size
+        foreach (var widget in new[] { "HealUI", "PauseButton" })
+            Assert.False(p.Node(PlayScreen.Header).ScreenRect.Overlaps(p.Node(PlayScreen.View + "/" + widget).ScreenRect), $"the header covers {widget}");
         Assert.Equal(question.Label, p.Node(PlayScreen.Header + "/Label").Text);
         Assert.NotEqual("", question.CurrentLetter);
         Assert.Equal(question.CurrentLetter.ToUpperInvariant(), p.Node(PlayScreen.Header + "/LetterFrame/Letter").Text);
@@ -56,18 +59,35 @@ public class PlayScreenTests
         Assert.False(p.Question.IsValidAnswer(wrong, out _, out _));
         p.Type(wrong);
         p.Enter();
-        p.Host.Step(12);
+        // The selector is back before the cool-down starts: the tower's tooltip must not invite a refill meanwhile.
+        string tooltip = PlayScreen.Cell(1) + "/TooltypeBtnRefill";
+        for (int frame = 0; frame < 12; frame++)
+        {
+            p.Host.Step();
+            Assert.False(p.Visible(tooltip), $"the refill tooltip shows {frame + 1} frames after a wrong answer");
+        }
         Assert.True(p.Visible(PlayScreen.Messages + "/Wrong"));
         Assert.False(p.Visible(PlayScreen.Messages + "/Good"));
-        p.Host.RunFor(0.4f);
+        for (int frame = 0; frame < 24; frame++)
+        {
+            p.Host.Step();
+            Assert.False(p.Visible(tooltip), "the refill tooltip shows before the cool-down");
+        }
         Assert.True(first.InCoolDown);
         Assert.False(first.CanRefill);
         Assert.Equal(PlayScreen.StartEnergy, first.EnergyLeft);
-        Assert.False(p.Visible(PlayScreen.Cell(1) + "/TooltypeBtnRefill"));
+        Assert.False(p.Visible(tooltip));
 
-        // A cooling tower's cell takes no refill: no question comes.
+        // A cooling tower's cell takes no refill: no question comes, the tower icon and its floating label shake.
+        string iconPath = PlayScreen.Cell(1) + "/IcoTower";
+        var icon = p.Node(iconPath).ScreenRect;
         GameBoot.Click(p.T, PlayScreen.Cell(1));
+        p.Host.Step(3);
+        Assert.NotEqual(icon, p.Node(iconPath).ScreenRect);
+        var shaking = p.T.World.Roots.SelectMany(r => r.GetComponentsInChildren<WordWard.Fx.UIShake>()).Where(s => s.IsShaking).ToList();
+        Assert.Contains(shaking, s => s.GameObject.Name == "EnergyCount"); // the floating label over the tower
         p.Host.RunFor(0.6f);
+        Assert.Equal(icon, p.Node(iconPath).ScreenRect);
         Assert.False(p.Screen.IsAwaitingAnswer);
         Assert.False(p.Visible(PlayScreen.Keyboard));
 
@@ -218,5 +238,35 @@ public class PlayScreenTests
         Assert.True(p.Typing);
         Assert.True(p.Visible(PlayScreen.AnswerInput));
         Assert.Equal("AB", p.Node(PlayScreen.AnswerInput).Text);
+    }
+
+    [Fact]
+    public void TheNextLevelsPlayScreenStartsEachGroupOnce()
+    {
+        using var p = new PlayScreen(groups: 2);
+        var states = StateManager.Instance!;
+        PlayGroupsToTheEnd(p);
+        Assert.True(p.Host.RunUntil(() => states.CurrentState == "success", 120));
+        Assert.True(p.Host.RunUntil(() => GameBoot.IsInteractable(p.T, "Scene/Canvas/SuccessView/Panel/NextButton"), 300));
+        GameBoot.Click(p.T, "Scene/Canvas/SuccessView/Panel/NextButton");
+        Assert.True(p.Host.RunUntil(() => GameBoot.IsInteractable(p.T, GameBoot.LaunchButton), 300));
+        int before = p.T.Log.Messages.Count();
+        GameBoot.Click(p.T, GameBoot.LaunchButton);
+
+        PlayGroupsToTheEnd(p);
+        Assert.True(p.Host.RunUntil(() => states.CurrentState == "success", 120));
+        p.Host.RunFor(3f);
+
+        Assert.Equal(2, p.T.Log.Messages.Skip(before).Count(m => m.StartsWith("NEXT WAVE")));
+        Assert.Equal(2, p.World.Troops.WaveGroupCount);
+    }
+
+    private static void PlayGroupsToTheEnd(PlayScreen p)
+    {
+        for (int group = 1; group <= 2; group++)
+        {
+            Assert.True(p.Host.RunUntil(() => p.World.Troops.WaveGroupCount == group && p.World.Troops.Enemies.Count > 0, 400), $"group {group} did not start");
+            p.PopBalloons();
+        }
     }
 }

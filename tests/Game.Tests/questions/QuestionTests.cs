@@ -35,9 +35,10 @@ public class QuestionTests
     [InlineData("âne,chat", "ane", "fr", "C", false, "ane", false)]
     [InlineData("âne,chat", "Chat", "fr", "C", true, "chat", false)]
     [InlineData("horse", "horses", "en", "", true, "horse", false)]
-    [InlineData("cat", "cats", "en", "", false, "cats", false)]
+    [InlineData("cat", "cats", "en", "", true, "cat", false)]
     [InlineData("*chat", "chiens", "fr", "", false, "chiens", false)]     // an examined answer leaves no trace
-    [InlineData("chat,chats", "chats", "fr", "", true, "chat", false)]    // shortest first: the plural of "chat" decides
+    [InlineData("chat,chats", "chats", "fr", "", true, "chats", false)]   // an exact match wins over the plural of an earlier answer
+    [InlineData("chat,chats", "chatss", "fr", "", true, "chats", false)]  // shortest first among the lenient matches: "chatss" is no plural of "chat"
     [InlineData("chat", "  ", "fr", "", false, "  ", false)]
     [InlineData("chat", "4-2!", "fr", "", false, "4-2!", false)]
     [InlineData("книга", "КНИГИ", "ru", "К", true, "книга", false)]
@@ -46,9 +47,9 @@ public class QuestionTests
     [InlineData("kapı,kedi", "KEDİ", "tr", "K", true, "kedi", false)]
     [InlineData("kitap", "KITAPLAR", "tr", "", true, "kitap", false)]
     [InlineData("Straße", "STRAßE", "de", "S", true, "Straße", false)]
-    [InlineData("Ei", "EIER", "de", "", false, "EIER", false)]          // 4 letters: below the plural length
+    [InlineData("Ei", "EIER", "de", "", true, "Ei", false)]             // below the first table's length, a regular plural
     [InlineData("Frau", "FRAUEN", "de", "", true, "Frau", false)]
-    [InlineData("Katze", "KATZEN", "de", "", false, "KATZEN", false)]   // "en" only ever loses 2 letters
+    [InlineData("Katze", "KATZEN", "de", "", true, "Katze", false)]     // the first table cuts "en" only by 2, the regular plurals find -n
     [InlineData("œuf", "OEUF", "fr", "O", true, "œuf", false)]
     [InlineData("gatto", "GATTI", "it", "G", true, "gatto", false)]
     public void JudgingIsLenient(string answers, string typed, string locale, string letter, bool accepted, string corrected, bool bonus)
@@ -71,6 +72,17 @@ public class QuestionTests
         Assert.Equal(MatchRule.Typo, question.Judge("elephent", "en", out _, out _));
         Assert.Equal(MatchRule.Plural, question.Judge("horses", "en", out _, out _));
         Assert.Equal(MatchRule.None, question.Judge("zebra", "en", out _, out _));
+    }
+
+    [Fact]
+    public void TextsOfAnyLengthAreJudged()
+    {
+        var question = Make("chat,elephant");
+        var blanks = new string(' ', 100_000);
+        Assert.Equal(MatchRule.Exact, question.Judge(blanks + "Chat" + blanks, "fr", out var corrected, out _));
+        Assert.Equal("chat", corrected);
+        Assert.Equal(MatchRule.None, question.Judge(string.Concat(Enumerable.Repeat("elephant", 12_500)), "fr", out _, out _));
+        Assert.Equal(MatchRule.Typo, question.Judge("elephantt", "fr", out _, out _)); // the longest answer plus one still compares
     }
 
     [Fact]

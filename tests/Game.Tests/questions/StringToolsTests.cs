@@ -22,6 +22,10 @@ public class StringToolsTests
     [InlineData("İSTANBUL", "istanbul")] // İ decomposes to a capital I
     [InlineData("KAPI", "kapi")]
     [InlineData("Œuf", "oeuf")]         // no keyboard of the game has œ or æ
+    [InlineData("Wrocław", "wroclaw")]  // nor these letters, which have no decomposition
+    [InlineData("Øresund Đakovo Ħamrun Þórr Ðuð", "oresunddakovohamrunthorrdud")]
+    [InlineData("ＨＥＬＬＯ ﬁ ĳ", "hellofiij")] // compatibility forms: fullwidth letters, ligatures
+    [InlineData("™ ℃ ½ ②", "")]           // symbols are no letters, whatever they stand for
     [InlineData("Ёжик", "ежик")]
     [InlineData("Йогурт", "иогурт")]
     [InlineData("e\u0301te\u0301", "ete")] // combining accents
@@ -38,12 +42,37 @@ public class StringToolsTests
             var c = (char)code;
             if (char.IsSurrogate(c)) continue;
             var text = "a" + c + "\u0301b";
-            string expected;
-            try { expected = ReferenceClean(text); }
-            catch (ArgumentException) { expected = "ab"; } // noncharacters cannot be normalised: dropped
+            var expected = ReferenceClean(text);
             if (StringTools.Clean(text) != expected) mismatches.Add($"U+{code:X4}");
         }
         Assert.Empty(mismatches);
+    }
+
+    [Fact]
+    public void RemoveDiacriticsNeverThrows()
+    {
+        // text → without its marks; kept out of attributes, which cannot carry lone surrogates
+        (string, string)[] cases =
+        [
+            ("a\uD800b", "a\uD800b"),                 // lone surrogates stay, the text around them is still folded
+            ("\uDC00é\uD83D", "\uDC00e\uD83D"),
+            ("é\uFFFEè", "e\uFFFEe"),                 // a noncharacter that normalisation refuses
+            ("\uFDD0\uFFFFü", "\uFDD0\uFFFFu"),
+            ("\U0001F600Ångström", "\U0001F600Angstrom"), // a surrogate pair is one character
+        ];
+        foreach (var (text, bare) in cases) Assert.Equal(bare, StringTools.RemoveDiacritics(text));
+    }
+
+    [Fact]
+    public void AtMostOneEditApartAgreesWithTheEditDistance()
+    {
+        var random = new System.Random(7);
+        string Word() => new(Enumerable.Range(0, random.Next(7)).Select(_ => "abc"[random.Next(3)]).ToArray());
+        for (int i = 0; i < 20000; i++)
+        {
+            string a = Word(), b = Word();
+            Assert.True(StringTools.LevenshteinDistance(a, b) <= 1 == StringTools.IsAtMostOneEditApart(a, b), $"\"{a}\" and \"{b}\"");
+        }
     }
 
     [Theory]
@@ -72,8 +101,11 @@ public class StringToolsTests
     /// <summary>The comparison form worked out on the whole text: normalisation, then a pattern over the letters kept.</summary>
     private static string ReferenceClean(string text)
     {
-        var lower = text.Trim().ToLowerInvariant().Replace("œ", "oe").Replace("æ", "ae").Replace("ı", "i");
-        var bare = StringTools.RemoveDiacritics(lower);
+        var lower = text.Trim().ToLowerInvariant();
+        foreach (var (letter, spelt) in new[] { ("œ", "oe"), ("æ", "ae"), ("ı", "i"), ("ł", "l"), ("ø", "o"), ("đ", "d"), ("ħ", "h"), ("þ", "th"), ("ð", "d"), ("ŧ", "t") })
+            lower = lower.Replace(letter, spelt);
+        var compatible = string.Concat(lower.Select(ch => char.IsLetter(ch) ? ch.ToString().Normalize(System.Text.NormalizationForm.FormKC) : ch.ToString()));
+        var bare = StringTools.RemoveDiacritics(compatible);
         var kept = Regex.Replace(bare, "[^a-zA-Z\u0400-\u052F]", "");
         return new string(kept.Where(ch => ch < 0x80 || char.IsLetter(ch)).Select(char.ToLowerInvariant).ToArray());
     }

@@ -9,11 +9,18 @@ public static class TowerKinds
 {
     public const string MachineGun = "machine-gun";
     public const string ShotGun = "shotgun";
+    /// <summary>Radius of a tower's round base, world units: the ground it takes.</summary>
+    public const float BaseRadius = 0.75f;
+    public const float MachineGunActionRadius = 3.4f;
+    public const float ShotGunActionRadius = 2.6f;
+
+    /// <summary>The action radius a tower of <paramref name="kind"/> has when its level does not tune it.</summary>
+    public static float DefaultActionRadius(string kind) => kind == ShotGun ? ShotGunActionRadius : MachineGunActionRadius;
 
     public static Template BuildMachineGun(BattleMaterials materials) => new("MachineGunTower", root =>
     {
         var tower = root.AddComponent<MachineGunTower>();
-        tower.m_actionRadius = 3.4f;
+        tower.m_actionRadius = MachineGunActionRadius;
         tower.m_fireRate = 0.5f;
         tower.bulletId = BulletKinds.Bullet;
         Model(root, materials, bodyRadius: 0.42f, bodyHeight: 1.1f, canonHeight: 1.45f);
@@ -25,7 +32,7 @@ public static class TowerKinds
     public static Template BuildShotGun(BattleMaterials materials) => new("ShotGunTower", root =>
     {
         var tower = root.AddComponent<ShotGunTower>();
-        tower.m_actionRadius = 2.6f;
+        tower.m_actionRadius = ShotGunActionRadius;
         tower.m_fireRate = 1.6f;
         tower.m_bulletsPerShot = 8;
         tower.m_shootRadius = 0.7f;
@@ -39,7 +46,7 @@ public static class TowerKinds
     // Base, body, the colour band, the cannon point and the number above.
     private static void Model(GameObject root, BattleMaterials materials, float bodyRadius, float bodyHeight, float canonHeight)
     {
-        Part(root, "Base", PrimitiveMesh.Cylinder, materials.Stone, new Vector3(0f, 0.12f, 0f), new Vector3(1.5f, 0.24f, 1.5f));
+        Part(root, "Base", PrimitiveMesh.Cylinder, materials.Stone, new Vector3(0f, 0.12f, 0f), new Vector3(BaseRadius * 2f, 0.24f, BaseRadius * 2f));
         Part(root, "Body", PrimitiveMesh.Cylinder, materials.Stone, new Vector3(0f, 0.24f + bodyHeight / 2f, 0f), new Vector3(bodyRadius * 2f, bodyHeight, bodyRadius * 2f));
         var band = Part(root, "Band", PrimitiveMesh.Cylinder, materials.NewBand(), new Vector3(0f, 0.24f + bodyHeight * 0.55f, 0f), new Vector3(bodyRadius * 2.1f, 0.28f, bodyRadius * 2.1f));
         band.CastShadows = false;

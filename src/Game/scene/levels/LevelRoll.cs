@@ -35,6 +35,7 @@ public static class LevelRoll
         try
         {
             var layout = LevelReader.Read(File.ReadAllText(path), rules);
+            TowerPlacement.Check(layout);
             return new LevelData(ArenaTemplate.Build(layout, catalog), layout.Waves, layout.Name, path);
         }
         catch (FileNotFoundException) { (field, reason) = ("(file)", "not found"); }

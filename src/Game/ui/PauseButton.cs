@@ -1,0 +1,9 @@
+using Engine.Scene;
+
+namespace Tamso.UI;
+
+/// <summary>Opens the pause screen over the play screen.</summary>
+public class PauseButton : Behaviour
+{
+    public void OnPauseButtonClicked() => UIManager.Instance?.OpenViewAdditive("pause", null);
+}

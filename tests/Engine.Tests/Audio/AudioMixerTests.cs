@@ -1,0 +1,86 @@
+using Engine.Audio;
+using Engine.Audio.Synthesis;
+
+namespace Engine.Tests.Audio;
+
+public class AudioMixerTests
+{
+    private static SoundClip Tone(float seconds, float peak = 1f) =>
+        new ClipBuilder(seconds).Tone(0f, 440f, 440f, 1f, new Envelope(0.001f, seconds - 0.002f, 0.001f)).Build("tone", peak);
+
+    private static float Peak(ReadOnlySpan<float> samples)
+    {
+        float peak = 0f;
+        foreach (var s in samples) peak = MathF.Max(peak, MathF.Abs(s));
+        return peak;
+    }
+
+    [Fact]
+    public void ThirtyFullScaleVoicesNeverPassTheCeilingAndAGroupKeepsToItsLimit()
+    {
+        var mixer = new AudioMixer();
+        var clip = Tone(0.5f);
+        for (int i = 0; i < 30; i++) mixer.Play(clip, AudioBus.Battle, 1f, 1f + i * 0.01f);
+        Assert.Equal(30, mixer.ActiveVoices);
+        var block = new float[4800];
+        mixer.Render(block);
+        Assert.InRange(Peak(block), 0.5f, AudioMixer.Ceiling);
+
+        var grouped = new AudioMixer();
+        for (int i = 0; i < 10; i++) grouped.Play(clip, AudioBus.Battle, group: 7, groupLimit: 4);
+        grouped.RenderFor(0.05f); // the displaced voices fade out within a few milliseconds
+        Assert.Equal(4, grouped.ActiveVoices);
+    }
+
+    [Fact]
+    public void AHeldBusFallsSilentAndStandsStillThenGoesOnWhereItWas()
+    {
+        var mixer = new AudioMixer();
+        var voice = mixer.Play(Tone(0.3f, 0.5f), AudioBus.Battle);
+        mixer.RenderFor(0.1f);
+        mixer.SetHeld(AudioBus.Battle, true);
+        mixer.RenderFor(0.1f); // fades out
+        Assert.Equal(0f, Peak(mixer.RenderFor(1f)));
+        Assert.True(mixer.IsPlaying(voice));
+
+        mixer.SetHeld(AudioBus.Battle, false);
+        Assert.True(Peak(mixer.RenderFor(0.05f)) > 0.3f);
+        mixer.RenderFor(0.2f); // what was left of 0.3 s, less the fade
+        Assert.False(mixer.IsPlaying(voice));
+    }
+
+    [Theory]
+    [InlineData(1f, 0.2f)]
+    [InlineData(0.5f, 0.4f)]
+    [InlineData(2f, 0.1f)]
+    public void ABusRateStretchesItsSounds(float rate, float seconds)
+    {
+        var mixer = new AudioMixer();
+        mixer.SetRate(AudioBus.Battle, rate);
+        mixer.RenderFor(0.1f); // the rate glides to its target in a few milliseconds
+        var voice = mixer.Play(Tone(0.2f), AudioBus.Battle);
+        mixer.RenderFor(seconds * 0.95f);
+        Assert.True(mixer.IsPlaying(voice));
+        mixer.RenderFor(seconds * 0.1f);
+        Assert.False(mixer.IsPlaying(voice));
+    }
+
+    [Fact]
+    public void MasterVolumeZeroRendersExactSilenceAndEveryBlockIsRecorded()
+    {
+        var mixer = new AudioMixer();
+        var recorded = new Recording();
+        mixer.Recorder = recorded;
+        mixer.SetMasterVolume(0f, immediately: true);
+        mixer.Play(Tone(0.2f), AudioBus.Interface);
+        for (int i = 0; i < 60; i++) mixer.RenderFor(1f / 60f);
+        Assert.Equal(48000, recorded.Samples.Count);
+        Assert.Equal(0f, Peak(recorded.Samples.ToArray()));
+    }
+
+    private sealed class Recording : IAudioRecorder
+    {
+        public List<float> Samples { get; } = new();
+        public void Write(ReadOnlySpan<float> samples) => Samples.AddRange(samples);
+    }
+}
