@@ -11,18 +11,19 @@ public static class CommandLine
 
     private static readonly Option<string?> Lang = new("--lang") { Description = "Language code of the run (en, fr, de, es, it, pt, tr, ru); overrides the saved and the system language", HelpName = "CODE" };
     private static readonly Option<string?> DataDir = new("--data-dir") { Description = "Folder for preferences, logs and the question database copy (default: $XDG_DATA_HOME/wordward)", HelpName = "DIR" };
-    private static readonly Option<int?> Seed = new("--seed") { Description = "Seed of the random generator, for a reproducible run", HelpName = "N" };
+    private static readonly Option<int?> Seed = NumberOptions.Int("--seed", "Seed of the random generator, for a reproducible run", "N");
     private static readonly Option<bool> Headless = new("--headless") { Description = "Run without a window, with a fixed 1/60 s step, as fast as possible" };
-    private static readonly Option<int?> Frames = new("--frames") { Description = "Stop after N frames", HelpName = "N" };
+    private static readonly Option<int?> Frames = NumberOptions.Int("--frames", "Stop after N frames", "N");
     private static readonly Option<string?> Screenshot = new("--screenshot") { Description = "Window only: save the frame after --frames frames to FILE (PNG), then exit; each frame then advances the game 1/60 s, so frame N shows the same moment on any machine", HelpName = "FILE" };
     private static readonly Option<string?> Window = new("--window") { Description = "Window size in pixels (default 540x960)", HelpName = "WxH" };
     private static readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Start in full screen (F11 or Alt+Enter toggles it)" };
     private static readonly Option<string?> DumpUi = new("--dump-ui") { Description = "After --frames frames, write the UI tree (name paths, screen rectangles, visibility, interaction, texts) to FILE as JSON", HelpName = "FILE" };
-    private static readonly Option<int?> Level = new("--level") { Description = "Play level N (from 1): stored as the saved level before the game starts", HelpName = "N" };
+    private static readonly Option<int?> Level = NumberOptions.Int("--level", "Play level N (from 1): stored as the saved level before the game starts", "N");
     private static readonly Option<string?> Bot = new("--bot") { Description = "A computer player plays, with a skill from 0 to 1 (at a person's pace in the window, at once headless), or 'idle': it starts the levels and never picks a tower", HelpName = "SKILL|idle" };
-    private static readonly Option<int?> Levels = new("--levels") { Description = "With --bot: play N levels from the saved one, print one JSON line per level, then exit", HelpName = "N" };
+    private static readonly Option<int?> Levels = NumberOptions.Int("--levels", "With --bot: play N levels from the saved one, print one JSON line per level, then exit", "N");
     private static readonly Option<string?> Input = new("--input") { Description = "Play the input events of FILE, merged with real input: one per line, 'FRAME key|down|up NAME' (Enter, Escape, Space, Tab, P, One, A...), 'FRAME text STRING', 'FRAME click X Y' (on the 1080x1920 screen, from the top-left); '#' comments", HelpName = "FILE" };
     private static readonly Option<string?> AudioOut = new("--audio-out") { Description = "Record everything the game plays, mixed, to FILE (16-bit PCM WAV, 48 kHz), in the window or headless", HelpName = "FILE" };
+    private static readonly Option<bool> Verbose = new("--verbose") { Description = "Also show information and debug lines on the console (they always go to the log file)" };
     private static readonly Option<string?> Msaa = new("--msaa") { Description = "Anti-aliasing of this run: off or 4x (default: the saved setting; off on a software renderer)", HelpName = "off|4x" };
     private static readonly Option<bool> Fps = new("--fps") { Description = "Show the frame time and rate; report the UI drawing time and the time to the menu on exit" };
 
@@ -30,7 +31,7 @@ public static class CommandLine
     {
         var root = new RootCommand("WordWard: defend your towers with words.")
         {
-            Lang, DataDir, Seed, Headless, Frames, Screenshot, Window, Fullscreen, DumpUi, Fps, Level, Bot, Levels, Input, AudioOut, Msaa,
+            Lang, DataDir, Seed, Headless, Frames, Screenshot, Window, Fullscreen, DumpUi, Fps, Level, Bot, Levels, Input, AudioOut, Verbose, Msaa,
         };
         return root;
     }
@@ -39,13 +40,15 @@ public static class CommandLine
     public static (LaunchOptions? Options, string? Error) Read(ParseResult result)
     {
         var lang = result.GetValue(Lang);
-        if (lang != null && (lang.Length != 2 || !lang.All(char.IsAsciiLetterLower)))
-            return (null, $"--lang expects a two-letter lower-case language code such as en or fr, not '{lang}'");
+        if (lang != null && !Localization.IsLanguage(lang))
+            return (null, $"--lang expects one of {string.Join(", ", Localization.Languages.Select(l => l.Code))}, not '{lang}'");
         var frames = result.GetValue(Frames);
         if (frames is <= 0) return (null, "--frames expects a positive number of frames");
         bool headless = result.GetValue(Headless);
         var screenshot = result.GetValue(Screenshot);
         if (screenshot != null && headless) return (null, "--screenshot needs the window; drop --headless");
+        if (screenshot is { Length: 0 }) return (null, "--screenshot expects a file");
+        if (screenshot != null && frames == null) return (null, "--screenshot needs --frames N (the picture is taken after frame N)");
         var level = result.GetValue(Level);
         if (level is <= 0) return (null, "--level expects a level number from 1");
         var botText = result.GetValue(Bot);
@@ -94,6 +97,7 @@ public static class CommandLine
             WindowGiven = window != null,
             DumpUiPath = dumpUi,
             ShowFps = result.GetValue(Fps),
+            Verbose = result.GetValue(Verbose),
             Level = level,
             BotSkill = bot,
             BotIdle = botIdle,

@@ -5,24 +5,34 @@ namespace WordWard.App;
 /// <summary>Finds and creates the persistent data folder: --data-dir, else $XDG_DATA_HOME/wordward, else ~/.local/share/wordward.</summary>
 public static class DataFolder
 {
-    /// <summary>The folder ready for use, or null (with the reason) when none can be had; the game then runs without saving.</summary>
-    public static (string? Path, string? Problem) Resolve(string? requested)
+    public const string LogName = "wordward.log";
+    public const string PreviousLogName = "wordward.prev.log";
+
+    /// <summary>Where the data folder is and whether it can be written; the problem to report, if any.</summary>
+    public readonly record struct Resolution(string? Path, bool ReadOnly, string? Problem);
+
+    /// <summary>
+    /// The folder ready for use. A folder that exists but cannot be written is still read (the saved
+    /// progress), with nothing saved; without any folder the game runs without saving.
+    /// </summary>
+    public static Resolution Resolve(string? requested)
     {
         var path = requested ?? Default();
         if (path == null)
-            return (null, "No data folder: neither XDG_DATA_HOME nor HOME is set (pass --data-dir DIR). Progress of this run will not be kept.");
+            return new(null, false, "No data folder: neither XDG_DATA_HOME nor HOME is set (pass --data-dir DIR). Progress of this run will not be kept.");
         path = System.IO.Path.GetFullPath(path);
         try
         {
             Directory.CreateDirectory(path);
-            var probe = System.IO.Path.Combine(path, ".write-test");
-            File.WriteAllText(probe, "");
-            File.Delete(probe);
-            return (path, null);
+            var probe = System.IO.Path.Combine(path, $".write-test-{Environment.ProcessId}");
+            using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
+            return new(path, false, null);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return (null, $"Data folder {path} cannot be used ({e.Message}). Progress of this run will not be kept.");
+            if (Directory.Exists(path))
+                return new(path, true, $"Data folder {path} is read-only ({e.Message.TrimEnd('.')}): the saved progress is read, but progress cannot be saved this run.");
+            return new(null, false, $"Data folder {path} cannot be used ({e.Message}). Progress of this run will not be kept.");
         }
     }
 
@@ -35,14 +45,19 @@ public static class DataFolder
         return null;
     }
 
-    /// <summary>Opens the log file of this run in the data folder (replacing the last run's).</summary>
-    public static FileLogSink? OpenLog(string? folder)
+    /// <summary>Opens the log file of this run in the data folder; the last run's log is kept as <see cref="PreviousLogName"/>.</summary>
+    public static FileLogSink? OpenLog(Resolution folder)
     {
-        if (folder == null) return null;
-        try { return new FileLogSink(System.IO.Path.Combine(folder, "wordward.log")); }
+        if (folder.Path == null || folder.ReadOnly) return null;
+        var log = System.IO.Path.Combine(folder.Path, LogName);
+        try
+        {
+            if (File.Exists(log)) File.Move(log, System.IO.Path.Combine(folder.Path, PreviousLogName), overwrite: true);
+            return new FileLogSink(log);
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"[warning] Log file in {folder} cannot be opened: {e.Message}");
+            Console.Error.WriteLine($"[warning] Log file {log} cannot be opened: {e.Message}");
             return null;
         }
     }

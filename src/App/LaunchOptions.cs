@@ -18,6 +18,8 @@ public sealed record LaunchOptions
     public bool WindowGiven { get; init; }
     public string? DumpUiPath { get; init; }
     public bool ShowFps { get; init; }
+    /// <summary>Information and debug lines on the console too (--verbose).</summary>
+    public bool Verbose { get; init; }
     /// <summary>Saved level to set before the start (--level); null keeps the saved one.</summary>
     public int? Level { get; init; }
     public float? BotSkill { get; init; }

@@ -24,19 +24,22 @@ public static class Launcher
             return CommandLine.UsageError;
         }
         using var recordingScope = recording;
-        var (dataPath, dataProblem) = DataFolder.Resolve(options.DataDir);
-        var sinks = new List<ILogSink> { new StderrLogSink() };
-        var logFile = DataFolder.OpenLog(dataPath);
+        var data = DataFolder.Resolve(options.DataDir);
+        var sinks = new List<ILogSink> { new StderrLogSink(options.Verbose ? LogLevel.Debug : options.ShowFps ? LogLevel.Info : LogLevel.Warning) };
+        var logFile = DataFolder.OpenLog(data);
         if (logFile != null) sinks.Add(logFile);
+        RunLog.CatchUnhandled(logFile);
+        int seed = options.Seed ?? Environment.TickCount;
 
         using var world = new World(new WorldOptions
         {
-            PersistentDataPath = dataPath,
-            Seed = options.Seed ?? Environment.TickCount,
+            PersistentDataPath = data.Path,
+            PersistentDataReadOnly = data.ReadOnly,
+            Seed = seed,
             IsHeadless = options.Headless,
             LogSinks = sinks,
         });
-        if (dataProblem != null) Debug.LogError(dataProblem);
+        if (data.Problem != null) world.Log.Write(data.ReadOnly ? LogLevel.Warning : LogLevel.Error, data.Problem);
         if (options.Input != null) world.Input.Play(options.Input);
         world.Service<AudioMixer>().Recorder = recording;
 
@@ -58,7 +61,8 @@ public static class Launcher
             Debug.LogError(e.Message);
             return 1;
         }
-        if (options.ShowFps) ReportMenuTime();
+        world.Log.Write(LogLevel.Info, RunLog.StartLine(Localization.CurrentLanguage, seed, data));
+        if (options.ShowFps) ReportMenuTime(world);
 
         int status;
         if (options.Headless)
@@ -83,12 +87,12 @@ public static class Launcher
                 RememberPlacement = !options.WindowGiven && !options.Fullscreen && options.ScreenshotPath == null,
             });
             var ui = new UIRenderer(Path.Combine(world.Application.AssetsPath, "fonts"));
-            if (options.ShowFps) window.FirstFrameDrawn += () => Debug.Log($"First frame drawn {SinceProcessStart():F0} ms after the process started");
+            if (options.ShowFps) window.FirstFrameDrawn += () => world.Log.Write(LogLevel.Info, $"First frame drawn {SinceProcessStart():F0} ms after the process started");
             window.Renderers.Add(new SceneRenderer());
             window.Renderers.Add(ui);
             status = window.Run();
             var cost = ui.DrawCost;
-            if (options.ShowFps && cost.Frames > 0) Debug.Log($"UI drawing: {cost.MeanMicroseconds:F0} µs and {cost.MeanBytes:F0} managed bytes per frame on average over {cost.Frames} frames");
+            if (options.ShowFps && cost.Frames > 0) world.Log.Write(LogLevel.Info, $"UI drawing: {cost.MeanMicroseconds:F0} µs and {cost.MeanBytes:F0} managed bytes per frame on average over {cost.Frames} frames");
         }
         if (options.DumpUiPath != null) status = Math.Max(status, DumpUi(world, options.DumpUiPath));
         return status;
@@ -112,14 +116,14 @@ public static class Launcher
     }
 
     /// <summary>Logs how long after the process started the menu had fully appeared.</summary>
-    private static void ReportMenuTime()
+    private static void ReportMenuTime(World world)
     {
         var menu = UIManager.Instance?.GetView("menu");
         if (menu == null) return;
         void Opened()
         {
             menu.OnViewOpened -= Opened;
-            Debug.Log($"Menu visible {SinceProcessStart():F0} ms after the process started");
+            world.Log.Write(LogLevel.Info, $"Menu visible {SinceProcessStart():F0} ms after the process started");
         }
         menu.OnViewOpened += Opened;
     }

@@ -1,3 +1,5 @@
+using Engine.Platform;
+
 namespace Engine.RaylibBackend;
 
 /// <summary>The glyphs every supported language needs from the bundled TTF fonts.</summary>
@@ -17,4 +19,15 @@ internal static class FontLoader
             for (int c = first; c <= last; c++) list.Add(c);
         return list.ToArray();
     }
+
+    /// <summary>The bytes of a font file that passed <see cref="FontFile"/>'s checks; null (one error per file) when the built-in font must do.</summary>
+    public static byte[]? ReadFile(string path)
+    {
+        var data = FontFile.Read(path, out var problem);
+        if (data == null && Reported.TryAdd(path, true))
+            Debug.LogError($"Font {path} cannot be used ({problem}); texts fall back to the built-in font (no accents or Cyrillic).");
+        return data;
+    }
+
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, bool> Reported = new(StringComparer.Ordinal);
 }

@@ -48,6 +48,11 @@ public sealed class RaylibHost
     /// <summary>Opens the window and runs until it closes, the game quits or the frame budget is spent; returns the exit status.</summary>
     public int Run()
     {
+        if (DisplayProbe.Problem() is string noDisplay)
+        {
+            Debug.LogError($"Cannot open a window ({noDisplay}); try --headless");
+            return 1;
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         bool msaa = Multisampling.Wanted(_options.Msaa, _world.Prefs, Environment.GetEnvironmentVariable);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (msaa ? ConfigFlags.Msaa4xHint : 0));
@@ -115,7 +120,7 @@ public sealed class RaylibHost
             // The device opens once the first frame is up, so it never delays it.
             if (frames == 1) _audio.Open();
             _audio.Pump(dt);
-            if (last && _options.ScreenshotPath != null) SaveScreenshot(_options.ScreenshotPath);
+            if (last && _options.ScreenshotPath != null) return SaveScreenshot(_options.ScreenshotPath) ? 0 : 1;
             if (last) break;
             WaitForNextFrame(frameStart);
         }
@@ -161,15 +166,25 @@ public sealed class RaylibHost
         _appliedFrameRate = wanted;
     }
 
-    private static void SaveScreenshot(string path)
+    private static bool SaveScreenshot(string path)
     {
         var full = Path.GetFullPath(path);
-        var dir = Path.GetDirectoryName(full);
-        if (dir != null) Directory.CreateDirectory(dir);
+        try
+        {
+            var dir = Path.GetDirectoryName(full);
+            if (dir != null) Directory.CreateDirectory(dir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogError($"Screenshot {full} could not be written: {e.Message}");
+            return false;
+        }
         var image = Raylib.LoadImageFromScreen();
         try
         {
-            if (!Raylib.ExportImage(image, full)) Debug.LogError($"Screenshot {full} could not be written");
+            if (Raylib.ExportImage(image, full)) return true;
+            Debug.LogError($"Screenshot {full} could not be written");
+            return false;
         }
         finally { Raylib.UnloadImage(image); }
     }

@@ -10,7 +10,11 @@ public static class GameWindow
     public sealed record Node(string Path, float X, float Y, float W, float H, bool Visible, bool Interactable, string? Text);
 
     /// <summary>Runs the game with its own data folder and <paramref name="args"/>; the exit status and everything it printed.</summary>
-    public static async Task<(int Status, string Output)> Run(string dataDir, params string[] args)
+    public static Task<(int Status, string Output)> Run(string dataDir, params string[] args)
+        => RunApp(Path.Combine(AppContext.BaseDirectory, "wordward.dll"), dataDir, args);
+
+    /// <summary>Runs the game at <paramref name="app"/> (another build folder) like <see cref="Run"/>.</summary>
+    public static async Task<(int Status, string Output)> RunApp(string app, string dataDir, params string[] args)
     {
         var start = new ProcessStartInfo(XvfbFactAttribute.XvfbRun!)
         {
@@ -18,7 +22,9 @@ public static class GameWindow
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1080x1920x24", "dotnet", Path.Combine(AppContext.BaseDirectory, "wordward.dll"), "--data-dir", dataDir }) start.ArgumentList.Add(a);
+        // xvfb-run -a races when several start at once (both take the same free number): a random number each.
+        var server = System.Random.Shared.Next(100, 30000).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        foreach (var a in new[] { "-a", "-n", server, "-s", "-screen 0 1080x1920x24", "dotnet", app, "--data-dir", dataDir }) start.ArgumentList.Add(a);
         foreach (var a in args) start.ArgumentList.Add(a);
         using var process = Process.Start(start)!;
         var stdout = process.StandardOutput.ReadToEndAsync();

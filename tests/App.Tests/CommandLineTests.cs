@@ -35,11 +35,62 @@ public class CommandLineTests
     [InlineData("--bot", "1.5")]
     [InlineData("--bot", "lazy")]
     [InlineData("--bot", "NaN")]
-    public void BadOptionsAreRefusedWithAMessage(params string[] args)
+    [InlineData("--lang", "xx")]
+    [InlineData("--lang", "EN")]
+    [InlineData("--screenshot", "a.png")]
+    [InlineData("--bot", "0,8")]
+    [InlineData("--levels", "2.5", "--bot", "1")]
+    public void BadOptionsAreRefusedWithAMessageInOurOwnWords(params string[] args)
     {
         var (o, error, _) = Read(args);
         Assert.Null(o);
         Assert.False(string.IsNullOrWhiteSpace(error));
+        Assert.DoesNotContain("System.", error); // no .NET type names such as System.Nullable`1[System.Int32]
+    }
+
+    [Fact]
+    public void NumbersAreReadTheSameInEveryCulture()
+    {
+        var saved = System.Globalization.CultureInfo.CurrentCulture;
+        try
+        {
+            foreach (var culture in new[] { "de-DE", "fr-FR", "tr-TR" })
+            {
+                System.Globalization.CultureInfo.CurrentCulture = new System.Globalization.CultureInfo(culture);
+                var (o, error, _) = Read("--bot", "0.8", "--levels", "3", "--seed", "-4");
+                Assert.Null(error);
+                Assert.Equal((0.8f, 3, -4), (o!.BotSkill, o.BotLevels, o.Seed));
+            }
+        }
+        finally { System.Globalization.CultureInfo.CurrentCulture = saved; }
+    }
+
+    [Fact]
+    public void WithoutADisplayTheWindowIsNotOpenedAndTheMessageSuggestsHeadless()
+    {
+        var data = Directory.CreateTempSubdirectory("wordward-app-").FullName;
+        var run = RunWith(Path.Combine(AppContext.BaseDirectory, "wordward.dll"), new() { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null }, "--frames", "5", "--data-dir", data);
+        Assert.Equal(1, run.ExitCode);
+        Assert.Matches(@"^\[error\] Cannot open a window \(.+\); try --headless$", run.Stderr.Trim());
+    }
+
+    [Fact]
+    public void TheLogKeepsThePreviousRunTimesEveryLineAndNeverShowsTheAnswerOnTheConsole()
+    {
+        var app = Path.Combine(AppContext.BaseDirectory, "wordward.dll");
+        var data = Directory.CreateTempSubdirectory("wordward-app-").FullName;
+        Assert.Equal(0, Run(app, "--headless", "--frames", "5", "--data-dir", data, "--seed", "1").ExitCode);
+        var first = File.ReadAllText(Path.Combine(data, "wordward.log"));
+        var second = Run(app, "--headless", "--bot", "1", "--levels", "1", "--level", "1", "--data-dir", data, "--seed", "2", "--verbose", "--lang", "de");
+
+        Assert.Equal(0, second.ExitCode);
+        Assert.Equal(first, File.ReadAllText(Path.Combine(data, "wordward.prev.log")));
+        var lines = File.ReadAllLines(Path.Combine(data, "wordward.log"));
+        Assert.All(lines, l => Assert.Matches(@"^\d{4}-\d\d-\d\dT\d\d:\d\d:\d\d\.\d{3}Z \[(trace|debug|info|warning|error)\] ", l));
+        Assert.Single(lines, l => l.Contains($"starting: language de, seed 2, data folder {data}"));
+        Assert.Contains(lines, l => l.Contains("LETTER SELECTED"));
+        Assert.Contains("Operation Stack Complete", second.Stderr); // --verbose shows the debug lines
+        Assert.DoesNotContain("LETTER SELECTED", second.Stderr); // but never the expected answer
     }
 
     [Theory]
@@ -82,8 +133,8 @@ public class CommandLineTests
         var data = Directory.CreateTempSubdirectory("wordward-app-").FullName;
         var ok = Run(app, "--headless", "--frames", "30", "--data-dir", data);
         Assert.Equal(0, ok.ExitCode);
-        Assert.Contains("Operation Stack Complete", ok.Stderr);
-        Assert.True(File.Exists(Path.Combine(data, "wordward.log")));
+        Assert.DoesNotContain("Operation Stack Complete", ok.Stderr); // debug lines: the log file only, unless --verbose
+        Assert.Contains("Operation Stack Complete", File.ReadAllText(Path.Combine(data, "wordward.log")));
     }
 
     [Fact]
@@ -124,9 +175,12 @@ public class CommandLineTests
 
     private static string Tag(byte[] bytes, int at) => System.Text.Encoding.ASCII.GetString(bytes, at, 4);
 
-    private static (int ExitCode, string Stderr) Run(string app, params string[] args)
+    private static (int ExitCode, string Stderr) Run(string app, params string[] args) => RunWith(app, [], args);
+
+    private static (int ExitCode, string Stderr) RunWith(string app, Dictionary<string, string?> environment, params string[] args)
     {
         var psi = new System.Diagnostics.ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (var (name, value) in environment) psi.Environment[name] = value;
         psi.ArgumentList.Add(app);
         foreach (var a in args) psi.ArgumentList.Add(a);
         using var p = System.Diagnostics.Process.Start(psi)!;

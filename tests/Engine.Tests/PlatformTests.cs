@@ -29,4 +29,21 @@ public class PlatformTests
         Assert.Equal(["https://example.org/a"], UrlOpener.Of(t.World).Opened);
         Assert.Contains(t.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("ftp://example.org/a"));
     }
+
+    [Fact]
+    public void ALogFileOnAFullDiskIsGivenUpWithoutStoppingTheGame()
+    {
+        if (!File.Exists("/dev/full")) return; // Linux: every write there fails with "no space left"
+        var error = new StringWriter();
+        var saved = Console.Error;
+        Console.SetError(error);
+        try
+        {
+            using var sink = new FileLogSink("/dev/full");
+            sink.Write(LogLevel.Warning, "one");
+            sink.Write(LogLevel.Warning, "two");
+        }
+        finally { Console.SetError(saved); }
+        Assert.Single(error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries), l => l.Contains("/dev/full cannot be written"));
+    }
 }

@@ -26,12 +26,25 @@ public class PrefsTests
         Assert.Equal(0, PlayerPrefs.GetInt("PlayerName")); // another type reads as the default
     }
 
+    public static TheoryData<string> DamagedFiles => new()
+    {
+        "",
+        "{\"int\":{\"Level\":",
+        "[1,2]",
+        "{\"int\":{\"Level\":\"three\"}}",
+        "{\"int\":{\"Level\":3,\"Level\":4}}",
+        "{\"int\":{\"Level\":3},\"int\":{}}",
+        "{\"int\":{\"Level\":1.5}}",
+        "{\"float\":{\"Volume\":1e999}}",
+        "{\"string\":{\"PlayerName\":null}}",
+        "{\"later\":{\"a\":1,\"a\":2}}",
+        "{\"int\":{}} trailing",
+        "\u0000\u00ff\u0013binary",
+    };
+
     [Theory]
-    [InlineData("")]
-    [InlineData("{\"int\":{\"Level\":")]
-    [InlineData("[1,2]")]
-    [InlineData("{\"int\":{\"Level\":\"three\"}}")]
-    public void ACorruptFileIsMovedAsideWithAWarningAndTheLastGoodCopyIsUsed(string corrupt)
+    [MemberData(nameof(DamagedFiles))]
+    public void ADamagedFileIsMovedAsideWithOneWarningAndTheLastGoodCopyIsUsed(string damaged)
     {
         string dir;
         using (var t = new TestWorld())
@@ -43,12 +56,78 @@ public class PrefsTests
             t.Host.Step(); // prefs.bak now holds Level 2
         }
         var path = Path.Combine(dir, PrefsStore.FileName);
-        File.WriteAllText(path, corrupt);
+        File.WriteAllText(path, damaged);
 
         using var again = new TestWorld(dataDir: dir);
         Assert.Equal(2, PlayerPrefs.GetInt("Level"));
-        Assert.Contains(again.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains(path) && e.Message.Contains("moved to"));
-        Assert.Single(Directory.GetFiles(dir, PrefsStore.FileName + ".corrupt-*"));
+        var warning = Assert.Single(again.Log.Entries).Message;
+        Assert.StartsWith($"Preferences file {path} is unreadable (", warning);
+        Assert.EndsWith($"restored from {Path.Combine(dir, PrefsStore.BackupName)}.", warning);
+        Assert.DoesNotContain("defaults", warning);
+        var aside = Assert.Single(Directory.GetFiles(dir, PrefsStore.FileName + ".corrupt-*"));
+        Assert.Contains($"moved to {aside}", warning);
+        Assert.Equal(damaged, File.ReadAllText(aside));
+    }
+
+    [Fact]
+    public void WithTheBackupDamagedTooBothAreKeptAndOneLineSaysPlayStartsFromDefaults()
+    {
+        var dir = Directory.CreateTempSubdirectory("wordward-test-").FullName;
+        File.WriteAllText(Path.Combine(dir, PrefsStore.FileName), "{");
+        File.WriteAllText(Path.Combine(dir, PrefsStore.BackupName), "[]");
+        using var t = new TestWorld(dataDir: dir);
+        Assert.False(PlayerPrefs.HasKey("Level"));
+        Assert.Contains("starting from defaults", Assert.Single(t.Log.Entries).Message);
+        Assert.Equal(2, Directory.GetFiles(dir, "*.corrupt-*").Length);
+    }
+
+    [Fact]
+    public void AByteOrderMarkIsAccepted()
+    {
+        var dir = Directory.CreateTempSubdirectory("wordward-test-").FullName;
+        File.WriteAllBytes(Path.Combine(dir, PrefsStore.FileName), [0xEF, 0xBB, 0xBF, .. "{\"int\":{\"Level\":7}}"u8]);
+        using var t = new TestWorld(dataDir: dir);
+        Assert.Equal(7, PlayerPrefs.GetInt("Level"));
+        Assert.Empty(t.Log.Entries);
+    }
+
+    [Fact]
+    public void ALeftoverTempFileIsRemovedAndALinkPlantedInItsPlaceIsNeverWrittenThrough()
+    {
+        var dir = Directory.CreateTempSubdirectory("wordward-test-").FullName;
+        var tmp = Path.Combine(dir, PrefsStore.FileName + ".tmp");
+        File.WriteAllText(tmp, "half a write");
+        using var t = new TestWorld(dataDir: dir);
+        Assert.False(File.Exists(tmp));
+
+        var target = Path.Combine(dir, "someone-elses-file");
+        File.WriteAllText(target, "keep me");
+        File.CreateSymbolicLink(tmp, target);
+        PlayerPrefs.SetInt("Level", 3);
+        t.Host.Step();
+
+        Assert.Equal("keep me", File.ReadAllText(target));
+        Assert.Contains("\"Level\": 3", File.ReadAllText(Path.Combine(dir, PrefsStore.FileName)));
+        Assert.Empty(t.Log.Entries);
+    }
+
+    [Fact]
+    public void AReadOnlyDataFolderStillReadsTheSavedValuesAndWritesNothing()
+    {
+        string dir;
+        using (var t = new TestWorld())
+        {
+            dir = t.DataDir;
+            PlayerPrefs.SetInt("Level", 6);
+            t.Host.Step();
+        }
+        var before = File.ReadAllBytes(Path.Combine(dir, PrefsStore.FileName));
+        using var again = new TestWorld(dataDir: dir, configure: o => o with { PersistentDataReadOnly = true });
+        Assert.Equal(6, PlayerPrefs.GetInt("Level"));
+        PlayerPrefs.SetInt("Level", 7);
+        again.Host.Step();
+        Assert.Equal(before, File.ReadAllBytes(Path.Combine(dir, PrefsStore.FileName)));
+        Assert.Empty(again.Log.Entries);
     }
 
     [Fact]

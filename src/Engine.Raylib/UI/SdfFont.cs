@@ -57,8 +57,8 @@ internal sealed unsafe class SdfFont : IDisposable
     public static Raster Rasterise(string path, int[] codepoints, string? cacheFolder, int size = BaseSize, FontType type = FontType.Sdf)
     {
         var raster = new Raster(path, size, type);
-        if (!File.Exists(path)) return raster;
-        var data = File.ReadAllBytes(path);
+        var data = FontLoader.ReadFile(path);
+        if (data == null) return raster;
         var cache = FontAtlasCache.For(cacheFolder, data, size, type, codepoints);
         if (cache != null && cache.TryLoad(raster)) return raster;
         RasteriseNow(raster, data, codepoints);
@@ -72,7 +72,11 @@ internal sealed unsafe class SdfFont : IDisposable
         fixed (int* cps = codepoints)
         {
             raster.Glyphs = Raylib.LoadFontData(bytes, data.Length, raster.Size, cps, codepoints.Length, raster.Type);
-            if (raster.Glyphs == null) return;
+            if (raster.Glyphs == null)
+            {
+                Debug.LogError($"Font {raster.Path} cannot be rasterised; texts fall back to the built-in font (no accents or Cyrillic).");
+                return;
+            }
             Rectangle* recs = null;
             raster.Atlas = Raylib.GenImageFontAtlas(raster.Glyphs, &recs, codepoints.Length, raster.Size, raster.Type == FontType.Sdf ? 0 : 4, raster.Type == FontType.Sdf ? 1 : 0);
             raster.Recs = recs;
@@ -80,14 +84,10 @@ internal sealed unsafe class SdfFont : IDisposable
         }
     }
 
-    /// <summary>Uploads a raster to the GPU (main thread); a missing or broken file falls back to raylib's built-in font, with an error naming it.</summary>
+    /// <summary>Uploads a raster to the GPU (main thread); a missing or broken file falls back to raylib's built-in font.</summary>
     public static SdfFont Upload(Raster raster)
     {
-        if (raster.Glyphs == null)
-        {
-            Debug.LogError($"Font {raster.Path} is missing or unreadable; texts fall back to the built-in font (no accents or Cyrillic).");
-            return new SdfFont(Raylib.GetFontDefault(), owned: false);
-        }
+        if (raster.Glyphs == null) return new SdfFont(Raylib.GetFontDefault(), owned: false); // the reason is logged at reading
         var font = new Font
         {
             BaseSize = raster.Size,

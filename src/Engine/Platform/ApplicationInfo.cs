@@ -8,6 +8,7 @@ public sealed class ApplicationInfo
     internal ApplicationInfo(WorldOptions options)
     {
         PersistentDataPath = options.PersistentDataPath;
+        IsPersistentDataReadOnly = options.PersistentDataReadOnly;
         AssetsPath = options.AssetsPath;
         SystemLanguage = options.SystemLanguage ?? SystemLanguageReader.FromEnvironment();
         IsHeadless = options.IsHeadless;
@@ -15,6 +16,8 @@ public sealed class ApplicationInfo
 
     /// <summary>The writable data folder, or null when none could be made (nothing is then saved).</summary>
     public string? PersistentDataPath { get; }
+    /// <summary>True when the data folder can be read but nothing can be written to it this run.</summary>
+    public bool IsPersistentDataReadOnly { get; }
     /// <summary>The shipped assets folder.</summary>
     public string AssetsPath { get; }
     /// <summary>Two-letter lower-case code of the system language ("en", "fr", ...).</summary>
@@ -29,6 +32,8 @@ public static class Application
 
     /// <summary>The writable data folder; empty when there is none.</summary>
     public static string persistentDataPath => Info.PersistentDataPath ?? "";
+    /// <summary>True when the data folder can be read but not written this run.</summary>
+    public static bool isPersistentDataReadOnly => Info.IsPersistentDataReadOnly;
     public static string dataPath => Info.AssetsPath;
     public static string systemLanguage => Info.SystemLanguage;
     public static bool isHeadless => Info.IsHeadless;

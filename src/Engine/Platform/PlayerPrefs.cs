@@ -17,4 +17,6 @@ public static class PlayerPrefs
     public static void DeleteKey(string key) => Store.DeleteKey(key);
     public static void DeleteAll() => Store.DeleteAll();
     public static void Save() => Store.Flush();
+    /// <summary>Where the values are kept, for messages about them.</summary>
+    public static string Location => Store.FilePath ?? "the preferences (not saved: no data folder)";
 }

@@ -1,39 +1,36 @@
+using System.Globalization;
 using System.Text.Json;
-using System.Text.Json.Nodes;
 
 namespace Engine.Platform;
 
 /// <summary>
 /// The preference store: strings, integers and floats by key, kept in one small JSON file in the data
-/// folder. Written atomically (temp file, fsync, replace) with the previous good copy kept as
-/// prefs.bak; a corrupt file is moved aside, never deleted, and play goes on with what can be saved.
+/// folder. Written atomically (see <see cref="AtomicFile"/>) with the previous good copy kept as
+/// prefs.bak; a damaged file is moved aside, never deleted, and the backup (else the defaults) used.
+/// In a read-only data folder the saved values are read and nothing is written.
 /// </summary>
 public sealed class PrefsStore
 {
     public const string FileName = "prefs.json";
     public const string BackupName = "prefs.bak";
 
-    private enum Kind : byte { Int, Float, String }
-
-    private readonly record struct Value(Kind Kind, int Int, float Float, string? String);
-
-    private readonly Dictionary<string, Value> _values = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, PrefValue> _values = new(StringComparer.Ordinal);
     private readonly LogHub _log;
     private readonly string? _path;
     private readonly string? _backup;
+    private readonly bool _readOnly;
     private bool _dirty;
     private bool _writeFailed;
 
-    public PrefsStore(string? folder, LogHub log)
+    public PrefsStore(string? folder, LogHub log, bool readOnly = false)
     {
         _log = log;
+        _readOnly = readOnly;
         if (folder == null) return;
         _path = Path.Combine(folder, FileName);
         _backup = Path.Combine(folder, BackupName);
-        if (!TryLoad(_path) && File.Exists(_backup))
-        {
-            if (TryLoad(_backup)) _log.Write(LogLevel.Warning, $"Preferences restored from {_backup}");
-        }
+        if (!readOnly) RemoveLeftoverTemp();
+        Load();
     }
 
     public string? FilePath => _path;
@@ -42,17 +39,17 @@ public sealed class PrefsStore
     public bool HasKey(string key) => _values.ContainsKey(key);
 
     public int GetInt(string key, int defaultValue = 0)
-        => _values.TryGetValue(key, out var v) && v.Kind == Kind.Int ? v.Int : defaultValue;
+        => _values.TryGetValue(key, out var v) && v.Kind == PrefKind.Int ? v.Int : defaultValue;
 
     public float GetFloat(string key, float defaultValue = 0f)
-        => _values.TryGetValue(key, out var v) && v.Kind == Kind.Float ? v.Float : defaultValue;
+        => _values.TryGetValue(key, out var v) && v.Kind == PrefKind.Float ? v.Float : defaultValue;
 
     public string GetString(string key, string defaultValue = "")
-        => _values.TryGetValue(key, out var v) && v.Kind == Kind.String ? v.String! : defaultValue;
+        => _values.TryGetValue(key, out var v) && v.Kind == PrefKind.String ? v.String! : defaultValue;
 
-    public void SetInt(string key, int value) => Set(key, new Value(Kind.Int, value, 0f, null));
-    public void SetFloat(string key, float value) => Set(key, new Value(Kind.Float, 0, value, null));
-    public void SetString(string key, string value) => Set(key, new Value(Kind.String, 0, 0f, value ?? ""));
+    public void SetInt(string key, int value) => Set(key, PrefValue.Of(value));
+    public void SetFloat(string key, float value) => Set(key, PrefValue.Of(value));
+    public void SetString(string key, string value) => Set(key, PrefValue.Of(value ?? ""));
 
     public void DeleteKey(string key)
     {
@@ -66,7 +63,7 @@ public sealed class PrefsStore
         _dirty = true;
     }
 
-    private void Set(string key, Value value)
+    private void Set(string key, PrefValue value)
     {
         if (_values.TryGetValue(key, out var old) && old == value) return;
         _values[key] = value;
@@ -82,19 +79,11 @@ public sealed class PrefsStore
     /// <summary>Writes the store to disk now.</summary>
     public void Flush()
     {
-        if (_path == null) return;
         _dirty = false;
-        var tmp = _path + ".tmp";
+        if (_path == null || _readOnly) return;
         try
         {
-            var bytes = JsonSerializer.SerializeToUtf8Bytes(ToJson(), PrefsJsonContext.Default.JsonObject);
-            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                fs.Write(bytes);
-                fs.Flush(flushToDisk: true);
-            }
-            if (File.Exists(_path)) File.Replace(tmp, _path, _backup, ignoreMetadataErrors: true);
-            else File.Move(tmp, _path, overwrite: true);
+            AtomicFile.Write(_path, PrefsFormat.Write(_values), _backup);
             _writeFailed = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -104,67 +93,70 @@ public sealed class PrefsStore
         }
     }
 
-    private JsonObject ToJson()
+    private void RemoveLeftoverTemp()
     {
-        var ints = new JsonObject();
-        var floats = new JsonObject();
-        var strings = new JsonObject();
-        foreach (var (key, v) in _values.OrderBy(p => p.Key, StringComparer.Ordinal))
-        {
-            switch (v.Kind)
-            {
-                case Kind.Int: ints[key] = v.Int; break;
-                case Kind.Float: floats[key] = v.Float; break;
-                default: strings[key] = v.String; break;
-            }
-        }
-        return new JsonObject { ["int"] = ints, ["float"] = floats, ["string"] = strings };
+        try { File.Delete(_path + AtomicFile.TempSuffix); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
-    private bool TryLoad(string path)
+    /// <summary>The file, else the backup, else the defaults: one line says what happened when it is not the file.</summary>
+    private void Load()
     {
-        if (!File.Exists(path)) return false;
+        var main = TryRead(_path!);
+        if (main.Values != null) { Use(main.Values); return; }
+        var backup = TryRead(_backup!);
+        if (backup.Values != null) Use(backup.Values);
+        if (main.Problem == null)
+        {
+            // No file (the first run, or a crash between keeping the backup and the rename).
+            if (backup.Values != null) _log.Write(LogLevel.Warning, $"Preferences file {_path} is missing; restored from {_backup}.");
+            else if (backup.Problem != null) _log.Write(LogLevel.Warning, $"Preferences backup {_backup} is unreadable ({backup.Problem}){MoveAside(_backup!)}; starting from defaults.");
+            return;
+        }
+        var mainAside = MoveAside(_path!);
+        if (backup.Values != null)
+            _log.Write(LogLevel.Warning, $"Preferences file {_path} is unreadable ({main.Problem}){mainAside}; restored from {_backup}.");
+        else if (backup.Problem != null)
+            _log.Write(LogLevel.Warning, $"Preferences file {_path} is unreadable ({main.Problem}){mainAside}, and so is {_backup} ({backup.Problem}){MoveAside(_backup!)}; starting from defaults.");
+        else
+            _log.Write(LogLevel.Warning, $"Preferences file {_path} is unreadable ({main.Problem}){mainAside}; starting from defaults.");
+    }
+
+    private void Use(Dictionary<string, PrefValue> values)
+    {
+        _values.Clear();
+        foreach (var (k, v) in values) _values[k] = v;
+    }
+
+    /// <summary>The file's values, or why they cannot be had; neither when the file does not exist.</summary>
+    private static (Dictionary<string, PrefValue>? Values, string? Problem) TryRead(string path)
+    {
         try
         {
-            var root = JsonNode.Parse(File.ReadAllBytes(path)) as JsonObject
-                ?? throw new FormatException("the top level is not an object");
-            var loaded = new Dictionary<string, Value>(StringComparer.Ordinal);
-            ReadSection(root, "int", loaded, n => new Value(Kind.Int, n.GetValue<int>(), 0f, null));
-            ReadSection(root, "float", loaded, n => new Value(Kind.Float, 0, n.GetValue<float>(), null));
-            ReadSection(root, "string", loaded, n => new Value(Kind.String, 0, 0f, n.GetValue<string>()));
-            _values.Clear();
-            foreach (var (k, v) in loaded) _values[k] = v;
-            return true;
+            if (Directory.Exists(path)) return (null, "a folder is in the file's place");
+            if (!File.Exists(path)) return (null, null);
+            return (PrefsFormat.Parse(File.ReadAllBytes(path)), null);
         }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is JsonException or FormatException or IOException or UnauthorizedAccessException)
         {
-            MoveAside(path, e.Message);
-            return false;
+            return (null, e.Message);
         }
     }
 
-    private static void ReadSection(JsonObject root, string name, Dictionary<string, Value> into, Func<JsonNode, Value> read)
+    /// <summary>Moves a damaged file out of the way (never deletes it); the words to add to the log line.</summary>
+    private string MoveAside(string path)
     {
-        if (!root.TryGetPropertyValue(name, out var node) || node == null) return;
-        if (node is not JsonObject section) throw new FormatException($"\"{name}\" is not an object");
-        foreach (var (key, value) in section)
-        {
-            if (value == null) throw new FormatException($"\"{name}.{key}\" is null");
-            into[key] = read(value);
-        }
-    }
-
-    private void MoveAside(string path, string reason)
-    {
-        var aside = $"{path}.corrupt-{DateTime.UtcNow:yyyyMMddHHmmss}";
+        if (_readOnly) return ", left in place (the folder is read-only)";
+        var aside = string.Create(CultureInfo.InvariantCulture, $"{path}.corrupt-{DateTime.UtcNow:yyyyMMddHHmmssfff}");
         try
         {
-            File.Move(path, aside, overwrite: true);
-            _log.Write(LogLevel.Warning, $"Preferences file {path} is unreadable ({reason}); moved to {aside}, starting from defaults.");
+            if (Directory.Exists(path)) Directory.Move(path, aside);
+            else File.Move(path, aside, overwrite: false);
+            return $"; moved to {aside}";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.Write(LogLevel.Warning, $"Preferences file {path} is unreadable ({reason}) and could not be moved aside ({e.Message}); starting from defaults.");
+            return $" and could not be moved aside ({e.Message})";
         }
     }
 }

@@ -2,7 +2,7 @@ using Engine.Scene;
 
 namespace Engine.Platform;
 
-/// <summary>Text resources shipped in assets/Resources, found by name without extension.</summary>
+/// <summary>Where the text resources shipped in assets/Resources are, found by name without extension.</summary>
 public static class Resources
 {
     private static readonly string[] Extensions = [".txt", ".json", ""];
@@ -19,19 +19,6 @@ public static class Resources
             if (File.Exists(path)) return path;
         }
         return null;
-    }
-
-    /// <summary>The text of resource <paramref name="name"/>, or null when it does not exist or cannot be read (a warning says why).</summary>
-    public static string? LoadText(string name)
-    {
-        var path = Locate(name);
-        if (path == null) return null;
-        try { return File.ReadAllText(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Debug.LogWarning($"Resource {path} cannot be read: {e.Message}");
-            return null;
-        }
     }
 
     // Names come from code, but keep them inside the folder all the same.

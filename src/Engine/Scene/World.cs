@@ -9,6 +9,8 @@ public sealed record WorldOptions
 {
     /// <summary>The persistent data folder; null runs without one (nothing is saved).</summary>
     public string? PersistentDataPath { get; init; }
+    /// <summary>True when the data folder can be read but not written: saved progress is read, nothing is saved.</summary>
+    public bool PersistentDataReadOnly { get; init; }
     /// <summary>The shipped assets folder (holds Resources/, levels/, fonts/...).</summary>
     public string AssetsPath { get; init; } = Path.Combine(AppContext.BaseDirectory, "assets");
     public int Seed { get; init; } = Environment.TickCount;
@@ -55,7 +57,7 @@ public sealed class World : IDisposable
         Invokes = new InvokeScheduler(this);
         Input = new InputQueue();
         s_current = this;
-        Prefs = new PrefsStore(Application.PersistentDataPath, Log);
+        Prefs = new PrefsStore(Application.PersistentDataPath, Log, Application.IsPersistentDataReadOnly);
     }
 
     /// <summary>The world the engine statics talk to: the last one created or made current on this thread.</summary>

@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Engine.Platform;
+using WordWard.Core;
 
 namespace Tamso.Core;
 
@@ -18,34 +18,51 @@ public abstract class IdList
         return false;
     }
 
-    /// <summary>Loads the resource named <paramref name="name"/>; null when it is missing or unreadable (a malformed file gets its own error naming the file).</summary>
-    public static T? Load<T>(string name) where T : IdList, new()
+    /// <summary>
+    /// Loads the resource named <paramref name="name"/>. A missing file sets <paramref name="missing"/> (the
+    /// manager says so in its own words); a damaged one (not JSON, a key given twice, "Ids" absent, null or
+    /// not a list of texts) gets one error naming it and the reason. Either way the list the game shipped
+    /// with is used, so a broken install still reaches its menu; null only when there is none.
+    /// </summary>
+    public static T? Load<T>(string name, out bool missing) where T : IdList, new()
     {
-        var path = Resources.Locate(name);
-        if (path == null) return null;
-        try
+        // The game enters every id its shipped list holds: a list without one of them would stall it.
+        var used = ShippedResource.Text(name + ".json") is { } shipped ? Parse<T>(shipped).Ids! : [];
+        var result = ShippedResource.Load(name, text =>
         {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
-            if (doc.RootElement.ValueKind != JsonValueKind.Object || !doc.RootElement.TryGetProperty("Ids", out var ids))
-                throw new FormatException("expected an object with an \"Ids\" array");
-            var list = new T();
-            if (ids.ValueKind == JsonValueKind.Null) return list;
-            if (ids.ValueKind != JsonValueKind.Array) throw new FormatException("\"Ids\" is not an array");
-            var result = new List<string>();
-            foreach (var e in ids.EnumerateArray())
-            {
-                if (e.ValueKind != JsonValueKind.String) throw new FormatException($"\"Ids\" holds a {e.ValueKind}, not a string");
-                result.Add(e.GetString()!);
-            }
-            list.Ids = result.ToArray();
+            var list = Parse<T>(text);
+            var lacking = used.Except(list.Ids!, StringComparer.Ordinal).ToArray();
+            if (lacking.Length > 0) throw new FormatException($"the list lacks {string.Join(", ", lacking.Select(id => $"\"{id}\""))}, which the game uses");
             return list;
-        }
-        catch (Exception e) when (e is JsonException or FormatException or IOException or UnauthorizedAccessException)
-        {
-            Debug.LogError($"{path}: {e.Message}");
-            return null;
-        }
+        });
+        missing = result.Missing;
+        return result.Value;
     }
+
+    private static T Parse<T>(string text) where T : IdList, new()
+    {
+        using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { AllowDuplicateProperties = false });
+        if (doc.RootElement.ValueKind != JsonValueKind.Object || !doc.RootElement.TryGetProperty("Ids", out var ids))
+            throw new FormatException("expected an object with an \"Ids\" list");
+        if (ids.ValueKind != JsonValueKind.Array) throw new FormatException($"\"Ids\" is {Describe(ids.ValueKind)}, not a list");
+        var result = new List<string>();
+        foreach (var e in ids.EnumerateArray())
+        {
+            if (e.ValueKind != JsonValueKind.String) throw new FormatException($"\"Ids\" holds {Describe(e.ValueKind)}, not only texts");
+            result.Add(e.GetString()!);
+        }
+        return new T { Ids = result.ToArray() };
+    }
+
+    private static string Describe(JsonValueKind kind) => kind switch
+    {
+        JsonValueKind.Null => "null",
+        JsonValueKind.Number => "a number",
+        JsonValueKind.String => "a text",
+        JsonValueKind.Object => "an object",
+        JsonValueKind.Array => "a list",
+        _ => "a true/false value",
+    };
 }
 
 /// <summary>The application states.</summary>

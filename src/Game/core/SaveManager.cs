@@ -15,12 +15,38 @@ public class SaveManager : SingletonMB<SaveManager>
     public const string c_SoundEnabled = "SoundEnabled";
     public const string c_HapticsEnabled = "HapticsEnabled";
 
+    /// <summary>The highest level the save holds: far beyond the authored ones, and the counter never wraps.</summary>
+    public const int MaxLevel = 100_000;
+
     public string m_saveVersion = "1.0";
+
+    // A hand-edited or damaged file can hold any number: these are brought back into range at the start.
+    private static readonly (string Key, int Min, int Max)[] s_bounds =
+    [
+        (c_LevelSave, 1, MaxLevel), (c_LevelTries, 0, int.MaxValue), (c_GameCount, 0, int.MaxValue),
+        (c_LastScore, 0, int.MaxValue), (c_HighScore, 0, int.MaxValue),
+    ];
 
     protected override void Start()
     {
         var stored = PlayerPrefs.HasKey(c_VersionKey) ? PlayerPrefs.GetString(c_VersionKey) : "";
         if (stored != m_saveVersion) ClearSave();
+        BringIntoRange();
+    }
+
+    private static void BringIntoRange()
+    {
+        List<string>? fixes = null;
+        foreach (var (key, min, max) in s_bounds)
+        {
+            if (!PlayerPrefs.HasKey(key)) continue;
+            int value = PlayerPrefs.GetInt(key, min);
+            int kept = Math.Clamp(value, min, max);
+            if (kept == value) continue;
+            PlayerPrefs.SetInt(key, kept);
+            (fixes ??= []).Add(FormattableString.Invariant($"{key} {value} → {kept}"));
+        }
+        if (fixes != null) Debug.LogWarning($"Saved values in {PlayerPrefs.Location} out of range were brought back: {string.Join(", ", fixes)}");
     }
 
     private void ClearSave()
@@ -71,7 +97,7 @@ public class SaveManager : SingletonMB<SaveManager>
 
     public int GetLevel() => GetInt(c_LevelSave, 1);
     private void SetLevel(int level) => SetInt(c_LevelSave, level);
-    public void GoToNextLevel() => SetLevel(GetLevel() + 1);
+    public void GoToNextLevel() => SetLevel(Math.Min(GetLevel(), MaxLevel - 1) + 1);
     public void GoToPrevLevel() => SetLevel(Math.Max(GetLevel() - 1, 1));
     public void ForceLevel(int level) => SetLevel(level);
 

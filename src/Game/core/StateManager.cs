@@ -15,8 +15,8 @@ public class StateManager : SingletonMB<StateManager>
     protected override void Awake()
     {
         base.Awake();
-        m_ids = IdList.Load<StateIds>("StateIds");
-        if (m_ids == null) Debug.LogError("StateIds file not found in Resources");
+        m_ids = IdList.Load<StateIds>("StateIds", out bool missing);
+        if (missing) Debug.LogError("StateIds file not found in Resources"); // the built-in list stands in
     }
 
     public void ChangeState(string? stateId)

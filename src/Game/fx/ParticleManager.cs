@@ -23,8 +23,8 @@ public class ParticleManager : SingletonMB<ParticleManager>
         base.Awake();
         if (!IsAlive || GameObject.IsPendingDestroy) return;
         m_onFinished = OnEffectFinished;
-        m_ids = Tamso.Core.IdList.Load<ParticleIds>("ParticleIds");
-        if (m_ids == null) Debug.Log("ParticleIds file not found in Resources");
+        m_ids = Tamso.Core.IdList.Load<ParticleIds>("ParticleIds", out bool missing);
+        if (missing) Debug.Log("ParticleIds file not found in Resources"); // the built-in list stands in
     }
 
     private Template? GetParticlePrefab(string id)

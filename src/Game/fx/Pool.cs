@@ -19,12 +19,9 @@ public class Pool : SingletonMB<Pool>
     {
         base.Awake();
         if (!IsAlive || GameObject.IsPendingDestroy) return;
-        m_ids = Tamso.Core.IdList.Load<PoolIds>("PoolIds");
-        if (m_ids == null)
-        {
-            Debug.LogError("PoolIds file not found in Resources");
-            return;
-        }
+        m_ids = Tamso.Core.IdList.Load<PoolIds>("PoolIds", out bool missing);
+        if (missing) Debug.LogError("PoolIds file not found in Resources"); // the built-in list stands in
+        if (m_ids == null) return;
         m_indexClones = 0;
         m_pooledObjects = new Dictionary<string, List<Poolable>>(StringComparer.Ordinal);
         foreach (var item in m_pooledItems)

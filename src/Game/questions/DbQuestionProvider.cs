@@ -23,7 +23,7 @@ public class DbQuestionProvider : PooledQuestionProvider
         try
         {
             path = ResolveDBPath();
-            CreateConnection(path);
+            Open(ref path);
             QuestionDatabase.ReadQuestions(m_dbConnection!, locale, question => AddLoaded(question, path, locale));
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException or InvalidDataException)
@@ -59,6 +59,51 @@ public class DbQuestionProvider : PooledQuestionProvider
         var dataFolder = Application.persistentDataPath;
         if (dataFolder.Length == 0) return package;
         var working = string.Format("{0}/{1}", dataFolder, m_dbFile);
+        if (Application.isPersistentDataReadOnly) return File.Exists(working) && SameBytes(package, working) ? working : package;
+        var partial = working + PartialSuffix;
+        TryDelete(partial); // left by a run that stopped while copying
+        try
+        {
+            return MakeWorkingCopy(package, working);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException && File.Exists(package))
+        {
+            TryDelete(partial);
+            Debug.LogWarning($"Question database working copy {working} cannot be made ({e.Message}); reading the package copy {package} in place");
+            return package;
+        }
+    }
+
+    /// <summary>
+    /// Opens <paramref name="path"/>; a working copy that cannot be read gives way to the package copy, with
+    /// one warning. When the package copy fails too, its own error is the one reported (the copy only copied it).
+    /// </summary>
+    private void Open(ref string path)
+    {
+        var package = Path.Combine(Application.dataPath, m_dbFile);
+        try
+        {
+            CreateConnection(path);
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException or InvalidDataException && path != package && File.Exists(package))
+        {
+            var working = path;
+            path = package;
+            CreateConnection(package);
+            Debug.LogWarning($"Question database working copy {working} cannot be read ({Describe(e)}); reading the package copy {package} in place");
+        }
+    }
+
+    private const string PartialSuffix = ".partial";
+
+    private static void TryDelete(string path)
+    {
+        try { File.Delete(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
+    private static string MakeWorkingCopy(string package, string working)
+    {
         if (!File.Exists(working))
         {
             Debug.Log("Database not in Persistent path");
@@ -80,7 +125,7 @@ public class DbQuestionProvider : PooledQuestionProvider
     private static void CopyPackage(string package, string working)
     {
         if (!File.Exists(package)) throw new FileNotFoundException($"the package copy {package} is missing", package);
-        var partial = working + ".partial";
+        var partial = working + PartialSuffix;
         File.Copy(package, partial, overwrite: true);
         File.Move(partial, working, overwrite: true);
     }

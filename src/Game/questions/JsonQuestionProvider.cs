@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using Engine.Platform;
+using WordWard.Core;
 
 namespace Game.Questions;
 
@@ -17,26 +18,37 @@ public class JsonQuestionProvider : PooledQuestionProvider
         if (m_questionDatabase != null) return;
         m_questionDatabase = new List<Question>();
         var path = Resources.Locate(ResourceName);
-        var text = path == null ? null : Resources.LoadText(ResourceName);
-        if (path == null || text == null)
+        if (path == null)
         {
             Debug.Log("JSON file questions.json not found in Resources");
             return;
         }
         var locale = LoadLocale;
+        var problem = TryRead(() => File.ReadAllText(path), path, locale);
+        // Questions read before the damage stay; a file that gave none is replaced by the shipped questions.
+        if (problem != null && m_questionDatabase.Count == 0)
+            ShippedResource.Fallback(Path.GetFileName(path), text => TryRead(() => text, "built-in questions.json", locale), $"Question resource {path}: {problem}");
+        else if (problem != null)
+            Debug.LogError($"Question resource {path}: {problem}");
+        Debug.Log(m_questionDatabase.Count + " questions parsed");
+    }
+
+    /// <summary>Reads the questions of one text into the list; why it stopped early, or null.</summary>
+    private string? TryRead(Func<string> text, string source, string? locale)
+    {
         try
         {
-            ReadQuestions(text, question =>
+            ReadQuestions(text(), question =>
             {
-                Debug.Log(question.ToString());
-                AddLoaded(question, path, locale);
+                Debug.LogTrace(question.ToString()); // the answers: never on the console
+                AddLoaded(question, source, locale);
             });
+            return null;
         }
-        catch (Exception e) when (e is JsonException or InvalidDataException)
+        catch (Exception e) when (e is JsonException or InvalidDataException or IOException or UnauthorizedAccessException)
         {
-            Debug.LogError($"Question resource {path}: {e.Message}");
+            return e.Message;
         }
-        Debug.Log(m_questionDatabase.Count + " questions parsed");
     }
 
     public override void GetNextQuestion(int level, Action<int, Question?, bool>? callback)

@@ -1,5 +1,6 @@
 using Engine.Platform;
 using Engine.Scene;
+using WordWard.Core;
 
 namespace Game.Questions;
 
@@ -21,12 +22,20 @@ public class NickNames
     /// <summary>Loads comma- and line-separated names of at most <paramref name="maxLength"/> characters (counted before trimming).</summary>
     public static void LoadNames(string fileName, int maxLength)
     {
-        var text = Resources.LoadText(fileName);
-        if (text == null)
-        {
-            Debug.LogError("Can't find " + fileName + " in Resources");
-            return;
-        }
+        var result = ShippedResource.Load(fileName, text => Parse(text, maxLength));
+        if (result.Missing) Debug.LogError("Can't find " + fileName + " in Resources"); // a shipped list's built-in copy stands in
+        if (result.Value is not { } names) return;
+        ListUtils.Shuffle(names);
+        var current = Current;
+        current.m_nickmanes = names;
+        current.m_index = 0;
+    }
+
+    /// <summary>The names of a text; a text with no name, or with bytes that are not text, is damaged.</summary>
+    private static List<string> Parse(string text, int maxLength)
+    {
+        int bad = text.AsSpan().IndexOfAny('\0', '\uFFFD');
+        if (bad >= 0) throw new InvalidDataException($"character {bad + 1} is not text (a binary or wrongly encoded file)");
         var names = new List<string>();
         foreach (var line in text.Split('\n'))
         {
@@ -37,10 +46,8 @@ public class NickNames
                 names.Add(char.ToUpperInvariant(item[0]) + item[1..]);
             }
         }
-        ListUtils.Shuffle(names);
-        var current = Current;
-        current.m_nickmanes = names;
-        current.m_index = 0;
+        if (!names.Exists(n => n.Trim().Length > 0)) throw new InvalidDataException($"no name of at most {maxLength} characters");
+        return names;
     }
 
     public static string GetNickName()

@@ -160,7 +160,7 @@ public class Question
         }
         int index = typable[Random.Range(0, typable.Count)];
         CurrentLetter = char.ToUpperInvariant(cleaned[index][0]).ToString();
-        Debug.Log("LETTER SELECTED : " + CurrentLetter + " from " + Answers[index].Word);
+        Debug.LogTrace("LETTER SELECTED : " + CurrentLetter + " from " + Answers[index].Word);
     }
 
     private bool IsLetter(char cleanedFirst) => CurrentLetter.Length == 1 && char.ToUpperInvariant(cleanedFirst) == CurrentLetter[0];

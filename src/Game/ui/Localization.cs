@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using Engine.Platform;
 using Engine.Scene;
+using WordWard.Core;
 
 /// <summary>
 /// The player-facing texts in the game's languages, from the resource "texts" ({"key": {"en": "...", ...}}),
@@ -65,31 +66,27 @@ public sealed class Localization
     public void Load()
     {
         _loaded = true;
-        var path = Resources.Locate(ResourceName);
-        if (path == null)
+        var result = ShippedResource.Load(ResourceName, Parse);
+        if (result.Missing) Debug.LogError($"The texts resource \"{ResourceName}\" is missing from assets/Resources; using the built-in copy");
+        foreach (var (key, byLanguage) in result.Value ?? []) _texts[key] = byLanguage;
+    }
+
+    private static Dictionary<string, Dictionary<string, string>> Parse(string text)
+    {
+        using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { AllowDuplicateProperties = false });
+        if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new FormatException("the top level is not an object");
+        var texts = new Dictionary<string, Dictionary<string, string>>(StringComparer.Ordinal);
+        foreach (var entry in doc.RootElement.EnumerateObject())
         {
-            Debug.LogError($"The texts resource \"{ResourceName}\" is missing from assets/Resources: texts show as their keys");
-            return;
-        }
-        try
-        {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
-            if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new FormatException("the top level is not an object");
-            foreach (var entry in doc.RootElement.EnumerateObject())
+            if (entry.Value.ValueKind != JsonValueKind.Object) throw new FormatException($"\"{entry.Name}\" is not an object of texts by language");
+            var byLanguage = new Dictionary<string, string>(StringComparer.Ordinal);
+            foreach (var item in entry.Value.EnumerateObject())
             {
-                if (entry.Value.ValueKind != JsonValueKind.Object) throw new FormatException($"\"{entry.Name}\" is not an object of texts by language");
-                var byLanguage = new Dictionary<string, string>(StringComparer.Ordinal);
-                foreach (var text in entry.Value.EnumerateObject())
-                {
-                    if (text.Value.ValueKind != JsonValueKind.String) throw new FormatException($"\"{entry.Name}.{text.Name}\" is not a string");
-                    byLanguage[text.Name] = text.Value.GetString()!;
-                }
-                _texts[entry.Name] = byLanguage;
+                if (item.Value.ValueKind != JsonValueKind.String) throw new FormatException($"\"{entry.Name}.{item.Name}\" is not a text");
+                byLanguage[item.Name] = item.Value.GetString()!;
             }
+            texts[entry.Name] = byLanguage;
         }
-        catch (Exception e) when (e is JsonException or FormatException or IOException or UnauthorizedAccessException)
-        {
-            Debug.LogError($"{path}: {e.Message}; texts read so far are kept, the others show as their keys");
-        }
+        return texts;
     }
 }

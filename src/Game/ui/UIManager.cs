@@ -38,12 +38,9 @@ public class UIManager : SingletonMB<UIManager>
         base.Awake();
         if (m_targetCanvas == null) m_targetCanvas = World.FindFirstObjectOfType<Canvas>();
         if (m_targetCanvas == null) Debug.LogWarning("Target Canvas not Specified for UIManager and no canvas found in scene");
-        m_ids = IdList.Load<ViewIds>("ViewIds");
-        if (m_ids == null)
-        {
-            Debug.LogError("ViewIds file not found in Resources");
-            return;
-        }
+        m_ids = IdList.Load<ViewIds>("ViewIds", out bool missing);
+        if (missing) Debug.LogError("ViewIds file not found in Resources"); // the built-in list stands in
+        if (m_ids == null) return;
         m_views = m_targetCanvas?.GetComponentsInChildren<UIView>(includeInactive: true).ToArray() ?? [];
         var states = StateManager.Instance;
         if (states != null)

@@ -31,6 +31,10 @@ public class LevelFileTests
         { Edit("\"position\": [0.6, 0, 0.3]", "\"position\": [0, 0, 10]"), "towers[1]", "machine-gun at (0, 0, 10) stands on path 1" },
         { Edit("\"position\": [0.6, 0, 0.3]", "\"position\": [-5.5, 0, -4.5]"), "towers[1]", "has only 0 world units of path within its action radius 3.4" },
         { Edit("\"label\": \"Left\", \"bullet\": \"bullet\", \"tuning\": { ", "\"label\": \"Left\", \"bullet\": \"bullet\", \"tuning\": { \"actionRadius\": 1.8, "), "towers[1]", "within its action radius 1.8" },
+        { "", "(file)", "not valid JSON" },
+        { "\u0000\u00ffPNG\r\n", "(file)", "not valid JSON" },
+        { Edit("\"name\":", "\"name\": \"twice\", \"name\":"), "(file)", "not valid JSON" },
+        { Edit("\"quantity\": 12", "\"quantity\": \"six\""), "waves.groups[0].waves[0].quantity", "" },
     };
 
     [Theory]
@@ -68,7 +72,28 @@ public class LevelFileTests
 
         var e = Assert.Throws<NoPlayableLevelException>(() => GameScene.Build(world, new SceneSettings()));
         Assert.StartsWith("No playable level", e.Message);
-        Assert.Single(log.Entries, x => x.Level == LogLevel.Error && x.Message.Contains(Path.Combine(assets, "levels")));
+        Assert.All(log.Entries.Where(x => x.Level == LogLevel.Error), x => Assert.Contains(Path.Combine(assets, "levels"), x.Message));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("{ \"levels\": [\"01.json\"], \"levels\": [] }")]
+    [InlineData("{ \"levels\": \"01.json\" }")]
+    [InlineData(null)]
+    public void ADamagedRollIsReportedOnceAndTheShippedOrderStandsIn(string? roll)
+    {
+        using var t = new TestWorld();
+        var folder = Directory.CreateTempSubdirectory("wordward-levels-").FullName;
+        foreach (var name in new[] { "01.json", "02.json" }) File.Copy(Path.Combine(Path.GetDirectoryName(Shipped)!, name), Path.Combine(folder, name));
+        if (roll != null) File.WriteAllText(Path.Combine(folder, LevelRoll.RollFileName), roll);
+
+        var levels = LevelRoll.Load(folder, new BattleCatalog());
+
+        Assert.Equal(["01.json", "02.json"], levels.Select(l => Path.GetFileName(l.Source)));
+        var line = Assert.Single(t.Log.Entries, e => e.Level >= LogLevel.Warning).Message;
+        Assert.StartsWith($"Level roll {Path.Combine(folder, LevelRoll.RollFileName)} ", line);
+        Assert.EndsWith("; playing 01.json, 02.json instead", line);
+        if (roll != null) Assert.Equal(roll, File.ReadAllText(Path.Combine(folder, LevelRoll.RollFileName)));
     }
 
     private static void CopyTree(string from, string to)

@@ -101,4 +101,43 @@ public class WaveTests
         Assert.All(all, m => Assert.Same(all.First(o => o.Color == m.Color), m));
         Assert.Equal(all.Distinct().Count(), b.Test.Log.Messages.Count(m => m.StartsWith("Create variant RGBA(")));
     }
+
+    [Fact]
+    public void AGroupDoesNotEndWhileOneOfItsWavesHasNotStarted()
+    {
+        using var b = new BattleWorld(BattleWorld.StraightLevel("", Group(W(1, 0.5f), W(1, 0.5f, delay: 6f)), length: 200f));
+        b.Menu().Enter("game");
+        int ended = 0;
+        b.Troops.OnWaveGroupComplete += () => ended++;
+        b.Troops.NextWave();
+        b.Host.Step(2);
+        Assert.Single(b.Troops.Enemies).TakeDamage(100f);
+        Assert.Equal(0, ended); // the field is empty, but the second wave is still to come
+
+        b.Host.RunFor(7f);
+        Assert.Single(b.Troops.Enemies).TakeDamage(100f);
+        Assert.Equal(1, ended);
+    }
+
+    [Fact]
+    public void BalloonsWalkOnGameTimeInSlowMotionAndFastForward()
+    {
+        using var b = new BattleWorld(BattleWorld.StraightLevel("", Group(W(1, 0.5f)), length: 200f));
+        b.Menu().Enter("game");
+        b.Troops.NextWave();
+        b.Host.Step(2);
+        var balloon = Assert.Single(b.Troops.Enemies).Transform;
+        float Walk(float timeScale)
+        {
+            b.Test.World.Time.TimeScale = timeScale;
+            float from = balloon.Position.Z;
+            b.Host.Step(60);
+            return balloon.Position.Z - from;
+        }
+
+        float normal = Walk(1f);
+        Assert.True(normal > 0.1f);
+        Assert.Equal(0.25f, Walk(0.25f) / normal, 0.02f);
+        Assert.Equal(2f, Walk(2f) / normal, 0.02f);
+    }
 }

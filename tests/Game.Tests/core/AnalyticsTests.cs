@@ -69,4 +69,77 @@ public class AnalyticsTests
         t.Host.Step();
         Assert.True(done);
     }
+
+    [Fact]
+    public void AFullJournalIsRotatedKeepingOneOlderFile()
+    {
+        using var t = new TestWorld();
+        var journal = new AnalyticsJournal("firebase");
+        var path = journal.FilePath!;
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllText(Path.ChangeExtension(path, ".1.jsonl"), "oldest\n");
+        var full = new string('x', (int)AnalyticsJournal.MaxBytes) + "\n";
+        File.WriteAllText(path, full);
+
+        journal.Record("level_end");
+
+        Assert.Equal(full, File.ReadAllText(Path.ChangeExtension(path, ".1.jsonl")));
+        Assert.Equal(["level_end"], Journal(t, "firebase").Select(e => e.GetProperty("event").GetString()));
+        Assert.Equal(2, Directory.GetFiles(Path.GetDirectoryName(path)!).Length);
+    }
+
+    /// <summary>A back end whose client never answers.</summary>
+    private sealed class SilentEngine : IAnalyticsEngine
+    {
+        public void Setup(Consent consent, Action<string> onInitializationComplete) { }
+        public void SetAnalyticsConsent(Consent consent) { }
+        public void LogLevelStart(int level) { }
+        public void LogLevelEnd(int level, bool success) { }
+    }
+
+    private sealed class InitWithASilentBackEnd : InitAnalytics
+    {
+        protected override IAnalyticsEngine[] CreateEngines() => [new GameAnalyticsEngine(), new SilentEngine()];
+    }
+
+    [Fact]
+    public void ABackEndThatNeverReportsHoldsTheStartupForFiveRealSecondsOnly()
+    {
+        using var t = new TestWorld();
+        new GameObject("GM").AddComponent<GameManager>();
+        t.World.Time.TimeScale = 0f; // real time: a paused clock does not hold the start-up
+        var stack = new OperationStack();
+        stack.AddOperation(new InitWithASilentBackEnd());
+        bool done = false;
+        stack.OnComplete += () => done = true;
+        stack.Launch();
+
+        t.Host.RunFor(InitAnalytics.c_GiveUpSeconds - 0.1f);
+        Assert.False(done);
+        t.Host.Step(12);
+        Assert.True(done);
+        Assert.Single(t.Log.Entries, e => e.Level == Engine.Platform.LogLevel.Warning && e.Message.Contains("1 of 2 back ends did not report"));
+    }
+
+    [Fact]
+    public void TheGameManagerReportsALevelsStartAndItsEndAsAWinOrALoss()
+    {
+        using var b = new BattleWorld(BattleWorld.StraightLevel("", """{ "waves": [ { "delay": 0, "spawnInterval": 0.5, "spawner": 1, "enemy": "balloon", "quantity": 50 } ] }""", length: 200f));
+        b.Menu().Enter("game");
+        b.Troops.NextWave();
+        b.Host.RunFor(1f);
+        b.Enter("failed");
+        b.Enter("menu");
+        b.Enter("game");
+        b.Troops.NextWave();
+        b.Host.RunFor(1f);
+        b.Enter("success");
+        int spawned = b.Troops.Enemies.Count;
+        b.Host.RunFor(3f);
+
+        Assert.Equal(spawned, b.Troops.Enemies.Count); // the win stopped the spawning
+        var progression = Journal(b.Test, "gameanalytics").Where(e => e.GetProperty("event").GetString() == "progression")
+            .Select(e => e.GetProperty("params").GetProperty("status").GetString()).ToList();
+        Assert.Equal(["Start", "Fail", "Start", "Complete"], progression);
+    }
 }

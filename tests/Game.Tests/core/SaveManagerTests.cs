@@ -68,4 +68,21 @@ public class SaveManagerTests
         using var again = new TestWorld(dataDir: dir);
         Assert.Equal(2, Started(again).GetLevel());
     }
+
+    [Theory]
+    [InlineData("0", 1)]
+    [InlineData("-40", 1)]
+    [InlineData("100001", SaveManager.MaxLevel)]
+    [InlineData("99999999999", SaveManager.MaxLevel)] // beyond 32 bits: kept at the end of the range, then bounded
+    public void ASavedLevelOutOfRangeIsBroughtBackWithOneWarning(string stored, int expected)
+    {
+        var dir = Directory.CreateTempSubdirectory("wordward-test-").FullName;
+        File.WriteAllText(Path.Combine(dir, PrefsStore.FileName), $$"""{ "int": { "Level": {{stored}} }, "string": { "v": "1.0" } }""");
+        using var t = new TestWorld(dataDir: dir);
+        var save = Started(t);
+        Assert.Equal(expected, save.GetLevel());
+        Assert.Matches($"Level -?[0-9]+ → {expected}$", Assert.Single(t.Log.Entries, e => e.Level >= LogLevel.Warning).Message);
+        save.GoToNextLevel();
+        Assert.Equal(Math.Min(expected + 1, SaveManager.MaxLevel), save.GetLevel()); // never wraps
+    }
 }

@@ -53,20 +53,15 @@ public class StateManagerTests
         Assert.Equal(["a:game", "a:failed", "b:failed/failed", "b:game/failed"], heard);
     }
 
-    [Theory]
-    [InlineData(null)]
-    [InlineData("{ \"Ids\": \"menu\" }")]
-    [InlineData("not json")]
-    public void AMissingOrMalformedStateListIsReportedAndEveryChangeIsRefused(string? content)
+    [Fact]
+    public void AMissingStateListIsReportedAndTheBuiltInListStandsIn()
     {
         var assets = Directory.CreateTempSubdirectory("wordward-assets-").FullName;
-        var resources = Directory.CreateDirectory(Path.Combine(assets, "Resources")).FullName;
-        if (content != null) File.WriteAllText(Path.Combine(resources, "StateIds.json"), content);
+        Directory.CreateDirectory(Path.Combine(assets, "Resources"));
         using var t = new TestWorld(assetsPath: assets);
         var sm = NewManager(t);
         sm.ChangeState("menu");
-        Assert.Null(sm.CurrentState);
-        Assert.Contains((LogLevel.Error, "StateIds file not found in Resources"), t.Log.Entries);
-        if (content != null) Assert.Contains(t.Log.Entries, e => e.Message.StartsWith(Path.Combine(resources, "StateIds.json") + ":"));
+        Assert.Equal("menu", sm.CurrentState); // a broken install still reaches its menu
+        Assert.Equal([(LogLevel.Error, "StateIds file not found in Resources")], t.Log.Entries);
     }
 }

@@ -34,7 +34,7 @@ public class DbQuestionProviderTests
         Assert.Equal(("Animals", "second", 250, 3), (animals.Label, animals.Label2, animals.Score, animals.LevelRequirement));
         Assert.Equal([new Answer("C", "cat", false), new Answer("H", "horse", false)], animals.Answers);
         Assert.Contains(t.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("question 7 \"Russian words\""));
-        Assert.Equal(["Database not in Persistent path", "3 questions parsed"], t.Log.Entries.Where(e => e.Level == LogLevel.Info).Select(e => e.Message));
+        Assert.Equal(["Database not in Persistent path", "3 questions parsed"], t.Log.Entries.Where(e => e.Level == LogLevel.Debug).Select(e => e.Message));
         Assert.True(File.Exists(Path.Combine(t.DataDir, "questions.db")));
     }
 
@@ -126,6 +126,41 @@ public class DbQuestionProviderTests
         Assert.Equal("SQLite format 3\0 but cut short", File.ReadAllText(working + ".old"));
         Assert.Equal(File.ReadAllBytes(Path.Combine(assets, "questions.db")), File.ReadAllBytes(working));
         Assert.Contains(t.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains(working));
+    }
+
+    public static TheoryData<string, Action<string>, bool> UnusableWorkingCopies => new()
+    {
+        // name, what is in the data folder, whether the package copy is then read in place (with one warning)
+        { "a folder in its place", data => Directory.CreateDirectory(Path.Combine(data, "questions.db")), true },
+        { "a folder in the partial copy's place", data => Directory.CreateDirectory(Path.Combine(data, "questions.db.partial")), true },
+        { "a partial copy left by a crash", data => File.WriteAllText(Path.Combine(data, "questions.db.partial"), "SQLite format 3\0"), false },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnusableWorkingCopies))]
+    public void AWorkingCopyThatCannotBeMadeGivesWayToThePackageCopyWithOneWarning(string name, Action<string> prepare, bool inPlace)
+    {
+        var assets = NewAssetsFolder();
+        WriteDb(Path.Combine(assets, "questions.db"), Schema + Theme(1, "Animals", "en", "0", "cat"));
+        using var t = WorldWith(assets);
+        prepare(t.DataDir);
+        var before = Directory.GetFileSystemEntries(t.DataDir).Order().ToArray();
+        var provider = new DbQuestionProvider { Locale = "en" };
+
+        provider.LoadQuestions();
+
+        Assert.True(provider.GetQuestionCount() == 1, name);
+        var warnings = t.Log.Entries.Where(e => e.Level >= LogLevel.Warning).Select(e => e.Message).ToList();
+        if (inPlace)
+        {
+            Assert.EndsWith($"reading the package copy {Path.Combine(assets, "questions.db")} in place", Assert.Single(warnings));
+            Assert.Equal(before, Directory.GetFileSystemEntries(t.DataDir).Order()); // nothing of the player's touched
+        }
+        else
+        {
+            Assert.Empty(warnings);
+            Assert.Equal(["questions.db"], Directory.GetFiles(t.DataDir).Select(Path.GetFileName));
+        }
     }
 
     [Fact]

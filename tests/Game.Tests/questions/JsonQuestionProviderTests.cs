@@ -69,7 +69,10 @@ public class JsonQuestionProviderTests
         var error = Assert.Single(t.Log.Entries, e => e.Level == LogLevel.Error);
         Assert.Contains("questions.json", error.Message);
         Assert.Contains(problem, error.Message);
-        Assert.Equal(kept, provider.GetQuestionCount());
+        // A file that gave no question is replaced by the built-in copy; one that gave some keeps them.
+        Assert.Equal(kept == 0, error.Message.EndsWith("using the built-in copy of questions.json instead"));
+        if (kept > 0) Assert.Equal(kept, provider.GetQuestionCount());
+        else Assert.True(provider.GetQuestionCount() > 10);
     }
 
     [Fact]

@@ -54,7 +54,7 @@ public class ShippedContentTests
 
         provider.LoadQuestions();
 
-        Assert.DoesNotContain(t.Log.Entries, e => e.Level != Engine.Platform.LogLevel.Info);
+        Assert.DoesNotContain(t.Log.Entries, e => e.Level >= Engine.Platform.LogLevel.Warning);
         Assert.NotEqual(0, provider.GetQuestionCount());
         foreach (var question in provider.Questions)
         {

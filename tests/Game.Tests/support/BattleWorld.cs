@@ -46,18 +46,18 @@ public sealed class BattleWorld : IDisposable
     /// A level with one straight path along +z from (0,0,0) to (0,0,length), its spawn at the start, and
     /// the given towers (none given: one far out of reach) and waves.
     /// </summary>
-    public static string StraightLevel(string towers, string groups, float length = 40f, float multiplier = 1f) => $$"""
+    public static string StraightLevel(string towers, string groups, float length = 40f, float multiplier = 1f) => FormattableString.Invariant($$"""
         {
           "name": "test", "ground": { "width": 20, "depth": 60 },
           "spawns": [ { "name": "EnemySpawn1", "position": [0, 0, 0] } ],
           "paths": [ { "points": [[0, 0, 0], [0, 0, {{length / 2}}], [0, 0, {{length}}]] } ],
           "towers": [ {{(towers.Length > 0 ? towers : Tower("machine-gun", 9, -25))}} ],
-          "waves": { "quantityMultiplier": {{multiplier.ToString(System.Globalization.CultureInfo.InvariantCulture)}}, "groups": [ {{groups}} ] }
+          "waves": { "quantityMultiplier": {{multiplier}}, "groups": [ {{groups}} ] }
         }
-        """;
+        """);
 
     public static string Tower(string kind, float x, float z, string tuning = "")
-        => $$"""{ "kind": "{{kind}}", "position": [{{x}}, 0, {{z}}], "bullet": "{{(kind == "shotgun" ? "pellet" : "bullet")}}"{{(tuning.Length > 0 ? ", \"tuning\": {" + tuning + "}" : "")}} }""";
+        => FormattableString.Invariant($$"""{ "kind": "{{kind}}", "position": [{{x}}, 0, {{z}}], "bullet": "{{(kind == "shotgun" ? "pellet" : "bullet")}}"{{(tuning.Length > 0 ? ", \"tuning\": {" + tuning + "}" : "")}} }""");
 
     public static Vector3 At(float x, float z) => new(x, 0, z);
 

@@ -9,6 +9,9 @@ namespace Vorlix.Analytics;
 /// </summary>
 public sealed class AnalyticsJournal
 {
+    /// <summary>A journal this long is moved to &lt;backend&gt;.1.jsonl (replacing the one before) and started afresh.</summary>
+    public const long MaxBytes = 1 << 20;
+
     private readonly string _backend;
     private bool _failed;
 
@@ -27,7 +30,7 @@ public sealed class AnalyticsJournal
     public void Record(string eventName, IReadOnlyDictionary<string, object>? parameters = null)
     {
         var path = FilePath;
-        if (path == null || _failed) return;
+        if (path == null || _failed || Application.isPersistentDataReadOnly) return;
         var line = new Dictionary<string, object?>
         {
             ["time"] = DateTime.UtcNow.ToString("o", System.Globalization.CultureInfo.InvariantCulture),
@@ -37,6 +40,7 @@ public sealed class AnalyticsJournal
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            RotateIfFull(path);
             File.AppendAllText(path, JsonSerializer.Serialize(line, AnalyticsJsonContext.Default.DictionaryStringObject) + "\n");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -44,5 +48,11 @@ public sealed class AnalyticsJournal
             _failed = true;
             Debug.LogWarning($"Analytics journal {path} cannot be written: {e.Message}");
         }
+    }
+
+    private static void RotateIfFull(string path)
+    {
+        var file = new FileInfo(path);
+        if (file.Exists && file.Length >= MaxBytes) file.MoveTo(Path.ChangeExtension(path, ".1.jsonl"), overwrite: true);
     }
 }

@@ -21,16 +21,19 @@ public class InitAnalytics : Operation
     public override void Execute()
     {
         m_count = 0;
-        IAnalyticsEngine[] engines =
-        [
-            new GameAnalyticsEngine(),
-            new FacebookAnalyticsEngine(trackActivateApp: false),
-            new FirebaseAnalyticsEngine(),
-        ];
+        var engines = CreateEngines();
         m_goal = engines.Length;
         Analytics.Setup(Consent.Agree, engines, OnAnalyticsReady);
         if (!m_done) GameManager.Instance?.StartCoroutine(GiveUpLater());
     }
+
+    /// <summary>The back ends to set up (a test gives one that never reports).</summary>
+    protected virtual IAnalyticsEngine[] CreateEngines() =>
+    [
+        new GameAnalyticsEngine(),
+        new FacebookAnalyticsEngine(trackActivateApp: false),
+        new FirebaseAnalyticsEngine(),
+    ];
 
     private void OnAnalyticsReady(string output)
     {

@@ -14,7 +14,7 @@ public static class LevelReader
 
     public static LevelDescription Read(string json, LevelRules rules)
     {
-        using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true, AllowDuplicateProperties = false });
         var root = new JsonNode(doc.RootElement, "");
         root.OnlyFields("name", "ground", "spawns", "paths", "towers", "waves");
         string name = root.Field("name").String();
