@@ -22,9 +22,13 @@ public sealed class LogHub : IDisposable
     public void Add(ILogSink sink) => _sinks.Add(sink);
     public void Remove(ILogSink sink) => _sinks.Remove(sink);
 
+    // Locked: a loading thread may log while the frame does.
     public void Write(LogLevel level, string message)
     {
-        for (int i = 0; i < _sinks.Count; i++) _sinks[i].Write(level, message);
+        lock (_sinks)
+        {
+            for (int i = 0; i < _sinks.Count; i++) _sinks[i].Write(level, message);
+        }
     }
 
     public void Dispose()

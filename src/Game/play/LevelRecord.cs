@@ -14,5 +14,7 @@ public sealed class LevelRecord
     [JsonPropertyName("energyAdded")] public float EnergyAdded { get; set; }
     [JsonPropertyName("lifeLeft")] public float LifeLeft { get; set; }
 
-    public string ToJson() => JsonSerializer.Serialize(this);
+    public string ToJson() => JsonSerializer.Serialize(this, LevelRecordJsonContext.Default.LevelRecord);
+
+    public static LevelRecord? FromJson(string json) => JsonSerializer.Deserialize(json, LevelRecordJsonContext.Default.LevelRecord);
 }
