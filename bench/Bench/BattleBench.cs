@@ -4,6 +4,7 @@ using System.Text;
 using Engine.Audio;
 using Engine.Hosting;
 using Engine.Scene;
+using Engine.UI;
 using Tamso.Core;
 using WordWard.Scene;
 using WordWard.Scene.Battle;
@@ -23,17 +24,21 @@ public static class BattleBench
     private const float WalkSpeed = 2f;
     private const string Kind = "bench-balloon";
 
-    public static string Run(int balloons, bool sound = false)
+    /// <summary>A booted game in "game" on the bench arena, its paths filled with about N balloons.</summary>
+    /// <param name="playScreen">With the play screen up and the UI draw list built each frame, as in the window.</param>
+    public static (World World, HeadlessHost Host, TroopsManager Troops) Fill(int balloons, bool playScreen, bool sound = false)
     {
-        using var world = new World(new WorldOptions
+        var world = new World(new WorldOptions
         {
             PersistentDataPath = Directory.CreateTempSubdirectory("wordward-bench-").FullName,
             Seed = 1,
             SystemLanguage = "en",
         });
+        var drawList = new UIDrawList();
         var host = new HeadlessHost(world);
+        if (playScreen) host.Render = () => UIDrawListBuilder.Build(world, drawList);
         if (sound) world.Service<AudioMixer>().Recorder = new DiscardingRecorder();
-        GameScene.Build(world, new SceneSettings { PlayScreen = false });
+        GameScene.Build(world, new SceneSettings { PlayScreen = playScreen });
         var catalog = new BattleCatalog();
         // A sturdy balloon of the shipped build, so that the towers pop a few a second and the field stays full.
         var kind = EnemyKinds.Build(new EnemyKinds.Kind(Kind, WalkSpeed, Life: 60f, Attack: 1f, Size: 1f, EnemyKinds.All[0].Colors), catalog.Materials);
@@ -47,10 +52,18 @@ public static class BattleBench
         host.RunUntil(() => StateManager.Instance!.CurrentState == "menu", 600);
         StateManager.Instance!.ChangeState("game");
         var troops = TroopsManager.Instance!;
-        troops.NextWave();
+        if (!playScreen) troops.NextWave(); // the play screen starts the group itself
+        host.RunFor(PathLength / WalkSpeed + 10f);
+        return (world, host, troops);
+    }
 
-        host.RunFor(PathLength / WalkSpeed + 10f); // fill the paths
-        host.Step(600);                           // and let the pools and caches settle
+    /// <param name="playScreen">With the play screen up and the UI draw list built each frame, as in the window.</param>
+    /// <param name="sound">With the mix rendered every frame and recorded.</param>
+    public static string Run(int balloons, bool playScreen = false, bool sound = false)
+    {
+        var (world, host, troops) = Fill(balloons, playScreen, sound);
+        using var owned = world;
+        host.Step(3000);                          // and let the pools and caches reach their high-water marks
         long before = GC.GetAllocatedBytesForCurrentThread();
         host.Step(600);
         double bytesPerFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 600.0;
@@ -96,8 +109,9 @@ public static class BattleBench
         for (int i = 0; i < 20; i++)
         {
             string kind = i % 4 == 3 ? "shotgun" : "machine-gun";
-            sb.Append(Inv($"{(i > 0 ? "," : "")}{{ \"kind\": \"{kind}\", \"position\": [{-4.5f + (i % 4) * 3f}, 0, {9 - (i / 4) * 4.5f}], \"bullet\": \"{(kind == "shotgun" ? "pellet" : "bullet")}\", \"tuning\": {{ \"startEnergy\": 1000 }} }}"));
+            sb.Append(Inv($"{(i > 0 ? "," : "")}{{ \"kind\": \"{kind}\", \"position\": [{-4.5f + (i % 4) * 3f}, 0, {9 - (i / 4) * 4.5f}], \"bullet\": \"{(kind == "shotgun" ? "pellet" : "bullet")}\", \"tuning\": {{ \"startEnergy\": 250 }} }}"));
         }
+        // Energy stays below 300 as in play, where the runtime keeps the label texts of small numbers.
         // Waves of 20 in turn on the three paths, at the rate that keeps about N walking.
         float interval = PathLength / WalkSpeed / balloons;
         sb.Append("], \"waves\": { \"groups\": [ { \"waves\": [");

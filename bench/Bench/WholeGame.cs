@@ -22,6 +22,7 @@ public static class WholeGame
         ["levels"] = Levels,
         ["balance"] = BalanceTable.Measure,
         ["battle"] = () => BattleBench.Run(500),
+        ["battle-ui"] = () => BattleBench.Run(500, playScreen: true),
         ["battle-sound"] = () => BattleBench.Run(500, sound: true),
         ["sound"] = SoundBench.Run,
         ["battle-scaling"] = () => string.Concat(new[] { 50, 100, 200, 350, 500 }.Select(n => $"\n  {n,3} asked: " + BattleBench.Run(n))),
@@ -90,7 +91,7 @@ public static class WholeGame
             {
                 using var world = NewWorld();
                 var host = new HeadlessHost(world);
-                GameScene.Build(world, new SceneSettings { Level = level, PlayScreen = false });
+                GameScene.Build(world, new SceneSettings { Level = level, PlayScreen = false }); // the driver plays the waves
                 var sw = Stopwatch.StartNew();
                 var result = new WordWard.Tests.BattleDriver(host) { Refill = refill }.Play();
                 sw.Stop();

@@ -24,13 +24,14 @@ public static class CommandLine
     private static readonly Option<string?> Input = new("--input") { Description = "Play the input events of FILE, merged with real input: one per line, 'FRAME key|down|up NAME' (Enter, Escape, Space, Tab, P, One, A...), 'FRAME text STRING', 'FRAME click X Y' (on the 1080x1920 screen, from the top-left); '#' comments", HelpName = "FILE" };
     private static readonly Option<string?> AudioOut = new("--audio-out") { Description = "Record everything the game plays, mixed, to FILE (16-bit PCM WAV, 48 kHz), in the window or headless", HelpName = "FILE" };
     private static readonly Option<bool> Verbose = new("--verbose") { Description = "Also show information and debug lines on the console (they always go to the log file)" };
+    private static readonly Option<string?> Msaa = new("--msaa") { Description = "Anti-aliasing of this run: off or 4x (default: the saved setting; off on a software renderer)", HelpName = "off|4x" };
     private static readonly Option<bool> Fps = new("--fps") { Description = "Show the frame time and rate; report the UI drawing time and the time to the menu on exit" };
 
     public static RootCommand Build()
     {
         var root = new RootCommand("WordWard: defend your towers with words.")
         {
-            Lang, DataDir, Seed, Headless, Frames, Screenshot, Window, Fullscreen, DumpUi, Fps, Level, Bot, Levels, Input, AudioOut, Verbose,
+            Lang, DataDir, Seed, Headless, Frames, Screenshot, Window, Fullscreen, DumpUi, Fps, Level, Bot, Levels, Input, AudioOut, Verbose, Msaa,
         };
         return root;
     }
@@ -80,6 +81,8 @@ public static class CommandLine
         if (audioOut is { Length: 0 }) return (null, "--audio-out expects a file");
         var dataDir = result.GetValue(DataDir);
         if (dataDir is { Length: 0 }) return (null, "--data-dir expects a folder");
+        var msaa = result.GetValue(Msaa);
+        if (msaa is not (null or "off" or "4x")) return (null, $"--msaa expects off or 4x, not '{msaa}'");
         return (new LaunchOptions
         {
             Lang = lang,
@@ -101,6 +104,7 @@ public static class CommandLine
             BotLevels = levels ?? 0,
             Input = script,
             AudioOutPath = audioOut,
+            Msaa = msaa == null ? null : msaa == "4x",
         }, null);
     }
 

@@ -30,4 +30,6 @@ public sealed record LaunchOptions
     public InputScript? Input { get; init; }
     /// <summary>WAV file that receives the whole mix of the run (--audio-out), or null.</summary>
     public string? AudioOutPath { get; init; }
+    /// <summary>4× multisampling asked for on the command line (--msaa); null leaves it to the setting.</summary>
+    public bool? Msaa { get; init; }
 }

@@ -83,9 +83,11 @@ public static class Launcher
                 ScreenshotPath = options.ScreenshotPath,
                 // A screenshot shows a moment of the game, not of the machine: each frame is one headless step.
                 FixedDelta = options.ScreenshotPath != null ? HeadlessHost.DefaultDelta : null,
+                Msaa = options.Msaa,
                 RememberPlacement = !options.WindowGiven && !options.Fullscreen && options.ScreenshotPath == null,
             });
             var ui = new UIRenderer(Path.Combine(world.Application.AssetsPath, "fonts"));
+            if (options.ShowFps) window.FirstFrameDrawn += () => world.Log.Write(LogLevel.Info, $"First frame drawn {SinceProcessStart():F0} ms after the process started");
             window.Renderers.Add(new SceneRenderer());
             window.Renderers.Add(ui);
             status = window.Run();
@@ -121,9 +123,10 @@ public static class Launcher
         void Opened()
         {
             menu.OnViewOpened -= Opened;
-            var since = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
-            world.Log.Write(LogLevel.Info, $"Menu visible {since.TotalMilliseconds:F0} ms after the process started");
+            world.Log.Write(LogLevel.Info, $"Menu visible {SinceProcessStart():F0} ms after the process started");
         }
         menu.OnViewOpened += Opened;
     }
+
+    private static double SinceProcessStart() => (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds;
 }

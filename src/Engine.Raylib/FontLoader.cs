@@ -1,9 +1,8 @@
 using Engine.Platform;
-using Raylib_cs;
 
 namespace Engine.RaylibBackend;
 
-/// <summary>Loads the bundled TTF fonts with the glyphs every supported language needs.</summary>
+/// <summary>The glyphs every supported language needs from the bundled TTF fonts.</summary>
 internal static class FontLoader
 {
     // Basic Latin, Latin-1, Latin Extended-A (Turkish, Central European), Cyrillic, and a few symbols.
@@ -19,16 +18,6 @@ internal static class FontLoader
         foreach (var (first, last) in Ranges)
             for (int c = first; c <= last; c++) list.Add(c);
         return list.ToArray();
-    }
-
-    public static Font Load(string path, int size)
-    {
-        var data = ReadFile(path);
-        if (data == null) return Raylib.GetFontDefault();
-        var codepoints = Codepoints();
-        var font = Raylib.LoadFontFromMemory(".ttf", data, size, codepoints, codepoints.Length);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        return font;
     }
 
     /// <summary>The bytes of a font file that passed <see cref="FontFile"/>'s checks; null (one error per file) when the built-in font must do.</summary>

@@ -5,6 +5,9 @@ namespace Engine.RaylibBackend;
 /// <summary>One drawing pass of the window (3D arena, then UI, ...), called in order each frame.</summary>
 public interface IWindowRenderer
 {
+    /// <summary>Starts the work that needs no window (files, rasterising) on worker threads; called while the window opens.</summary>
+    void Prepare(WindowContext context) { }
+
     /// <summary>Loads GPU resources; called once the window exists.</summary>
     void Load(WindowContext context);
 

@@ -2,6 +2,8 @@ using System.Numerics;
 using Engine.Audio;
 using Engine.Hosting;
 using Engine.Platform;
+using Engine.RaylibBackend.Graphics;
+using Engine.RaylibBackend.UI;
 using Engine.Scene;
 using Engine.UI;
 using Raylib_cs;
@@ -25,6 +27,7 @@ public sealed class RaylibHost
     private int _appliedFrameRate = -1;
     private double _frameSeconds;
     private readonly WindowPlacement _placement;
+    private string? _renderer;
     private readonly RaylibAudioOutput _audio;
 
     public RaylibHost(World world, WindowOptions options)
@@ -39,6 +42,9 @@ public sealed class RaylibHost
     public WindowContext Context { get; } = new();
     public Color Background { get; set; } = new(250, 240, 228, 255);
 
+    /// <summary>Raised once, when the first frame has been shown.</summary>
+    public event Action? FirstFrameDrawn;
+
     /// <summary>Opens the window and runs until it closes, the game quits or the frame budget is spent; returns the exit status.</summary>
     public int Run()
     {
@@ -48,14 +54,21 @@ public sealed class RaylibHost
             return 1;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        bool msaa = Multisampling.Wanted(_options.Msaa, _world.Prefs, Environment.GetEnvironmentVariable);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (msaa ? ConfigFlags.Msaa4xHint : 0));
         var (width, height) = _options.RememberPlacement ? _placement.SavedSize() ?? (_options.Width, _options.Height) : (_options.Width, _options.Height);
+        // Fonts are read or rasterised on worker threads while the window opens.
+        Context.CacheFolder = _world.Application.PersistentDataPath is { Length: > 0 } data ? Path.Combine(data, "cache") : null;
+        var fonts = Path.Combine(_world.Application.AssetsPath, "fonts");
+        var labelFont = Task.Run(() => SdfFont.Rasterise(Path.Combine(fonts, "DejaVuSans-Bold.ttf"), FontLoader.Codepoints(), Context.CacheFolder, FontBaseSize, FontType.Default));
+        foreach (var r in Renderers) r.Prepare(Context);
         Raylib.InitWindow(width, height, _options.Title);
         if (!Raylib.IsWindowReady())
         {
             Debug.LogError("Cannot open a window (is a display available? try --headless)");
             return 1;
         }
+        _renderer = GlInfo.Renderer();
         try
         {
             Raylib.SetWindowMinSize(180, 320);
@@ -63,8 +76,7 @@ public sealed class RaylibHost
             if (_options.RememberPlacement) _placement.RestorePosition();
             // Borderless full screen keeps the desktop's resolution (a portrait game would distort an exclusive mode).
             if (_options.Fullscreen) Raylib.ToggleBorderlessWindowed();
-            var fonts = Path.Combine(_world.Application.AssetsPath, "fonts");
-            Context.Bold = FontLoader.Load(Path.Combine(fonts, "DejaVuSans-Bold.ttf"), FontBaseSize);
+            Context.Bold = SdfFont.Upload(labelFont.Result).Font;
             foreach (var r in Renderers) r.Load(Context);
             int status = Loop();
             if (_options.RememberPlacement) _placement.SaveNow();
@@ -104,6 +116,7 @@ public sealed class RaylibHost
             frames++;
             bool last = _options.Frames is int budget && frames >= budget;
             Raylib.EndDrawing();
+            if (frames == 1) AfterFirstFrame();
             // The device opens once the first frame is up, so it never delays it.
             if (frames == 1) _audio.Open();
             _audio.Pump(dt);
@@ -112,6 +125,14 @@ public sealed class RaylibHost
             WaitForNextFrame(frameStart);
         }
         return 0;
+    }
+
+    // After the game's first frame (what can wait for it), whose start may have wiped an outdated save.
+    private void AfterFirstFrame()
+    {
+        WindowIcon.Set(_world.Application.AssetsPath);
+        Multisampling.RememberRenderer(_world.Prefs, _renderer);
+        FirstFrameDrawn?.Invoke();
     }
 
     /// <summary>Reads the events of the poll that ended the frame, then keeps polling until the next frame is due.</summary>

@@ -10,4 +10,6 @@ public sealed class WindowContext
     /// <summary>The game screen inside the window (9:16, centred): the UI and the pointer live in it.</summary>
     public Engine.UI.Rect Viewport { get; internal set; }
     public Font Bold { get; internal set; }
+    /// <summary>Folder for what the renderers can keep between starts (font atlases), or null when the game has no data folder.</summary>
+    public string? CacheFolder { get; internal set; }
 }

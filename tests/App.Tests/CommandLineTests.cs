@@ -26,6 +26,7 @@ public class CommandLineTests
     [InlineData("--lang", "English")]
     [InlineData("--window", "540")]
     [InlineData("--window", "10x10")]
+    [InlineData("--msaa", "8x")]
     [InlineData("--frames", "0")]
     [InlineData("--headless")]
     [InlineData("--headless", "--frames", "3", "--screenshot", "a.png")]

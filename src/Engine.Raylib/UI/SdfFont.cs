@@ -36,38 +36,52 @@ internal sealed unsafe class SdfFont : IDisposable
     public Font Font { get; }
     public bool IsDistanceField => _owned;
 
-    /// <summary>Glyph distance fields and their packed atlas, made on any thread (no GPU work).</summary>
+    /// <summary>Glyph images (distance fields or plain) and their packed atlas, made on any thread (no GPU work).</summary>
     public sealed class Raster
     {
-        internal Raster(string path) => Path = path;
+        internal Raster(string path, int size, FontType type) => (Path, Size, Type) = (path, size, type);
         public string Path { get; }
+        public int Size { get; }
+        public FontType Type { get; }
         internal GlyphInfo* Glyphs;
         internal Rectangle* Recs;
         internal Image Atlas;
         internal int Count;
     }
 
-    /// <summary>Rasterises <paramref name="path"/> with <paramref name="codepoints"/>; null glyphs when the file is missing or unreadable.</summary>
-    public static Raster Rasterise(string path, int[] codepoints)
+    /// <summary>
+    /// Rasterises <paramref name="path"/> with <paramref name="codepoints"/> (as distance fields at the base
+    /// size unless told otherwise), or loads the atlas made by an earlier start from
+    /// <paramref name="cacheFolder"/>; null glyphs when the file is missing or unreadable.
+    /// </summary>
+    public static Raster Rasterise(string path, int[] codepoints, string? cacheFolder, int size = BaseSize, FontType type = FontType.Sdf)
     {
-        var raster = new Raster(path);
+        var raster = new Raster(path, size, type);
         var data = FontLoader.ReadFile(path);
         if (data == null) return raster;
+        var cache = FontAtlasCache.For(cacheFolder, data, size, type, codepoints);
+        if (cache != null && cache.TryLoad(raster)) return raster;
+        RasteriseNow(raster, data, codepoints);
+        if (cache != null && raster.Glyphs != null) cache.Save(raster);
+        return raster;
+    }
+
+    private static void RasteriseNow(Raster raster, byte[] data, int[] codepoints)
+    {
         fixed (byte* bytes = data)
         fixed (int* cps = codepoints)
         {
-            raster.Glyphs = Raylib.LoadFontData(bytes, data.Length, BaseSize, cps, codepoints.Length, FontType.Sdf);
+            raster.Glyphs = Raylib.LoadFontData(bytes, data.Length, raster.Size, cps, codepoints.Length, raster.Type);
             if (raster.Glyphs == null)
             {
-                Debug.LogError($"Font {path} cannot be rasterised; texts fall back to the built-in font (no accents or Cyrillic).");
-                return raster;
+                Debug.LogError($"Font {raster.Path} cannot be rasterised; texts fall back to the built-in font (no accents or Cyrillic).");
+                return;
             }
             Rectangle* recs = null;
-            raster.Atlas = Raylib.GenImageFontAtlas(raster.Glyphs, &recs, codepoints.Length, BaseSize, 0, 1);
+            raster.Atlas = Raylib.GenImageFontAtlas(raster.Glyphs, &recs, codepoints.Length, raster.Size, raster.Type == FontType.Sdf ? 0 : 4, raster.Type == FontType.Sdf ? 1 : 0);
             raster.Recs = recs;
             raster.Count = codepoints.Length;
         }
-        return raster;
     }
 
     /// <summary>Uploads a raster to the GPU (main thread); a missing or broken file falls back to raylib's built-in font.</summary>
@@ -76,9 +90,9 @@ internal sealed unsafe class SdfFont : IDisposable
         if (raster.Glyphs == null) return new SdfFont(Raylib.GetFontDefault(), owned: false); // the reason is logged at reading
         var font = new Font
         {
-            BaseSize = BaseSize,
+            BaseSize = raster.Size,
             GlyphCount = raster.Count,
-            GlyphPadding = 0,
+            GlyphPadding = raster.Type == FontType.Sdf ? 0 : 4,
             Texture = Raylib.LoadTextureFromImage(raster.Atlas),
             Recs = raster.Recs,
             Glyphs = raster.Glyphs,

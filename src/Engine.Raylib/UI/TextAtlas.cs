@@ -11,15 +11,24 @@ internal sealed class TextAtlas : ITextMeasurer, IDisposable
     // Symbols the screens use beyond the language glyphs.
     private static readonly int[] Symbols = [0x2699, 0x2715, 0x2716, 0x2605, 0x2713, 0x2665, 0x25B6, 0x25BC, 0x26A1];
 
-    public TextAtlas(string regularPath, string boldPath)
+    /// <summary>Both faces being rasterised (or read from the cache) on worker threads.</summary>
+    public sealed record Pending(Task<SdfFont.Raster> Regular, Task<SdfFont.Raster> Bold);
+
+    /// <summary>Starts making both faces, at once, on the CPU: no window needed.</summary>
+    public static Pending Begin(string regularPath, string boldPath, string? cacheFolder)
     {
         var codepoints = FontLoader.Codepoints().Concat(Symbols).Distinct().ToArray();
-        // Distance fields are slow to make: both faces at once, on the CPU, then uploaded here.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error); // glyphs wider than the size are expected with the field's padding
-        var bold = Task.Run(() => SdfFont.Rasterise(boldPath, codepoints));
-        var regular = SdfFont.Rasterise(regularPath, codepoints);
-        Regular = SdfFont.Upload(regular);
-        Bold = SdfFont.Upload(bold.Result);
+        return new Pending(
+            Task.Run(() => SdfFont.Rasterise(regularPath, codepoints, cacheFolder)),
+            Task.Run(() => SdfFont.Rasterise(boldPath, codepoints, cacheFolder)));
+    }
+
+    /// <summary>Uploads the faces of <paramref name="pending"/> (main thread, window open).</summary>
+    public TextAtlas(Pending pending)
+    {
+        Regular = SdfFont.Upload(pending.Regular.Result);
+        Bold = SdfFont.Upload(pending.Bold.Result);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
     }
 

@@ -21,6 +21,7 @@ public sealed class UIRenderer : IWindowRenderer
     private readonly int[] _codepoints = new int[1024];
     private readonly string _regularPath;
     private readonly string _boldPath;
+    private TextAtlas.Pending? _pending;
     private TextAtlas? _atlas;
     private Shader _shapes;
     private Shader _text;
@@ -43,9 +44,12 @@ public sealed class UIRenderer : IWindowRenderer
         ? (0, 0, 0)
         : (_drawTicks * 1e6 / Stopwatch.Frequency / _drawFrames, (double)_drawBytes / _drawFrames, _drawFrames);
 
+    public void Prepare(WindowContext context) => _pending = TextAtlas.Begin(_regularPath, _boldPath, context.CacheFolder);
+
     public void Load(WindowContext context)
     {
-        _atlas = new TextAtlas(_regularPath, _boldPath);
+        _atlas = new TextAtlas(_pending ?? TextAtlas.Begin(_regularPath, _boldPath, context.CacheFolder));
+        _pending = null;
         _shapes = Raylib.LoadShaderFromMemory(null, UIShaders.Shape);
         _text = Raylib.LoadShaderFromMemory(null, UIShaders.Text);
         _u = new ShapeUniforms(_shapes);

@@ -29,10 +29,13 @@ public sealed class LogHub : IDisposable
         lock (_sinks) _sinks.Remove(sink);
     }
 
+    // Locked: a loading thread or the records writer may log while the frame does.
     public void Write(LogLevel level, string message)
     {
         lock (_sinks)
+        {
             for (int i = 0; i < _sinks.Count; i++) _sinks[i].Write(level, message);
+        }
     }
 
     public void Dispose()

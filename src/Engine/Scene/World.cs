@@ -88,6 +88,17 @@ public sealed class World : IDisposable
 
     public void MakeCurrent() => s_current = this;
 
+    /// <summary>
+    /// Runs <paramref name="work"/> on a worker thread with this world current there (its log, paths and
+    /// preferences), for loading that must not hold the frame. The work must not touch the scene.
+    /// </summary>
+    public Task RunInBackground(Action work) => Task.Run(() =>
+    {
+        s_current = this;
+        try { work(); }
+        finally { s_current = null; }
+    });
+
     internal long NextTransformStamp() => ++_transformStamp;
 
     public void RequestQuit() => QuitRequested = true;

@@ -37,8 +37,12 @@ public sealed class InvokeScheduler
         });
     }
 
+    // A loop, not RemoveAll with a lambda: cancelling happens in play and must make no garbage.
     internal void Cancel(Behaviour owner, string name)
-        => _entries.RemoveAll(e => e.Owner == owner && e.Name == name);
+    {
+        for (int i = _entries.Count - 1; i >= 0; i--)
+            if (_entries[i].Owner == owner && _entries[i].Name == name) _entries.RemoveAt(i);
+    }
 
     internal void CancelAll(Behaviour owner)
     {

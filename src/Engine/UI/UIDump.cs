@@ -26,14 +26,7 @@ public static class UIDump
     public static UINodeInfo? Find(World world, string path) => Collect(world).Find(n => n.Path == path);
 
     public static string ToJson(World world)
-        => JsonSerializer.Serialize(Collect(world).Select(n => new
-        {
-            path = n.Path,
-            rect = new { x = n.ScreenRect.X, y = n.ScreenRect.Y, w = n.ScreenRect.Width, h = n.ScreenRect.Height },
-            visible = n.Visible,
-            interactable = n.Interactable,
-            text = n.Text,
-        }), new JsonSerializerOptions { WriteIndented = true });
+        => JsonSerializer.Serialize(Collect(world).ConvertAll(UIDumpEntry.Of), UIDumpJsonContext.Default.ListUIDumpEntry);
 
     private static void Walk(List<UINodeInfo> into, Canvas canvas, RectTransform node, UIFrame frame, float alpha, bool active, bool raycasts, bool interaction)
     {

@@ -35,6 +35,8 @@ public class SoundManager : SingletonMB<SoundManager>
 
     private AudioMixer m_mixer = null!;
     private SoundBank? m_bank;
+    private bool m_bankAsked;
+    private int m_framesBeforeBank;
     private bool m_bankOnItsWay;
     private VoiceHandle m_music = VoiceHandle.None;
     private bool m_enabled = true;
@@ -60,8 +62,7 @@ public class SoundManager : SingletonMB<SoundManager>
         // Nobody hears a headless run unless it is recorded; then it takes the sounds before the first
         // frame, so its recording never depends on timing.
         m_bankOnItsWay = !World.Application.IsHeadless;
-        if (m_bankOnItsWay) SoundBank.Preload();
-        else if (m_mixer.Recorder != null) m_bank = SoundBank.Shared;
+        if (!m_bankOnItsWay && m_mixer.Recorder != null) m_bank = SoundBank.Shared;
     }
 
     protected override void Start()
@@ -102,6 +103,13 @@ public class SoundManager : SingletonMB<SoundManager>
 
     protected override void Update()
     {
+        // In the window the sounds are made on worker threads once the first frame is up: made while
+        // the window opens, they take the processor from it and delay the first frame.
+        if (m_bankOnItsWay && !m_bankAsked && ++m_framesBeforeBank > 1)
+        {
+            SoundBank.Preload();
+            m_bankAsked = true;
+        }
         if (m_bankOnItsWay && SoundBank.IfReady is { } bank)
         {
             m_bank = bank;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Scene;
+using Engine.Timing;
 using Tamso.FX.Particles;
 using WordWard.Audio;
 
@@ -29,6 +30,10 @@ public abstract class AbstractBuilding : Behaviour
     protected Vector4 m_color;
     protected AbstractEnemy? m_target;
     protected bool m_inCoolDown;
+
+    private const string ShootRoutineName = "ShootCoroutine";
+    private RepeatingRoutine? m_shootRoutine;
+    private Transform? m_canon;
 
     public int Index => m_index;
     public float EnergyLeft => m_energy;
@@ -129,11 +134,24 @@ public abstract class AbstractBuilding : Behaviour
         OnEnergyChanged?.Invoke(m_energy);
     }
 
-    protected virtual void StartShooting() { }
-    protected virtual void StopShooting() { }
+    /// <summary>Seconds between two shots.</summary>
+    protected abstract float FireInterval { get; }
+
+    /// <summary>One shot from the canon: a bullet, a ring of them.</summary>
+    protected abstract void Shoot(Transform canon);
+
+    // One routine object per tower, restarted each time it finds a target: shooting makes no garbage.
+    private void StartShooting()
+    {
+        m_canon ??= FindCanon();
+        m_shootRoutine ??= new RepeatingRoutine(() => Shoot(m_canon!), () => FireInterval);
+        StartCoroutine(ShootRoutineName, m_shootRoutine);
+    }
+
+    private void StopShooting() => StopCoroutine(ShootRoutineName);
 
     /// <summary>The child the tower fires from ("Canon"), or the tower itself when it has none.</summary>
-    protected Transform FindCanon() => Transform.Find("Canon") ?? Transform;
+    private Transform FindCanon() => Transform.Find("Canon") ?? Transform;
 
     /// <summary>A bullet of <paramref name="bulletId"/> from the pool, or null when the pool has none.</summary>
     protected static AbstractBullet? TakeBullet(string bulletId) => Tamso.Tools.Pool.Pool.Instance?.GetObject(bulletId) as AbstractBullet;

@@ -8,21 +8,9 @@ public class MachineGunTower : AbstractBuilding
     public string bulletId = "";
     public float m_fireRate = 0.5f;
 
-    protected override void StartShooting() => StartCoroutine(nameof(ShootCoroutine), ShootCoroutine());
+    protected override float FireInterval => m_fireRate;
 
-    protected override void StopShooting() => StopCoroutine(nameof(ShootCoroutine));
-
-    private IEnumerator<Wait> ShootCoroutine()
-    {
-        var canon = FindCanon();
-        while (true)
-        {
-            Fire(canon);
-            yield return Wait.Seconds(m_fireRate);
-        }
-    }
-
-    private void Fire(Transform canon)
+    protected override void Shoot(Transform canon)
     {
         if (m_target == null) return;
         // Without a bullet the shot is skipped and costs nothing.

@@ -16,23 +16,11 @@ public class ShotGunTower : AbstractBuilding
     public float m_downRadius = 1f;
     public float m_shootAngleOffset = 10f;
 
-    protected override void StartShooting() => StartCoroutine(nameof(ShootCoroutine), ShootCoroutine());
+    protected override float FireInterval => m_fireRate;
 
-    protected override void StopShooting() => StopCoroutine(nameof(ShootCoroutine));
-
-    private IEnumerator<Wait> ShootCoroutine()
+    protected override void Shoot(Transform canon)
     {
-        var canon = FindCanon();
         float step = 360f / m_bulletsPerShot;
-        while (true)
-        {
-            Volley(canon, step);
-            yield return Wait.Seconds(m_fireRate);
-        }
-    }
-
-    private void Volley(Transform canon, float step)
-    {
         for (int i = 0; i < m_bulletsPerShot; i++)
         {
             float a = (m_shootAngleOffset + i * step) * MathF.PI / 180f;

@@ -27,7 +27,10 @@ public class TroopsManager : SingletonMB<TroopsManager>
     private WaveGroup? m_currentGroup;
     private int m_waveGroupCount;
     private int m_waveIndex;
+    private const string SpawnRoutineName = "SpawnWave";
     private RoutineHandle m_spawnCoroutine = RoutineHandle.None;
+    // Spawning routines whose wave is out, ready for the next wave.
+    private readonly Stack<WaveSpawnRoutine> m_freeSpawners = new();
     // One balloon material per colour (compared exactly), kept for the life of the manager.
     private readonly Dictionary<Vector4, Material> m_materialVariants = new();
 
@@ -103,38 +106,22 @@ public class TroopsManager : SingletonMB<TroopsManager>
         if (m_timer < wave.Delay + m_waveTimeOffset) return;
         Debug.Log("SPAWN WAVE");
         var spline = LevelManager.Instance?.Arena?.GetSplineForSpawn(wave.SpawnerId);
-        m_spawnCoroutine = StartCoroutine(nameof(SpawnWave), SpawnWave(wave, spline, m_quantityMultiplier));
+        var spawner = m_freeSpawners.Count > 0 ? m_freeSpawners.Pop() : new WaveSpawnRoutine(m_freeSpawners, prefab => VariantFor(prefab.GetValidMaterialColor()), Place);
+        m_spawnCoroutine = StartCoroutine(SpawnRoutineName, spawner.Begin(wave, spline, m_quantityMultiplier));
         m_timer = 0f;
         m_waveIndex++;
         m_waveTimeOffset = m_quantityMultiplier * wave.Quantity * wave.SpawnInterval;
     }
 
-    /// <summary>Balloons of a wave, one per interval, all in one colour drawn from the kind's list.</summary>
-    private IEnumerator<Wait> SpawnWave(Wave wave, Spline? spline, float multiplier)
+    private void Place(SplineFollowEnemy enemy, Spline spline, Material material)
     {
-        int total = (int)MathF.Round(multiplier * wave.Quantity, MidpointRounding.ToEven);
-        var pool = Pool.Instance;
-        if (pool?.GetPrefab(wave.EnemyId) is not AbstractEnemy prefab || spline == null)
-        {
-            Debug.LogError($"Wave of '{wave.EnemyId}' from spawn {wave.SpawnerId} cannot be spawned: " +
-                (spline == null ? "no path for that spawn" : "no enemy of that kind in the pool"));
-            yield break;
-        }
-        var material = VariantFor(prefab.GetValidMaterialColor());
-        for (int i = 0; i < total; i++)
-        {
-            if (pool.GetObject(wave.EnemyId) is SplineFollowEnemy enemy)
-            {
-                enemy.Transform.SetParent(m_container, worldPositionStays: false);
-                TransformUtils.Reset(enemy.Transform);
-                enemy.SetSpline(spline);
-                enemy.OnEnemyDead += m_onEnemyDead;
-                enemy.OnDestinationReached += m_onDestinationReached;
-                enemy.SetMaterial(material);
-                m_enemies.Add(enemy);
-            }
-            yield return Wait.Seconds(wave.SpawnInterval);
-        }
+        enemy.Transform.SetParent(m_container, worldPositionStays: false);
+        TransformUtils.Reset(enemy.Transform);
+        enemy.SetSpline(spline);
+        enemy.OnEnemyDead += m_onEnemyDead;
+        enemy.OnDestinationReached += m_onDestinationReached;
+        enemy.SetMaterial(material);
+        m_enemies.Add(enemy);
     }
 
     private Material VariantFor(Vector4 color)

@@ -34,5 +34,7 @@ public sealed class LevelRecord
         Best = s.LongestWord,
     };
 
-    public string ToJson() => JsonSerializer.Serialize(this);
+    public string ToJson() => JsonSerializer.Serialize(this, LevelRecordJsonContext.Default.LevelRecord);
+
+    public static LevelRecord? FromJson(string json) => JsonSerializer.Deserialize(json, LevelRecordJsonContext.Default.LevelRecord);
 }

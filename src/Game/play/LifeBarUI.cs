@@ -18,13 +18,16 @@ public class LifeBarUI : Behaviour
         m_ratio = m_currentRatio = 1f;
     }
 
+    // Made once: a balloon that reaches the zone sets the ratio, and that must make no garbage.
+    private Action? m_fadeOut;
+
     public void SetRatio(float value)
     {
         if (m_canvasGroup != null) Tweens.Kill(m_canvasGroup);
         CancelInvoke(nameof(FadeOut));
         m_ratio = value;
         m_canvasGroup?.TweenAlpha(1f, 0.15f).SetEase(Ease.OutQuad);
-        Invoke(nameof(FadeOut), FadeOut, 1f);
+        Invoke(nameof(FadeOut), m_fadeOut ??= FadeOut, 1f);
     }
 
     public void FadeOut()

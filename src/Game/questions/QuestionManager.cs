@@ -28,9 +28,25 @@ public class QuestionManager : SingletonMB<QuestionManager>
     /// <summary>Builds the provider if needed, loads the questions (once), and resets the fetch state.</summary>
     public void Init()
     {
+        Reset();
+        m_provider?.LoadQuestions();
+    }
+
+    /// <summary>
+    /// <see cref="Init"/> with the loading on a worker thread, so the window keeps drawing meanwhile: no
+    /// question is asked for before the returned task ends.
+    /// </summary>
+    public Task InitInBackground()
+    {
+        Reset();
+        var provider = m_provider;
+        return provider == null ? Task.CompletedTask : World.RunInBackground(provider.LoadQuestions);
+    }
+
+    private void Reset()
+    {
         BuildProvider();
         StopCoroutine(nameof(WaitForUnlock));
-        m_provider?.LoadQuestions();
         m_loadLock = false;
         m_lastRequestFailed = false;
         m_turn = 0;

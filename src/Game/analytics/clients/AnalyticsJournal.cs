@@ -41,7 +41,7 @@ public sealed class AnalyticsJournal
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             RotateIfFull(path);
-            File.AppendAllText(path, JsonSerializer.Serialize(line) + "\n");
+            File.AppendAllText(path, JsonSerializer.Serialize(line, AnalyticsJsonContext.Default.DictionaryStringObject) + "\n");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
