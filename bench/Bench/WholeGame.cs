@@ -27,6 +27,7 @@ public static class WholeGame
         ["sound"] = SoundBench.Run,
         ["battle-scaling"] = () => string.Concat(new[] { 50, 100, 200, 350, 500 }.Select(n => $"\n  {n,3} asked: " + BattleBench.Run(n))),
         ["keyboard"] = KeyboardUpIdleAndTyping,
+        ["records"] = RecordsBench.Run,
         ["play"] = () => "\n  bot level 6, skill 0.8: " + PlayBench.BotLevel(6, 0.8f, drawList: false)
             + "\n  the same, window-like: " + PlayBench.BotLevel(6, 0.8f, drawList: true)
             + "\n  question up: " + PlayBench.KeyboardUp(),

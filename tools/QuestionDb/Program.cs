@@ -21,6 +21,10 @@ var judge = new Command("judge", "judge a typed answer against a theme as the ga
 judge.SetAction(result => Judge(result.GetValue(dbOption)!, result.GetValue(langOption)!, result.GetValue(themeOption),
     result.GetValue(letterOption), result.GetValue(textArgument)!));
 
+var dataDirOption = new Option<string>("--data-dir") { Description = "the game's data folder (holds stats.db)", Required = true };
+var suggestions = new Command("suggestions", "list the words players said should count, grouped by theme, with counts") { dataDirOption };
+suggestions.SetAction(result => Suggestions(result.GetValue(dataDirOption)!));
+
 var listsOption = new Option<string>("--lists") { Description = "folder of <lang>.tsv obvious-answer lists", DefaultValueFactory = _ => Path.Combine(root, "data", "obvious") };
 var missesOption = new Option<bool>("--misses") { Description = "list the refused answers too" };
 var obvious = new Command("obvious", "per language: share of the obvious answers the judge accepts") { dbOption, listsOption, missesOption };
@@ -31,7 +35,7 @@ var scanLangOption = new Option<string?>("--lang") { Description = "one locale c
 var crossscan = new Command("crossscan", "type every answer of every other theme into each theme: what the regular plurals newly accept") { dbOption, scanLangOption, listOption };
 crossscan.SetAction(result => CrossScan(result.GetValue(dbOption)!, result.GetValue(scanLangOption), result.GetValue(listOption)));
 
-var command = new RootCommand("Question database tool") { build, stats, judge, obvious, crossscan };
+var command = new RootCommand("Question database tool") { build, stats, judge, obvious, crossscan, suggestions };
 return command.Parse(args).Invoke();
 
 static int Build(string source, string output, bool listWarnings)
@@ -94,6 +98,28 @@ static int Judge(string db, string language, int themeId, string? letter, string
             : $"accepted \"{text}\" as \"{corrected}\" by the {rule.ToString().ToLowerInvariant()} rule{(bonus ? " (bonus)" : "")}");
         return 0;
     });
+}
+
+static int Suggestions(string dataDir)
+{
+    var path = Path.Combine(dataDir, WordWard.Stats.StatsDatabase.FileName);
+    if (!File.Exists(path))
+    {
+        Console.Error.WriteLine($"{path}: no play records there (the game writes them after a level)");
+        return 1;
+    }
+    try
+    {
+        using var connection = WordWard.Stats.StatsDatabase.Open(path, readOnly: true);
+        WordWard.Stats.StatsDatabase.Prepare(connection);
+        Console.Write(SuggestionReport.Format(WordWard.Stats.StatsDatabase.ReadSuggestions(connection)));
+        return 0;
+    }
+    catch (Exception e) when (e is Microsoft.Data.Sqlite.SqliteException or WordWard.Stats.StatsFileException)
+    {
+        Console.Error.WriteLine($"{path}: {e.Message}");
+        return 1;
+    }
 }
 
 static int CrossScan(string db, string? language, bool list)

@@ -14,15 +14,22 @@ public interface ILogSink
     void Write(LogLevel level, string message);
 }
 
-/// <summary>Fans log lines out to the world's sinks.</summary>
+/// <summary>Fans log lines out to the world's sinks; a line written from a worker thread never interleaves with another.</summary>
 public sealed class LogHub : IDisposable
 {
     private readonly List<ILogSink> _sinks = new();
 
-    public void Add(ILogSink sink) => _sinks.Add(sink);
-    public void Remove(ILogSink sink) => _sinks.Remove(sink);
+    public void Add(ILogSink sink)
+    {
+        lock (_sinks) _sinks.Add(sink);
+    }
 
-    // Locked: a loading thread may log while the frame does.
+    public void Remove(ILogSink sink)
+    {
+        lock (_sinks) _sinks.Remove(sink);
+    }
+
+    // Locked: a loading thread or the records writer may log while the frame does.
     public void Write(LogLevel level, string message)
     {
         lock (_sinks)
@@ -33,8 +40,11 @@ public sealed class LogHub : IDisposable
 
     public void Dispose()
     {
-        foreach (var s in _sinks) (s as IDisposable)?.Dispose();
-        _sinks.Clear();
+        lock (_sinks)
+        {
+            foreach (var s in _sinks) (s as IDisposable)?.Dispose();
+            _sinks.Clear();
+        }
     }
 }
 

@@ -145,8 +145,15 @@ public sealed class World : IDisposable
         Prefs.FlushIfDirty();
     }
 
-    /// <summary>Writes what must survive the process (preferences) before the application exits.</summary>
-    public void Shutdown() => Prefs.FlushIfDirty();
+    /// <summary>Announced when the world shuts down, before the preferences are written and the log closes.</summary>
+    public event Action? ShuttingDown;
+
+    /// <summary>Writes what must survive the process (preferences, and what the game writes on shutdown) before the application exits.</summary>
+    public void Shutdown()
+    {
+        ShuttingDown?.Invoke();
+        Prefs.FlushIfDirty();
+    }
 
     public void Dispose()
     {

@@ -20,6 +20,8 @@ public sealed class Text : Graphic
     /// <summary>When above 0 the text shrinks, down to this size, until it fits its rectangle.</summary>
     public float MinFontSize;
     public float LineSpacing = 1f;
+    /// <summary>False shows markup literally: set it on labels that show what a player typed.</summary>
+    public bool RichText = true;
 
     public Text()
     {
@@ -27,7 +29,7 @@ public sealed class Text : Graphic
         RaycastTarget = false;
     }
 
-    public TextStyle Style => new(FontSize, Bold, Color, Alignment, Wrap, MinFontSize, LineSpacing);
+    public TextStyle Style => new(FontSize, Bold, Color, Alignment, Wrap, MinFontSize, LineSpacing, RichText);
 
     /// <summary>The layout of the current text in a box of <paramref name="box"/> canvas units; redone only when something it depends on changed.</summary>
     public TextLayout GetLayout(Vector2 box)

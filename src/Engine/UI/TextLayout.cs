@@ -15,7 +15,8 @@ public readonly record struct TextRun(int Start, int Length, float FontSize, boo
 public readonly record struct TextLine(int FirstRun, int RunCount, float Width, float Height, float Top);
 
 /// <summary>What a text layout depends on besides the text and its box.</summary>
-public readonly record struct TextStyle(float FontSize, bool Bold, Vector4 Color, TextAnchor Alignment, bool Wrap, float MinFontSize, float LineSpacing);
+/// <param name="RichText">False shows markup as plain characters (for text a player typed).</param>
+public readonly record struct TextStyle(float FontSize, bool Bold, Vector4 Color, TextAnchor Alignment, bool Wrap, float MinFontSize, float LineSpacing, bool RichText = true);
 
 /// <summary>
 /// Lays out text with rich markup in a box: word wrap, explicit new lines, alignment and shrink-to-fit
@@ -75,7 +76,7 @@ public sealed class TextLayout
         while (i < n)
         {
             char c = text[i];
-            if (c == '<' && TryTag(text, i, ref sizeDepth, ref colorDepth, ref boldDepth, out int tagLength))
+            if (c == '<' && style.RichText && TryTag(text, i, ref sizeDepth, ref colorDepth, ref boldDepth, out int tagLength))
             {
                 i += tagLength;
                 continue;
@@ -89,7 +90,7 @@ public sealed class TextLayout
             }
             bool space = c == ' ';
             int j = i + 1;
-            while (j < n && text[j] != '\n' && (text[j] == ' ') == space && !(text[j] == '<' && LooksLikeTag(text, j))) j++;
+            while (j < n && text[j] != '\n' && (text[j] == ' ') == space && !(style.RichText && text[j] == '<' && LooksLikeTag(text, j))) j++;
             float size = sizeDepth > 0 ? _sizes[Math.Min(sizeDepth, StackDepth) - 1] * factor : baseSize;
             bool bold = boldDepth > 0;
             var color = colorDepth > 0 ? _colors[Math.Min(colorDepth, StackDepth) - 1] : Vector4.One;

@@ -3,6 +3,7 @@ using Engine.Scene;
 using Engine.Timing;
 using Tamso.Core;
 using Tamso.UI;
+using WordWard.Results;
 
 /// <summary>
 /// Plays level after level with the computer player: launches each level from the menu, records what
@@ -18,10 +19,8 @@ public class BotSession : Behaviour
     /// <summary>Where each level's JSON line goes.</summary>
     public Action<string>? m_output;
 
-    private LevelRecord? m_record;
-    private double m_startTime;
     private int m_played;
-    private InGameView? m_view;
+    private LevelTally? m_tally;
 
     public IReadOnlyList<LevelRecord> Records => m_records;
     private readonly List<LevelRecord> m_records = new();
@@ -30,12 +29,8 @@ public class BotSession : Behaviour
     {
         var states = StateManager.Instance!;
         states.OnStateChanged += OnStateChanged;
-        m_view = UIManager.Instance?.GetView("game") as InGameView;
-        if (m_view != null)
-        {
-            m_view.OnAnswerJudged += OnAnswerJudged;
-            m_view.OnQuestionSkipped += OnQuestionSkipped;
-        }
+        m_tally = LevelTally.Instance;
+        if (m_tally != null) m_tally.OnLevelEnded += Finish;
         if (states.CurrentState == "menu") OnStateChanged("menu");
     }
 
@@ -43,43 +38,12 @@ public class BotSession : Behaviour
     {
         var states = StateManager.Instance;
         if (states != null) states.OnStateChanged -= OnStateChanged;
-        if (m_view == null) return;
-        m_view.OnAnswerJudged -= OnAnswerJudged;
-        m_view.OnQuestionSkipped -= OnQuestionSkipped;
-    }
-
-    // A question counts once it is answered or skipped; one dropped by the end of its wave group does not.
-    private void OnAnswerJudged(bool valid, float energy)
-    {
-        if (m_record == null) return;
-        m_record.Questions++;
-        if (valid) { m_record.Right++; m_record.EnergyAdded += energy; }
-        else m_record.Wrong++;
-    }
-
-    private void OnQuestionSkipped()
-    {
-        if (m_record == null) return;
-        m_record.Questions++;
-        m_record.Skipped++;
+        if (m_tally != null) m_tally.OnLevelEnded -= Finish;
     }
 
     private void OnStateChanged(string state)
     {
-        switch (state)
-        {
-            case "menu":
-                StartCoroutine(nameof(Launch), Launch());
-                break;
-            case "game":
-                m_record = new LevelRecord { Level = SaveManager.Instance?.GetLevel() ?? 1 };
-                m_startTime = World.Time.TimeAsDouble;
-                break;
-            case "success":
-            case "failed":
-                Finish(state == "success");
-                break;
-        }
+        if (state == "menu") StartCoroutine(nameof(Launch), Launch());
     }
 
     private IEnumerator<Wait> Launch()
@@ -88,15 +52,13 @@ public class BotSession : Behaviour
         (UIManager.Instance?.GetView("menu") as MenuView)?.OnLaunchGameButtonClicked();
     }
 
-    private void Finish(bool won)
+    // Questions count once answered or skipped (the level's tally); one dropped by the end of its wave group does not.
+    private void Finish(LevelSummary summary)
     {
-        if (m_record == null) return;
-        m_record.Result = won ? "won" : "lost";
-        m_record.Seconds = Math.Round(World.Time.TimeAsDouble - m_startTime, 2);
-        m_record.LifeLeft = PlayerManager.Instance?.Life ?? 0f;
-        m_records.Add(m_record);
-        m_output?.Invoke(m_record.ToJson());
-        m_record = null;
+        bool won = summary.Won;
+        var record = LevelRecord.Of(summary);
+        m_records.Add(record);
+        m_output?.Invoke(record.ToJson());
         m_played++;
         if (m_levels > 0 && m_played >= m_levels)
         {

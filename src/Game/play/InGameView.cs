@@ -9,6 +9,8 @@ using Game.Questions;
 using Tamso.Core;
 using Tamso.FX;
 using UI;
+using WordWard.Results;
+using WordWard.Stats;
 
 namespace Tamso.UI;
 
@@ -58,6 +60,8 @@ public class InGameView : UIView
     public event Action<bool, float>? OnAnswerJudged;
     /// <summary>The question was skipped.</summary>
     public event Action? OnQuestionSkipped;
+    /// <summary>A question was judged or skipped, at that moment: what was typed and what it matched.</summary>
+    public event Action<GivenAnswer>? OnAnswerGiven;
 
     public bool IsAwaitingAnswer => m_awaitingAnswer;
     /// <summary>A tower was picked and its answer is not judged yet: the keyboard's keys are the answer's, even before it is up.</summary>
@@ -259,6 +263,8 @@ public class InGameView : UIView
                 SwitchKeyboardSelector(false);
                 m_targetBuilding?.EnterCoolDown();
                 OnQuestionSkipped?.Invoke();
+                if (QuestionManager.Instance?.GetCurrentQuestion() is { } skipped)
+                    OnAnswerGiven?.Invoke(new GivenAnswer(skipped, skipped.CurrentLetter, m_inputField?.GetInput() ?? "", Verdict.Skipped, "", 0f));
                 break;
         }
     }
@@ -269,7 +275,9 @@ public class InGameView : UIView
         if (question == null || m_inputField == null) return;
         m_awaitingAnswer = m_questionPending = m_answerFieldReady = false;
         m_answer = m_inputField.GetInput();
-        m_valid = question.IsValidAnswer(m_answer, out var corrected, out var bonus);
+        var typed = m_answer;
+        var rule = question.Judge(m_answer, GameManager.Instance?.Lang, out var corrected, out var bonus);
+        m_valid = rule != MatchRule.None;
         m_bonus = bonus;
         m_answer = corrected;
         m_inputField.SetInput(m_answer);
@@ -277,6 +285,7 @@ public class InGameView : UIView
         // The result is bound to this validation: another tower picked, or another answer judged, within
         // the next second changes neither the tower that gets it nor what it gets.
         float energy = m_valid ? m_answer.Length : 0f;
+        OnAnswerGiven?.Invoke(new GivenAnswer(question, question.CurrentLetter, typed, GivenAnswer.VerdictOf(rule), m_valid ? m_answer : "", energy));
         // Until the result lands, the tower's cell does not invite another refill.
         if (m_targetBuilding != null) m_selector?.SetResultPending(m_targetBuilding, true);
         StartCoroutine(nameof(ValidationResultCoroutine), ValidationResultCoroutine(m_targetBuilding, m_valid, m_bonus, energy, m_questionCount));

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using WordWard.Results;
 
 /// <summary>What happened in one played level, as the computer player's session reports it (one JSON line).</summary>
 public sealed class LevelRecord
@@ -13,6 +14,25 @@ public sealed class LevelRecord
     [JsonPropertyName("skipped")] public int Skipped { get; set; }
     [JsonPropertyName("energyAdded")] public float EnergyAdded { get; set; }
     [JsonPropertyName("lifeLeft")] public float LifeLeft { get; set; }
+    /// <summary>Stars won, 0 when lost.</summary>
+    [JsonPropertyName("stars")] public int Stars { get; set; }
+    /// <summary>The longest right answer in its stored form, or "".</summary>
+    [JsonPropertyName("best")] public string Best { get; set; } = "";
+
+    public static LevelRecord Of(LevelSummary s) => new()
+    {
+        Level = s.Level,
+        Result = s.Won ? "won" : "lost",
+        Seconds = s.Seconds,
+        Questions = s.Questions,
+        Right = s.Right,
+        Wrong = s.Wrong,
+        Skipped = s.Skipped,
+        EnergyAdded = s.EnergyAdded,
+        LifeLeft = s.LifeLeft,
+        Stars = s.Stars,
+        Best = s.LongestWord,
+    };
 
     public string ToJson() => JsonSerializer.Serialize(this, LevelRecordJsonContext.Default.LevelRecord);
 

@@ -28,6 +28,7 @@ public static class GameScene
         var questions = new GameObject("QuestionManager", managers.Transform).AddComponent<QuestionManager>();
         questions.m_providerType = QuestionProvider.DB;
         questions.m_forceALetter = true;
+        ResultsScene.AddManagers(managers.Transform);
         UiScene.Build(root.Transform, managers.Transform, settings);
         BattleScene.Add(world, root, managers.Transform);
         if (settings.BotSkill != null || settings.BotIdle) AddComputerPlayer(managers.Transform, settings, humanPace: !world.Application.IsHeadless);

@@ -97,6 +97,7 @@ public static class KeyboardScene
         var input = Bold(Stretch(bar.Transform, "Input"), "", 76f, Palette.Plum);
         ((RectTransform)input.Transform).SizeDelta = new Vector2(-280f, -16f);
         input.Wrap = false;
+        input.RichText = false;
         input.MinFontSize = 22f; // the longest answers still fit the bar
         field.inputField = input;
 

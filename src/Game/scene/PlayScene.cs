@@ -36,6 +36,7 @@ public static class PlayScene
         BuildPauseButton(t);
         BuildMessages(t);
         BuildSelector(t);
+        ResultsScene.AddAnswerReveal(t, view, LowerPanelHeight);
         var keyboard = KeyboardScene.Build(t, canvas);
         view.m_keyboard = keyboard.Keyboard;
         var typing = view.GameObject.AddComponent<AnswerTyping>();

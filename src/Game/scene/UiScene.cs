@@ -34,6 +34,7 @@ public static class UiScene
         BuildMessage(root);
         BuildSettings(root);
         PauseScene.Build(root);
+        ResultsScene.AddStatistics(root);
 
         var ui = new GameObject("UIManager", managers).AddComponent<UIManager>();
         ui.m_targetCanvas = canvas;
@@ -94,6 +95,7 @@ public static class UiScene
         var badge = Panel(Place(safe, "LevelBadge", Top, Top, new(0, -510), new(440, 116)), Palette.Plum, 58f);
         var level = Label(Stretch(badge.Transform, "LevelLabel"), "", 64f, Palette.White, bold: true);
         level.GameObject.AddComponent<LevelLabel>().m_key = "menu.level";
+        ResultsScene.AddMenuParts(safe, badge.Transform);
 
         var taglinePanel = Panel(Place(safe, "Tagline", Bottom, Bottom, new(0, 500), new(940, 110)), Palette.Cream with { W = 0.85f }, 55f);
         taglinePanel.ShadowColor = Vector4.Zero;
@@ -117,7 +119,7 @@ public static class UiScene
     {
         var view = View<TView>(root, name, id);
         Stretch(view.Transform, "Dim").GameObject.AddComponent<Image>().Color = Palette.Dim;
-        var panel = Panel(Place(view.Transform, "Panel", Center, Center, new(0, 40), new(880, 940)), Palette.Cream, 64f);
+        var panel = Panel(Place(view.Transform, "Panel", Center, Center, new(0, 40), new(880, ResultsScene.ResultPanelHeight(id == "success"))), Palette.Cream, 64f);
 
         var badge = Panel(Place(panel.Transform, "Badge", Top, Top, new(0, -70), new(250, 250)), accent, 0f);
         badge.Shape = ImageShape.Circle;
@@ -132,6 +134,7 @@ public static class UiScene
         var button = PillButton(panel.Transform, buttonName, Bottom, new(0, 170), new(640, 190), accent, buttonKey, 80f);
         button.OnClick += handler(view);
         button.Role = ButtonRole.Main;
+        ResultsScene.AddResultDetails(panel.Transform, id == "success");
         if (id == "success") Sparkles(badge.Transform, (RectTransform)button.Transform);
     }
 

@@ -5,10 +5,10 @@ namespace Engine.Tests.UI;
 
 public class TextLayoutTests
 {
-    private static TextLayout Lay(string text, Vector2 box, float size = 10f, bool wrap = true, float min = 0f, TextAnchor align = TextAnchor.UpperLeft)
+    private static TextLayout Lay(string text, Vector2 box, float size = 10f, bool wrap = true, float min = 0f, TextAnchor align = TextAnchor.UpperLeft, bool rich = true)
     {
         var layout = new TextLayout();
-        layout.Build(text, new TextStyle(size, false, Vector4.One, align, wrap, min, 1f), box, FixedTextMeasurer.Instance);
+        layout.Build(text, new TextStyle(size, false, Vector4.One, align, wrap, min, 1f, rich), box, FixedTextMeasurer.Instance);
         return layout;
     }
 
@@ -22,6 +22,16 @@ public class TextLayoutTests
         var layout = Lay(text, new Vector2(40, 100)); // 8 characters per line at 5 units each
         Assert.Equal(["one two", "three", "four"], LineTexts(layout, text));
         Assert.Equal(new Vector2(35, 36), layout.Extent);
+    }
+
+    [Fact]
+    public void WithoutRichTextMarkupIsShownAsTyped()
+    {
+        const string text = "<b>X</b><size=300%>Y";
+        Assert.Equal(["XY"], LineTexts(Lay(text, new Vector2(500, 100)), text));
+        var plain = Lay(text, new Vector2(500, 100), rich: false);
+        Assert.Equal([text], LineTexts(plain, text));
+        Assert.All(plain.Runs, r => Assert.Equal((10f, false), (r.FontSize, r.Bold)));
     }
 
     [Fact]

@@ -1,0 +1,20 @@
+using Game.Questions;
+using WordWard.Stats;
+
+namespace WordWard.Results;
+
+/// <summary>A question of the play screen answered or skipped: what was asked, typed and matched.</summary>
+/// <param name="Word">The stored form of the matched answer; empty when refused or skipped.</param>
+public readonly record struct GivenAnswer(Question Question, string Letter, string Typed, Verdict Verdict, string Word, float Energy)
+{
+    public bool IsRight => VerdictText.IsRight(Verdict);
+
+    /// <summary>The record's verdict for a judge's rule: both plural rules are plurals, only no rule is wrong.</summary>
+    public static Verdict VerdictOf(MatchRule rule) => rule switch
+    {
+        MatchRule.None => Verdict.Wrong,
+        MatchRule.Exact => Verdict.Exact,
+        MatchRule.Typo => Verdict.Typo,
+        _ => Verdict.Plural,
+    };
+}

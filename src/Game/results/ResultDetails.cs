@@ -1,0 +1,59 @@
+using System.Globalization;
+using System.Numerics;
+using Engine.Scene;
+using Engine.Tweening;
+using Engine.UI;
+
+namespace WordWard.Results;
+
+/// <summary>
+/// The body of a result screen, filled from the level's summary each time the screen opens: the stars
+/// (popping in one after the other), the right / wrong / skipped counts, the longest right word, and on
+/// success the energy added and the level's time.
+/// </summary>
+public class ResultDetails : Behaviour
+{
+    public const float c_StarDelay = 0.35f;
+    public const float c_StarStep = 0.3f;
+
+    public Text[] m_stars = [];
+    public Text? m_counts;
+    public Text? m_word;
+    public Text? m_energy;
+    public Text? m_time;
+    /// <summary>The success screen names the longest word; the failure screen calls it the best word.</summary>
+    public string m_wordKey = "result.longest";
+    public Vector4 m_starOn = Vector4.One;
+    public Vector4 m_starOff = Vector4.One;
+
+    protected override void OnEnable()
+    {
+        if (LevelTally.Instance?.Last is not { } summary) return;
+        Show(summary);
+    }
+
+    public void Show(LevelSummary s)
+    {
+        for (int i = 0; i < m_stars.Length; i++)
+        {
+            var star = m_stars[i];
+            Tweens.Kill(star.Transform);
+            bool earned = i < s.Stars;
+            star.Color = earned ? m_starOn : m_starOff;
+            star.Transform.LocalScale = earned ? Vector3.Zero : Vector3.One;
+            // The view fades in on real time (also while the game is paused): so do the stars.
+            if (earned) star.Transform.TweenScale(Vector3.One, 0.35f).SetDelay(c_StarDelay + i * c_StarStep).SetEase(Ease.OutBack).SetRealTime();
+        }
+        if (m_counts != null) m_counts.Value = Localization.Format("result.counts", s.Right, s.Wrong, s.Skipped);
+        if (m_word != null) m_word.Value = Localization.Format(m_wordKey, s.LongestWord.Length > 0 ? s.LongestWord : Localization.Get("result.none"));
+        if (m_energy != null) m_energy.Value = Localization.Format("result.energy", s.EnergyAdded.ToString("0", CultureInfo.InvariantCulture));
+        if (m_time != null) m_time.Value = Localization.Format("result.time", Clock(s.RealSeconds));
+    }
+
+    /// <summary>Minutes and seconds, such as 1:05.</summary>
+    public static string Clock(double seconds)
+    {
+        int total = (int)Math.Round(Math.Max(0, seconds));
+        return (total / 60).ToString(CultureInfo.InvariantCulture) + ":" + (total % 60).ToString("00", CultureInfo.InvariantCulture);
+    }
+}

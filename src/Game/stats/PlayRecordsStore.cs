@@ -1,0 +1,243 @@
+using Engine.Platform;
+using Engine.Scene;
+using Microsoft.Data.Sqlite;
+
+namespace WordWard.Stats;
+
+/// <summary>
+/// The play records in "stats.db", written and read on a pool thread, one job after another, so that
+/// the frame never waits on the disk (handing a level over costs microseconds; starting a thread of
+/// its own would cost a millisecond or more). A damaged or foreign file is moved aside and a new one
+/// started; a file that cannot be written (locked by another game, read-only, a full disk, a folder)
+/// gets one warning, and the levels not written are kept and written with the next one that works.
+/// When the world shuts down the store waits (a few seconds at most) for its last jobs and gives the
+/// levels not yet written one more try. Reads report back on the main thread, through the world;
+/// warnings go to the world's log from the writer.
+/// </summary>
+public sealed class PlayRecordsStore : IPlayRecords
+{
+    /// <summary>Levels kept in memory while the file cannot be written; the oldest go first beyond it.</summary>
+    public const int MaxPendingWrites = 500;
+
+    private readonly record struct Job(Action<SqliteConnection> Run, bool IsWrite, Action? OnFailed);
+
+    private static readonly TimeSpan ShutdownWait = TimeSpan.FromSeconds(5);
+
+    private readonly string? _path;
+    private readonly World _world;
+    private readonly object _gate = new();
+    private readonly Queue<Job> _jobs = new();
+    private readonly List<Job> _unwritten = new();
+    private readonly HashSet<string> _warned = new(StringComparer.Ordinal);
+    private bool _running;
+    private bool _disabled;
+
+    /// <param name="folder">The data folder; null keeps no records.</param>
+    public PlayRecordsStore(string? folder, World world)
+    {
+        _world = world;
+        if (string.IsNullOrEmpty(folder)) return;
+        _path = Path.Combine(folder, StatsDatabase.FileName);
+        world.ShuttingDown += () => Flush(ShutdownWait);
+    }
+
+    /// <summary>Tries the levels not yet written once more and waits up to <paramref name="timeout"/> for every job.</summary>
+    public bool Flush(TimeSpan timeout)
+    {
+        bool retry;
+        lock (_gate) retry = _unwritten.Count > 0 && !_running;
+        if (retry) Enqueue(new Job(static _ => { }, true, null));
+        return WaitIdle(timeout);
+    }
+
+    /// <summary>Opens and checks the file early, so that a problem is reported at start rather than at a level's end.</summary>
+    public void Check() => Enqueue(new Job(static _ => { }, false, null));
+
+    public void SaveLevel(LevelOutcome level) => Enqueue(new Job(c => StatsDatabase.WriteLevel(c, level), true, null));
+
+    public void SaveSuggestion(SuggestionRecord suggestion) => Enqueue(new Job(c => StatsDatabase.WriteSuggestion(c, suggestion), true, null));
+
+    public void ReadLanguage(string lang, Action<LanguageRecords> onRead)
+    {
+        Enqueue(new Job(c =>
+        {
+            var records = StatsDatabase.ReadLanguage(c, lang);
+            _world.Post(() => onRead(records));
+        }, false, () => _world.Post(() => onRead(LanguageRecords.Empty(lang)))));
+    }
+
+    /// <summary>Blocks until every queued job has run (tests, measurements and the content tool; never the frame).</summary>
+    public void WaitIdle() => WaitIdle(Timeout.InfiniteTimeSpan);
+
+    public bool WaitIdle(TimeSpan timeout)
+    {
+        var deadline = timeout == Timeout.InfiniteTimeSpan ? DateTime.MaxValue : DateTime.UtcNow + timeout;
+        lock (_gate)
+        {
+            while (_running)
+            {
+                var left = deadline == DateTime.MaxValue ? Timeout.InfiniteTimeSpan : deadline - DateTime.UtcNow;
+                if (left != Timeout.InfiniteTimeSpan && left <= TimeSpan.Zero) return false;
+                Monitor.Wait(_gate, left);
+            }
+        }
+        return true;
+    }
+
+
+    private void Enqueue(Job job)
+    {
+        if (_path == null)
+        {
+            job.OnFailed?.Invoke();
+            return;
+        }
+        lock (_gate)
+        {
+            // Levels that could not be written before go first, so the file keeps the order of play.
+            if (job.IsWrite && _unwritten.Count > 0)
+            {
+                foreach (var old in _unwritten) _jobs.Enqueue(old);
+                _unwritten.Clear();
+            }
+            _jobs.Enqueue(job);
+            if (_running) return;
+            _running = true;
+        }
+        ThreadPool.UnsafeQueueUserWorkItem(static store => store.Drain(), this, preferLocal: false);
+    }
+
+    private void Drain()
+    {
+        while (true)
+        {
+            Job[] batch;
+            lock (_gate)
+            {
+                if (_jobs.Count == 0)
+                {
+                    _running = false;
+                    Monitor.PulseAll(_gate);
+                    return;
+                }
+                batch = _jobs.ToArray();
+                _jobs.Clear();
+            }
+            Run(batch);
+        }
+    }
+
+    private void Run(Job[] batch)
+    {
+        using var connection = _disabled ? null : TryOpen();
+        for (int i = 0; i < batch.Length; i++)
+        {
+            if (connection != null)
+            {
+                try
+                {
+                    batch[i].Run(connection);
+                    continue;
+                }
+                catch (Exception e) when (e is SqliteException or IOException or InvalidOperationException)
+                {
+                    Warn(Problem(e), $"{Problem(e)} ({e.Message}){KeptNote}");
+                }
+            }
+            Failed(batch[i]);
+        }
+    }
+
+    private void Failed(Job job)
+    {
+        if (!job.IsWrite || _disabled)
+        {
+            job.OnFailed?.Invoke();
+            return;
+        }
+        lock (_gate)
+        {
+            if (_unwritten.Count >= MaxPendingWrites) _unwritten.RemoveAt(0);
+            _unwritten.Add(job);
+        }
+    }
+
+    private SqliteConnection? TryOpen()
+    {
+        for (int attempt = 0; attempt < 2; attempt++)
+        {
+            SqliteConnection? connection = null;
+            try
+            {
+                if (Directory.Exists(_path))
+                {
+                    Warn("folder", "it is a folder, not a file" + KeptNote);
+                    return null;
+                }
+                connection = StatsDatabase.Open(_path!);
+                StatsDatabase.Prepare(connection);
+                return connection;
+            }
+            catch (StatsFileException e) when (e.Problem == StatsFileProblem.Newer)
+            {
+                connection?.Dispose();
+                _disabled = true;
+                Warn("newer", $"{e.Message}: it is left as it is and this run keeps no records");
+                return null;
+            }
+            catch (Exception e) when (e is StatsFileException || e is SqliteException { SqliteErrorCode: 11 or 26 })
+            {
+                connection?.Dispose();
+                var aside = MoveAside(e is StatsFileException { Problem: StatsFileProblem.Foreign } ? "foreign" : "damaged");
+                if (aside == null) return null;
+                Warn("moved", $"{e.Message}: moved aside to {aside}; a new one is started");
+            }
+            catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+            {
+                connection?.Dispose();
+                Warn(Problem(e), $"{Problem(e)} ({e.Message}){KeptNote}");
+                return null;
+            }
+        }
+        return null;
+    }
+
+    private string? MoveAside(string reason)
+    {
+        var folder = Path.GetDirectoryName(_path)!;
+        var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        var aside = Path.Combine(folder, $"stats.{reason}-{stamp}.db");
+        for (int n = 2; File.Exists(aside); n++) aside = Path.Combine(folder, $"stats.{reason}-{stamp}-{n}.db");
+        try
+        {
+            File.Move(_path!, aside);
+            // A journal left beside the file belongs to it.
+            if (File.Exists(_path + "-journal")) File.Move(_path + "-journal", aside + "-journal");
+            return aside;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Warn("move", $"it is damaged or not ours and could not be moved aside ({e.Message}){KeptNote}");
+            return null;
+        }
+    }
+
+    private static string Problem(Exception e) => e switch
+    {
+        SqliteException { SqliteErrorCode: 5 or 6 } => "it is locked by another running game",
+        SqliteException { SqliteErrorCode: 8 } or UnauthorizedAccessException => "it cannot be written (read-only)",
+        SqliteException { SqliteErrorCode: 13 } => "the disk is full",
+        SqliteException { SqliteErrorCode: 14 } => "it cannot be opened",
+        _ => "it cannot be used",
+    };
+
+    private const string KeptNote = "; what could not be written is kept and written once it works again";
+
+    /// <summary>One warning per kind of problem in a run, logged on the main thread.</summary>
+    private void Warn(string kind, string text)
+    {
+        lock (_gate)
+            if (!_warned.Add(kind)) return;
+        _world.Log.Write(LogLevel.Warning, $"Play records {_path}: {text}; play goes on");
+    }
+}

@@ -1,0 +1,221 @@
+using Microsoft.Data.Sqlite;
+
+namespace WordWard.Stats;
+
+/// <summary>
+/// The file of play records, "stats.db": its schema (versioned by user_version, marked as ours by
+/// application_id), and the statements that write and read it, all with parameters. Synchronous: the
+/// game calls it from its writer thread, the content tool directly.
+/// </summary>
+public static class StatsDatabase
+{
+    public const string FileName = "stats.db";
+    public const int SchemaVersion = 1;
+    /// <summary>"WWSt": tells our file from any other SQLite file.</summary>
+    public const int ApplicationId = 0x57575374;
+    public const int BestWordCount = 5;
+    public const int MissedThemeCount = 5;
+    public const int SkippedLetterCount = 5;
+
+    private const string Schema = """
+        CREATE TABLE LevelEnd(Id INTEGER PRIMARY KEY, Time INTEGER NOT NULL, Lang TEXT NOT NULL, Level INTEGER NOT NULL,
+            Result TEXT NOT NULL, Stars INTEGER NOT NULL, Seconds REAL NOT NULL, LifeLeft REAL NOT NULL);
+        CREATE TABLE Answer(Id INTEGER PRIMARY KEY, LevelEnd INTEGER NOT NULL REFERENCES LevelEnd(Id), Time INTEGER NOT NULL,
+            Lang TEXT NOT NULL, Level INTEGER NOT NULL, Theme INTEGER NOT NULL, ThemeLabel TEXT NOT NULL, Letter TEXT NOT NULL,
+            Typed TEXT NOT NULL, Verdict TEXT NOT NULL, Word TEXT NOT NULL, Energy REAL NOT NULL);
+        CREATE INDEX AnswerByLang ON Answer(Lang, Verdict);
+        CREATE TABLE Suggestion(Id INTEGER PRIMARY KEY, Time INTEGER NOT NULL, Lang TEXT NOT NULL, Theme INTEGER NOT NULL,
+            ThemeLabel TEXT NOT NULL, Letter TEXT NOT NULL, Text TEXT NOT NULL);
+        """;
+
+    private static readonly string[] Tables = ["LevelEnd", "Answer", "Suggestion"];
+
+    /// <summary>Opens (creating when missing) the file; waits up to <paramref name="busySeconds"/> for another writer.</summary>
+    public static SqliteConnection Open(string path, bool readOnly = false, int busySeconds = 2)
+    {
+        var connection = new SqliteConnection(new SqliteConnectionStringBuilder
+        {
+            DataSource = path,
+            Mode = readOnly ? SqliteOpenMode.ReadOnly : SqliteOpenMode.ReadWriteCreate,
+            Pooling = false,
+            DefaultTimeout = busySeconds,
+        }.ToString());
+        try
+        {
+            connection.Open();
+            return connection;
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>
+    /// Checks the file and creates the schema in a new one. Throws <see cref="StatsFileException"/> when the
+    /// file is damaged, another program's, or of a newer schema; SQLite's own errors pass through.
+    /// </summary>
+    public static void Prepare(SqliteConnection connection)
+    {
+        var check = Scalar(connection, "PRAGMA quick_check") as string;
+        if (check != "ok") throw new StatsFileException(StatsFileProblem.Damaged, $"it is damaged ({check})");
+        long application = (long)Scalar(connection, "PRAGMA application_id")!;
+        long version = (long)Scalar(connection, "PRAGMA user_version")!;
+        long tables = (long)Scalar(connection, "SELECT count(*) FROM sqlite_master")!;
+        if (application == 0 && version == 0 && tables == 0)
+        {
+            using var create = connection.BeginTransaction();
+            Execute(connection, Schema);
+            Execute(connection, $"PRAGMA application_id = {ApplicationId}; PRAGMA user_version = {SchemaVersion}");
+            create.Commit();
+            return;
+        }
+        if (application != ApplicationId) throw new StatsFileException(StatsFileProblem.Foreign, "it belongs to another program");
+        if (version > SchemaVersion) throw new StatsFileException(StatsFileProblem.Newer, $"it was written by a newer version of the game (schema {version})");
+        foreach (var table in Tables)
+        {
+            using var find = connection.CreateCommand();
+            find.CommandText = "SELECT count(*) FROM sqlite_master WHERE type = 'table' AND name = $name";
+            find.Parameters.AddWithValue("$name", table);
+            if ((long)find.ExecuteScalar()! == 0) throw new StatsFileException(StatsFileProblem.Damaged, $"its table {table} is missing");
+        }
+    }
+
+    /// <summary>Writes a level's end and all its answers in one transaction.</summary>
+    public static void WriteLevel(SqliteConnection connection, LevelOutcome level)
+    {
+        using var transaction = connection.BeginTransaction();
+        using var end = connection.CreateCommand();
+        end.CommandText = """
+            INSERT INTO LevelEnd(Time, Lang, Level, Result, Stars, Seconds, LifeLeft) VALUES($time, $lang, $level, $result, $stars, $seconds, $life);
+            SELECT last_insert_rowid();
+            """;
+        end.Parameters.AddWithValue("$time", level.Time);
+        end.Parameters.AddWithValue("$lang", level.Lang);
+        end.Parameters.AddWithValue("$level", level.Level);
+        end.Parameters.AddWithValue("$result", level.Result);
+        end.Parameters.AddWithValue("$stars", level.Stars);
+        end.Parameters.AddWithValue("$seconds", level.Seconds);
+        end.Parameters.AddWithValue("$life", level.LifeLeft);
+        long id = (long)end.ExecuteScalar()!;
+
+        using var answer = connection.CreateCommand();
+        answer.CommandText = """
+            INSERT INTO Answer(LevelEnd, Time, Lang, Level, Theme, ThemeLabel, Letter, Typed, Verdict, Word, Energy)
+            VALUES($end, $time, $lang, $level, $theme, $label, $letter, $typed, $verdict, $word, $energy)
+            """;
+        var p = answer.Parameters;
+        p.AddWithValue("$end", id);
+        var time = p.Add("$time", SqliteType.Integer);
+        var lang = p.Add("$lang", SqliteType.Text);
+        var levelNumber = p.Add("$level", SqliteType.Integer);
+        var theme = p.Add("$theme", SqliteType.Integer);
+        var label = p.Add("$label", SqliteType.Text);
+        var letter = p.Add("$letter", SqliteType.Text);
+        var typed = p.Add("$typed", SqliteType.Text);
+        var verdict = p.Add("$verdict", SqliteType.Text);
+        var word = p.Add("$word", SqliteType.Text);
+        var energy = p.Add("$energy", SqliteType.Real);
+        answer.Prepare();
+        foreach (var a in level.Answers)
+        {
+            time.Value = a.Time;
+            lang.Value = a.Lang;
+            levelNumber.Value = a.Level;
+            theme.Value = a.Theme;
+            label.Value = a.ThemeLabel;
+            letter.Value = a.Letter;
+            typed.Value = a.Typed;
+            verdict.Value = VerdictText.Of(a.Verdict);
+            word.Value = a.Word;
+            energy.Value = a.Energy;
+            answer.ExecuteNonQuery();
+        }
+        transaction.Commit();
+    }
+
+    public static void WriteSuggestion(SqliteConnection connection, SuggestionRecord s)
+    {
+        using var insert = connection.CreateCommand();
+        insert.CommandText = "INSERT INTO Suggestion(Time, Lang, Theme, ThemeLabel, Letter, Text) VALUES($time, $lang, $theme, $label, $letter, $text)";
+        insert.Parameters.AddWithValue("$time", s.Time);
+        insert.Parameters.AddWithValue("$lang", s.Lang);
+        insert.Parameters.AddWithValue("$theme", s.Theme);
+        insert.Parameters.AddWithValue("$label", s.ThemeLabel);
+        insert.Parameters.AddWithValue("$letter", s.Letter);
+        insert.Parameters.AddWithValue("$text", s.Text);
+        insert.ExecuteNonQuery();
+    }
+
+    /// <summary>The figures of the statistics screen for <paramref name="lang"/>.</summary>
+    public static LanguageRecords ReadLanguage(SqliteConnection connection, string lang)
+    {
+        const string Right = "Verdict IN ('exact', 'typo', 'plural')";
+        using var totals = Command(connection, $"SELECT count(*), coalesce(sum({Right}), 0), coalesce(avg(CASE WHEN {Right} THEN length(Word) END), 0), coalesce(sum(Verdict = 'skipped'), 0) FROM Answer WHERE Lang = $lang", lang);
+        int questions, right, skips;
+        double average;
+        using (var r = totals.ExecuteReader())
+        {
+            r.Read();
+            questions = r.GetInt32(0);
+            right = r.GetInt32(1);
+            average = r.GetDouble(2);
+            skips = r.GetInt32(3);
+        }
+        if (questions == 0) return LanguageRecords.Empty(lang);
+
+        var best = new List<string>();
+        using (var words = Command(connection, $"SELECT Word FROM Answer WHERE Lang = $lang AND {Right} GROUP BY Word ORDER BY length(Word) DESC, Word LIMIT {BestWordCount}", lang))
+        using (var r = words.ExecuteReader())
+            while (r.Read()) best.Add(r.GetString(0));
+
+        var missed = new List<(string, int)>();
+        using (var themes = Command(connection, $"SELECT ThemeLabel, count(*) AS n FROM Answer WHERE Lang = $lang AND NOT {Right} GROUP BY Theme ORDER BY n DESC, ThemeLabel LIMIT {MissedThemeCount}", lang))
+        using (var r = themes.ExecuteReader())
+            while (r.Read()) missed.Add((r.GetString(0), r.GetInt32(1)));
+
+        var skipped = new List<(string, int)>();
+        using (var letters = Command(connection, $"SELECT Letter, count(*) AS n FROM Answer WHERE Lang = $lang AND Verdict = 'skipped' AND Letter <> '' GROUP BY Letter ORDER BY n DESC, Letter LIMIT {SkippedLetterCount}", lang))
+        using (var r = letters.ExecuteReader())
+            while (r.Read()) skipped.Add((r.GetString(0), r.GetInt32(1)));
+
+        return new LanguageRecords(lang, questions - skips, right, questions, average, best, missed, skipped);
+    }
+
+    /// <summary>Every suggested text, grouped by language, theme and text, most suggested first within a theme.</summary>
+    public static List<SuggestionCount> ReadSuggestions(SqliteConnection connection)
+    {
+        var list = new List<SuggestionCount>();
+        using var query = connection.CreateCommand();
+        query.CommandText = """
+            SELECT Lang, Theme, max(ThemeLabel), max(trim(Text)), count(*) AS n, lower(trim(Text)) AS t FROM Suggestion
+            GROUP BY Lang, Theme, t ORDER BY Lang, Theme, n DESC, t
+            """;
+        using var r = query.ExecuteReader();
+        while (r.Read()) list.Add(new SuggestionCount(r.GetString(0), r.GetInt32(1), r.GetString(2), r.GetString(3), r.GetInt32(4)));
+        return list;
+    }
+
+    private static SqliteCommand Command(SqliteConnection connection, string sql, string lang)
+    {
+        var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.Parameters.AddWithValue("$lang", lang);
+        return command;
+    }
+
+    private static object? Scalar(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        return command.ExecuteScalar();
+    }
+
+    private static void Execute(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
+    }
+}

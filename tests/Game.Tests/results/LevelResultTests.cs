@@ -1,0 +1,95 @@
+using System.Text.Json;
+using Game.Questions;
+using Microsoft.Data.Sqlite;
+using WordWard.Results;
+using WordWard.Scene;
+using WordWard.Stats;
+
+namespace Game.Tests.results;
+
+public class LevelResultTests
+{
+    [Theory]
+    [InlineData(true, 50f, 3)]
+    [InlineData(true, 40f, 3)]   // 80 % exactly
+    [InlineData(true, 39.9f, 2)]
+    [InlineData(true, 20f, 2)]   // 40 % exactly
+    [InlineData(true, 19.9f, 1)]
+    [InlineData(true, 0.1f, 1)]
+    [InlineData(false, 50f, 0)]  // a lost level has none, whatever the life
+    public void StarsFollowTheLifeLeft(bool won, float life, int stars) => Assert.Equal(stars, Stars.For(won, life, 50f));
+
+    [Theory]
+    [InlineData(MatchRule.None, Verdict.Wrong)]
+    [InlineData(MatchRule.Exact, Verdict.Exact)]
+    [InlineData(MatchRule.Typo, Verdict.Typo)]
+    [InlineData(MatchRule.Plural, Verdict.Plural)]
+    [InlineData(MatchRule.RegularPlural, Verdict.Plural)]
+    public void EveryRuleOfTheJudgeButNoneIsARightVerdict(MatchRule rule, Verdict verdict) => Assert.Equal(verdict, GivenAnswer.VerdictOf(rule));
+
+    [Fact]
+    public void OneLevelHeadlessFillsTheRecordsWithExactlyTheQuestionsOfItsLine()
+    {
+        using var t = new TestWorld(seed: 4);
+        var lines = new List<string>();
+        GameScene.Build(t.World, new SceneSettings { Level = 2, BotSkill = 0.5f, BotLevels = 1, BotOutput = lines.Add });
+        Assert.True(t.Host.RunUntil(() => t.World.QuitRequested, 60 * 600), "the session did not end");
+        StatsManager.Instance!.Store.WaitIdle();
+
+        using var json = JsonDocument.Parse(Assert.Single(lines));
+        var r = json.RootElement;
+        int Int(string name) => r.GetProperty(name).GetInt32();
+        using var db = StatsDatabase.Open(Path.Combine(t.DataDir, StatsDatabase.FileName), readOnly: true);
+        long Count(string where)
+        {
+            using var c = db.CreateCommand();
+            c.CommandText = "SELECT count(*) FROM Answer WHERE " + where;
+            return (long)c.ExecuteScalar()!;
+        }
+        Assert.Equal(Int("questions"), Count("Level = 2"));
+        Assert.Equal(Int("right"), Count("Verdict IN ('exact', 'typo', 'plural')"));
+        Assert.Equal(Int("wrong"), Count("Verdict = 'wrong'"));
+        Assert.Equal(Int("skipped"), Count("Verdict = 'skipped'"));
+        Assert.Equal(r.GetProperty("energyAdded").GetSingle(), (float)Sum(db, "SELECT coalesce(sum(Energy), 0) FROM Answer"), 3);
+
+        using var end = db.CreateCommand();
+        end.CommandText = "SELECT Result, Stars FROM LevelEnd";
+        using var row = end.ExecuteReader();
+        Assert.True(row.Read());
+        Assert.Equal(r.GetProperty("result").GetString(), row.GetString(0));
+        Assert.Equal(Int("stars"), row.GetInt32(1));
+        Assert.False(row.Read());
+
+        var best = r.GetProperty("best").GetString()!;
+        using var longest = db.CreateCommand();
+        longest.CommandText = "SELECT coalesce(max(length(Word)), 0) FROM Answer";
+        Assert.Equal(best.Length, (long)longest.ExecuteScalar()!);
+        Assert.Equal(Int("stars"), BestStars.Of(2));
+    }
+
+    [Fact]
+    public void ALevelLeftForTheMenuKeepsItsAnswersAsQuit()
+    {
+        using var p = new Game.Tests.play.PlayScreen();
+        p.Ask(1);
+        p.Type("qxqx");
+        p.Enter();
+        Tamso.Core.StateManager.Instance!.ChangeState("menu");
+        StatsManager.Instance!.Store.WaitIdle();
+
+        using var db = StatsDatabase.Open(Path.Combine(p.T.DataDir, StatsDatabase.FileName), readOnly: true);
+        using var c = db.CreateCommand();
+        c.CommandText = "SELECT e.Result, e.Stars, a.Typed, a.Verdict FROM LevelEnd e JOIN Answer a ON a.LevelEnd = e.Id";
+        using var row = c.ExecuteReader();
+        Assert.True(row.Read());
+        Assert.Equal(("quit", 0, "qxqx", "wrong"), (row.GetString(0), row.GetInt32(1), row.GetString(2).ToLowerInvariant(), row.GetString(3)));
+        Assert.False(row.Read());
+    }
+
+    private static double Sum(SqliteConnection db, string sql)
+    {
+        using var c = db.CreateCommand();
+        c.CommandText = sql;
+        return Convert.ToDouble(c.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture);
+    }
+}

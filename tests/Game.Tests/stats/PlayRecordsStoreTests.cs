@@ -1,0 +1,135 @@
+using Engine.Platform;
+using Microsoft.Data.Sqlite;
+using WordWard.Stats;
+using WordWard.Tools.QuestionDb;
+
+namespace Game.Tests.stats;
+
+public class PlayRecordsStoreTests
+{
+    private static AnswerRecord Answer(string lang, int theme, string label, string letter, string typed, Verdict verdict, string word)
+        => new(1, lang, 1, theme, label, letter, typed, verdict, word, word.Length);
+
+    private static LevelOutcome Level(params AnswerRecord[] answers) => new(1, "en", 1, "won", 3, 60, 50, answers);
+
+    private static long Count(string path, string table)
+    {
+        using var db = StatsDatabase.Open(path, readOnly: true);
+        using var c = db.CreateCommand();
+        c.CommandText = $"SELECT count(*) FROM {table}";
+        return (long)c.ExecuteScalar()!;
+    }
+
+    private static void MakeForeign(string path)
+    {
+        using var db = StatsDatabase.Open(path);
+        using var c = db.CreateCommand();
+        c.CommandText = "CREATE TABLE Notes(Text TEXT); INSERT INTO Notes VALUES('someone else''s')";
+        c.ExecuteNonQuery();
+    }
+
+    [Theory]
+    [InlineData("damaged")]
+    [InlineData("foreign")]
+    public void ADamagedOrForeignFileIsMovedAsideWithOneWarningAndANewOneStarted(string kind)
+    {
+        using var t = new TestWorld();
+        var path = Path.Combine(t.DataDir, StatsDatabase.FileName);
+        if (kind == "damaged") File.WriteAllText(path, "SQLite format 3\0 but not really a database, only words");
+        else MakeForeign(path);
+        var before = File.ReadAllBytes(path);
+
+        var store = new PlayRecordsStore(t.DataDir, t.World);
+        store.SaveLevel(Level(Answer("en", 1, "Fruits", "P", "pear", Verdict.Exact, "pear")));
+        store.SaveLevel(Level(Answer("en", 1, "Fruits", "P", "plum", Verdict.Exact, "plum")));
+        store.WaitIdle();
+        t.Host.Step();
+
+        var aside = Assert.Single(Directory.GetFiles(t.DataDir, $"stats.{kind}-*.db"));
+        Assert.Equal(before, File.ReadAllBytes(aside));
+        Assert.Equal(2, Count(path, "Answer"));
+        var warning = Assert.Single(t.Log.Entries, e => e.Level == LogLevel.Warning);
+        Assert.Contains("moved aside to " + aside, warning.Message);
+    }
+
+    [Fact]
+    public void AFolderInTheWayGetsOneWarningAndLosesNothingOnceItIsGone()
+    {
+        using var t = new TestWorld();
+        var path = Path.Combine(t.DataDir, StatsDatabase.FileName);
+        Directory.CreateDirectory(path);
+        var store = new PlayRecordsStore(t.DataDir, t.World);
+        store.SaveLevel(Level(Answer("en", 1, "Fruits", "P", "pear", Verdict.Exact, "pear")));
+        store.SaveLevel(Level(Answer("en", 1, "Fruits", "P", "", Verdict.Skipped, "")));
+        store.WaitIdle();
+        t.Host.Step();
+        Assert.Contains("is a folder", Assert.Single(t.Log.Entries, e => e.Level == LogLevel.Warning).Message);
+
+        Directory.Delete(path);
+        store.SaveLevel(Level(Answer("en", 1, "Fruits", "P", "plum", Verdict.Exact, "plum")));
+        store.WaitIdle();
+        Assert.Equal(3, Count(path, "LevelEnd"));
+        Assert.Equal(3, Count(path, "Answer"));
+    }
+
+    [Fact]
+    public void TheRecordsOfALanguageSumUpItsAnswersAndKeepTypedTextAsTyped()
+    {
+        using var t = new TestWorld();
+        var store = new PlayRecordsStore(t.DataDir, t.World);
+        const string markup = "<b>'); DROP TABLE Answer; --";
+        store.SaveLevel(Level(
+            Answer("en", 1, "Fruits", "P", "pear", Verdict.Exact, "pear"),
+            Answer("en", 1, "Fruits", "P", "pinapple", Verdict.Typo, "pineapple"),
+            Answer("en", 2, "Tools", "S", markup, Verdict.Wrong, ""),
+            Answer("en", 2, "Tools", "S", "", Verdict.Skipped, ""),
+            Answer("en", 3, "Birds", "Q", "", Verdict.Skipped, ""),
+            Answer("en", 2, "Tools", "S", "", Verdict.Skipped, ""),
+            Answer("fr", 9, "Fruits", "P", "poire", Verdict.Exact, "poire")));
+        LanguageRecords? en = null, de = null;
+        store.ReadLanguage("en", r => en = r);
+        store.ReadLanguage("de", r => de = r);
+        store.WaitIdle();
+        Assert.Null(en); // reported on the main thread, at the next frame
+        t.Host.Step();
+
+        Assert.NotNull(en);
+        Assert.Equal((3, 2, 6), (en.Answers, en.Right, en.Questions));
+        Assert.Equal(6.5, en.AverageLength, 3);
+        Assert.Equal(["pineapple", "pear"], en.BestWords);
+        Assert.Equal([("Tools", 3), ("Birds", 1)], en.MissedThemes);
+        Assert.Equal([("S", 2), ("Q", 1)], en.SkippedLetters);
+        Assert.Equal(0, de!.Questions);
+
+        using var db = StatsDatabase.Open(Path.Combine(t.DataDir, StatsDatabase.FileName), readOnly: true);
+        using var c = db.CreateCommand();
+        c.CommandText = "SELECT Typed FROM Answer WHERE Verdict = 'wrong'";
+        Assert.Equal(markup, c.ExecuteScalar());
+    }
+
+    [Fact]
+    public void TheSuggestionsListGroupsThemByThemeWithCounts()
+    {
+        using var t = new TestWorld();
+        using var db = StatsDatabase.Open(Path.Combine(t.DataDir, StatsDatabase.FileName));
+        StatsDatabase.Prepare(db);
+        foreach (var (theme, label, text) in new[] { (4, "Fruits", "kiwano"), (2, "Tools", "spork"), (4, "Fruits", "Kiwano "), (4, "Fruits", "yuzu"), (4, "Fruits", "kiwano") })
+            StatsDatabase.WriteSuggestion(db, new SuggestionRecord(1, "en", theme, label, "K", text));
+        StatsDatabase.WriteSuggestion(db, new SuggestionRecord(1, "fr", 4, "Fruits", "K", "kaki"));
+
+        Assert.Equal("""
+            6 suggestions for 3 themes
+
+            en 2 "Tools": 1
+                 1  spork
+
+            en 4 "Fruits": 4
+                 3  kiwano
+                 1  yuzu
+
+            fr 4 "Fruits": 1
+                 1  kaki
+
+            """.ReplaceLineEndings("\n"), SuggestionReport.Format(StatsDatabase.ReadSuggestions(db)));
+    }
+}
