@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.Security.Cryptography;
+using Engine.Platform;
 using Raylib_cs;
 
 namespace Engine.RaylibBackend.UI;
@@ -93,16 +94,14 @@ internal sealed unsafe class FontAtlasCache
         }
         new ReadOnlySpan<byte>(atlas.Data, pixels).CopyTo(data);
         SHA256.HashData(file.AsSpan(0, file.Length - ChecksumSize), file.AsSpan(file.Length - ChecksumSize));
-        var tmp = FilePath + ".tmp";
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            File.WriteAllBytes(tmp, file);
-            File.Move(tmp, FilePath, overwrite: true);
+            AtomicFile.Write(FilePath, file, backup: null);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            try { File.Delete(tmp); } catch (Exception again) when (again is IOException or UnauthorizedAccessException) { }
+            try { File.Delete(FilePath + AtomicFile.TempSuffix); } catch (Exception again) when (again is IOException or UnauthorizedAccessException) { }
         }
     }
 
