@@ -3,6 +3,7 @@ using System.Text;
 using System.Text.Json;
 using Engine.Hosting;
 using Engine.Scene;
+using WordWard.Battle;
 using WordWard.Scene;
 
 namespace WordWard.Bench;

@@ -5,7 +5,9 @@ using Engine.Audio;
 using Engine.Hosting;
 using Engine.Scene;
 using Engine.UI;
-using Tamso.Core;
+using WordWard.Battle;
+using WordWard.Core;
+using WordWard.Fx;
 using WordWard.Scene;
 using WordWard.Scene.Battle;
 using WordWard.Scene.Levels;
@@ -43,7 +45,7 @@ public static class BattleBench
         // A sturdy balloon of the shipped build, so that the towers pop a few a second and the field stays full.
         var kind = EnemyKinds.Build(new EnemyKinds.Kind(Kind, WalkSpeed, Life: 60f, Attack: 1f, Size: 1f, EnemyKinds.All[0].Colors), catalog.Materials);
         host.Step();
-        Tamso.Tools.Pool.Pool.Instance!.RegisterObject(kind.Prototype.GetComponent<Tamso.Tools.Pool.Poolable>()!, balloons);
+        Pool.Instance!.RegisterObject(kind.Prototype.GetComponent<Poolable>()!, balloons);
         var rules = new LevelRules([Kind], catalog.Bullets.Keys.ToArray(), catalog.Towers.Keys.ToArray(), 40);
         var layout = LevelReader.Read(LevelJson(balloons), rules);
         LevelManager.Instance!.m_levelsRoll = [new LevelData(ArenaTemplate.Build(layout, catalog), layout.Waves, layout.Name, "bench")];

@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Engine.Scene;
-using Game.Questions;
+using WordWard.Keyboard;
+using WordWard.Questions;
 
 namespace WordWard.Bench;
 
@@ -34,7 +35,7 @@ public class JudgingBenchmarks
         _typoInLastAnswer = longest[..^1] + (longest[^1] == 'z' ? 'y' : 'z');
         // As long as the longest answer: the longest text that is still compared with every answer.
         _fullBarRefused = new string('q', StringTools.Clean(longest).Length);
-        _fullBar = new string('q', UI.InputTextfield.MaxInputLength);
+        _fullBar = new string('q', InputTextfield.MaxInputLength);
         _huge = string.Concat(Enumerable.Repeat("Saint-Pierre-et-Miquelon ", 4000));
         Console.WriteLine($"// theme {_largest.Id} \"{_largest.Label}\": {_largest.Answers.Count} answers; longest \"{longest}\"");
     }

@@ -3,9 +3,12 @@ using System.Globalization;
 using Engine.Hosting;
 using Engine.Scene;
 using Engine.UI;
-using Tamso.Core;
-using Tamso.UI;
+using WordWard.Battle;
+using WordWard.Core;
+using WordWard.Keyboard;
+using WordWard.Play;
 using WordWard.Scene;
+using WordWard.UI;
 
 namespace WordWard.Bench;
 
@@ -86,7 +89,7 @@ public static class PlayBench
         int balloons = troops.Enemies.Count;
         bool stillUp = view.IsAwaitingAnswer;
 
-        var field = view.GetComponentInChildren<UI.InputTextfield>(includeInactive: true)!.inputField;
+        var field = view.GetComponentInChildren<InputTextfield>(includeInactive: true)!.inputField;
         world.Input.Enqueue(new InputEvent(InputKind.Text, default, Key.None, 'a'));
         int echo = 0;
         while (echo < 60 && !Shows(list, field, "A"))

@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Engine.Scene;
-using Game.Questions;
+using WordWard.Core;
+using WordWard.Questions;
 
 namespace WordWard.Bench;
 

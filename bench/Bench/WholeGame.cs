@@ -2,9 +2,9 @@ using System.Diagnostics;
 using Engine.Hosting;
 using Engine.Scene;
 using Engine.UI;
-using Game.Questions;
-using Tamso.Core;
-using UI;
+using WordWard.Core;
+using WordWard.Keyboard;
+using WordWard.Questions;
 using WordWard.Scene;
 
 namespace WordWard.Bench;

@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.Globalization;
 using Engine.Hosting;
+using WordWard.UI;
 
 namespace WordWard.App;
 

@@ -6,9 +6,9 @@ using Engine.RaylibBackend.Rendering3D;
 using Engine.RaylibBackend.UI;
 using Engine.Scene;
 using Engine.UI;
-using Tamso.UI;
 using WordWard.Scene;
 using WordWard.Scene.Levels;
+using WordWard.UI;
 
 namespace WordWard.App;
 

@@ -1,11 +1,5 @@
 using System.Globalization;
-using Engine.Hosting;
-using Engine.Platform;
-using Engine.RaylibBackend;
-using Engine.Scene;
 using WordWard.App;
-using WordWard.Scene;
-
 // Numbers in files, logs and the command line read and print the same on every system.
 CultureInfo.DefaultThreadCurrentCulture = CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine.Audio;
-using Engine.Hosting;
 using Engine.Platform;
 using Engine.RaylibBackend.Graphics;
 using Engine.RaylibBackend.UI;

@@ -1,5 +1,5 @@
-using Game.Questions;
 using Microsoft.Data.Sqlite;
+using WordWard.Questions;
 
 namespace WordWard.Tools.QuestionDb;
 

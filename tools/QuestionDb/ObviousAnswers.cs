@@ -1,6 +1,6 @@
 using System.Globalization;
-using Game.Questions;
 using Microsoft.Data.Sqlite;
+using WordWard.Questions;
 
 namespace WordWard.Tools.QuestionDb;
 

@@ -1,7 +1,6 @@
 using System.CommandLine;
-using Game.Questions;
+using WordWard.Questions;
 using WordWard.Tools.QuestionDb;
-
 // Builds and inspects the question database. Paths default to the repository holding the current folder.
 var root = RepositoryRoot();
 var sourceOption = new Option<string>("--source") { Description = "folder of <lang>/*.txt sources", DefaultValueFactory = _ => Path.Combine(root, "data", "questions") };

@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Text;
-using Game.Questions;
+using WordWard.Questions;
 
 namespace WordWard.Tools.QuestionDb;
 

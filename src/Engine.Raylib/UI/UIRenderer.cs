@@ -3,7 +3,6 @@ using System.Numerics;
 using Engine.Scene;
 using Engine.UI;
 using Raylib_cs;
-using Rect = Engine.UI.Rect;
 
 namespace Engine.RaylibBackend.UI;
 

@@ -1,6 +1,6 @@
 using Engine.Scene;
 
-namespace Vorlix.Analytics;
+namespace WordWard.Analytics;
 
 /// <summary>Fans level reports out to every analytics back end, in the order they were set up.</summary>
 public sealed class Analytics

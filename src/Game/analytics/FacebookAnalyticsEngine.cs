@@ -1,6 +1,7 @@
 using Engine.Platform;
+using WordWard.Analytics.Clients;
 
-namespace Vorlix.Analytics.Facebook;
+namespace WordWard.Analytics;
 
 /// <summary>Level events to the Facebook client; ready once the client has initialised (a later frame on first use).</summary>
 public sealed class FacebookAnalyticsEngine : IAnalyticsEngine

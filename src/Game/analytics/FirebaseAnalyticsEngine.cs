@@ -1,7 +1,8 @@
 using System.Globalization;
 using Engine.Platform;
+using WordWard.Analytics.Clients;
 
-namespace Vorlix.Analytics.Firebase;
+namespace WordWard.Analytics;
 
 /// <summary>Level events to the Firebase client; ready once its dependency check passes (on a later frame).</summary>
 public sealed class FirebaseAnalyticsEngine : IAnalyticsEngine

@@ -1,4 +1,6 @@
-namespace Vorlix.Analytics.GameAnalytics;
+using WordWard.Analytics.Clients;
+
+namespace WordWard.Analytics;
 
 /// <summary>Progression events to the GameAnalytics client; ready at once.</summary>
 public sealed class GameAnalyticsEngine : IAnalyticsEngine

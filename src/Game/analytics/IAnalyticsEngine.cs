@@ -1,4 +1,4 @@
-namespace Vorlix.Analytics;
+namespace WordWard.Analytics;
 
 /// <summary>One analytics back end behind the hub.</summary>
 public interface IAnalyticsEngine

@@ -2,9 +2,10 @@ using Engine.Audio;
 using Engine.Platform;
 using Engine.Timing;
 using Engine.UI;
-using Tamso.Core;
-using Tamso.UI;
-using UI;
+using WordWard.Core;
+using WordWard.Keyboard;
+using WordWard.Play;
+using WordWard.UI;
 
 namespace WordWard.Audio;
 

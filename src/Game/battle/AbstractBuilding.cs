@@ -1,8 +1,10 @@
 using System.Numerics;
 using Engine.Scene;
 using Engine.Timing;
-using Tamso.FX.Particles;
 using WordWard.Audio;
+using WordWard.Fx;
+
+namespace WordWard.Battle;
 
 /// <summary>
 /// A tower: energy spent on every shot or volley, targeting of the nearest balloon in range (kept while
@@ -154,7 +156,7 @@ public abstract class AbstractBuilding : Behaviour
     private Transform FindCanon() => Transform.Find("Canon") ?? Transform;
 
     /// <summary>A bullet of <paramref name="bulletId"/> from the pool, or null when the pool has none.</summary>
-    protected static AbstractBullet? TakeBullet(string bulletId) => Tamso.Tools.Pool.Pool.Instance?.GetObject(bulletId) as AbstractBullet;
+    protected static AbstractBullet? TakeBullet(string bulletId) => Pool.Instance?.GetObject(bulletId) as AbstractBullet;
 
     protected static void ShootEffect(Vector3 at) => ParticleManager.Instance?.CreateParticle("bullet-shoot", at, true);
 }

@@ -2,8 +2,9 @@ using System.Numerics;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.Timing;
-using Tamso.FX.Particles;
-using Tamso.Tools.Pool;
+using WordWard.Fx;
+
+namespace WordWard.Battle;
 
 /// <summary>
 /// A pooled projectile: steers at its target every frame, or flies straight in its direction. It

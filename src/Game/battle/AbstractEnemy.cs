@@ -3,9 +3,11 @@ using Engine.Physics;
 using Engine.Rendering;
 using Engine.Scene;
 using Engine.Tweening;
-using Tamso.FX.Particles;
-using Tamso.Tools.Pool;
 using WordWard.Audio;
+using WordWard.Core.Utils;
+using WordWard.Fx;
+
+namespace WordWard.Battle;
 
 /// <summary>
 /// A balloon: life, damage, popping and the two events the troops manager listens to. Pooled: each

@@ -3,6 +3,8 @@ using Engine.Platform;
 using Engine.Scene;
 using Engine.Splines;
 
+namespace WordWard.Battle;
+
 /// <summary>
 /// The root of a placed arena: once <see cref="Init"/> has run it knows its spawns, the path each spawn
 /// feeds and its towers, numbered along the paths and coloured from the palette.

@@ -1,5 +1,7 @@
 using Engine.Scene;
 
+namespace WordWard.Battle;
+
 /// <summary>Marks where waves start; the object's name is "EnemySpawn" followed by the spawn's id.</summary>
 public sealed class EnemySpawn : Behaviour
 {

@@ -1,5 +1,7 @@
 using Engine.Scene;
 
+namespace WordWard.Battle;
+
 /// <summary>A level: the arena to place and the waves that attack it.</summary>
 public sealed class LevelData
 {

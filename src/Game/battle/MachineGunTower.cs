@@ -1,6 +1,7 @@
 using Engine.Scene;
-using Engine.Timing;
 using WordWard.Audio;
+
+namespace WordWard.Battle;
 
 /// <summary>Fires one homing bullet at its target every <see cref="m_fireRate"/> seconds.</summary>
 public class MachineGunTower : AbstractBuilding

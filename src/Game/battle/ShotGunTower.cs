@@ -1,7 +1,8 @@
 using System.Numerics;
 using Engine.Scene;
-using Engine.Timing;
 using WordWard.Audio;
+
+namespace WordWard.Battle;
 
 /// <summary>
 /// Fires rings of bullets outwards and down around itself, every <see cref="m_fireRate"/> seconds while

@@ -2,6 +2,8 @@ using System.Numerics;
 using Engine.Scene;
 using Engine.Timing;
 
+namespace WordWard.Battle;
+
 /// <summary>A path walker whose balloon (the "Render" child) bobs up and down with its own phase.</summary>
 public class SmallSplineEnemy : SplineFollowEnemy
 {

@@ -1,6 +1,7 @@
-using System.Numerics;
 using Engine.Splines;
 using Engine.Timing;
+
+namespace WordWard.Battle;
 
 /// <summary>An enemy that walks along its path at <see cref="m_walkSpeed"/> and arrives near its end.</summary>
 public class SplineFollowEnemy : AbstractEnemy

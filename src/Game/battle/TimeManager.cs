@@ -1,5 +1,8 @@
 using Engine.Rendering;
 using Engine.Timing;
+using WordWard.Core;
+
+namespace WordWard.Battle;
 
 /// <summary>Sets the game's time scale for slow motion and fast forward, and switches the slow-motion tint.</summary>
 public class TimeManager : SingletonMB<TimeManager>

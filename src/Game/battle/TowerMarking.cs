@@ -1,6 +1,8 @@
 using Engine.Rendering;
 using Engine.Scene;
 
+namespace WordWard.Battle;
+
 /// <summary>Shows a tower's number above it and its colour on the "Band" ring, whenever they change.</summary>
 public sealed class TowerMarking : Behaviour
 {

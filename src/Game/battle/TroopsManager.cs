@@ -4,7 +4,11 @@ using Engine.Rendering;
 using Engine.Scene;
 using Engine.Splines;
 using Engine.Timing;
-using Tamso.Tools.Pool;
+using WordWard.Core;
+using WordWard.Core.Utils;
+using WordWard.Fx;
+
+namespace WordWard.Battle;
 
 /// <summary>
 /// Runs the attack of a level: plays its wave groups one at a time, spawns each wave's balloons on the

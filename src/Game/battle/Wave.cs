@@ -1,3 +1,5 @@
+namespace WordWard.Battle;
+
 /// <summary>One wave: a number of enemies of one kind from one spawn, at a steady interval.</summary>
 public sealed class Wave
 {

@@ -2,7 +2,9 @@ using Engine.Platform;
 using Engine.Rendering;
 using Engine.Splines;
 using Engine.Timing;
-using Tamso.Tools.Pool;
+using WordWard.Fx;
+
+namespace WordWard.Battle;
 
 /// <summary>
 /// The balloons of one wave, one per interval, all in one colour drawn from the kind's list. A routine

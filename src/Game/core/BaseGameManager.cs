@@ -1,6 +1,6 @@
 using Engine.Platform;
 
-namespace Tamso.Core;
+namespace WordWard.Core;
 
 /// <summary>The framework's game manager: asks for the frame rate and reacts to state changes.</summary>
 public class BaseGameManager : SingletonMB<BaseGameManager>

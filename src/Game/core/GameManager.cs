@@ -1,6 +1,9 @@
 using Engine.Platform;
-using Tamso.Core;
-using Vorlix.Analytics;
+using WordWard.Battle;
+using WordWard.Core.Operations;
+using WordWard.Questions;
+
+namespace WordWard.Core;
 
 /// <summary>
 /// The top of the game's flow: starts the application, does the work of each state as it is entered,
@@ -17,7 +20,7 @@ public class GameManager : BaseGameManager
 
     protected override void Awake()
     {
-        Game.Questions.NickNames.LoadNames("names", 5);
+        NickNames.LoadNames("names", 5);
         if (string.IsNullOrEmpty(m_lang)) m_lang = Application.systemLanguage == "fr" ? "fr" : "en";
         base.Awake();
     }
@@ -47,7 +50,7 @@ public class GameManager : BaseGameManager
                 PlayerManager.Instance.Init();
                 return;
             case "game":
-                Analytics.LogLevelStart(SaveManager.Instance!.GetLevel());
+                WordWard.Analytics.Analytics.LogLevelStart(SaveManager.Instance!.GetLevel());
                 TroopsManager.Instance!.StartGame();
                 return;
             case "success":
@@ -61,7 +64,7 @@ public class GameManager : BaseGameManager
 
     private void EndLevel(bool won)
     {
-        Analytics.LogLevelEnd(SaveManager.Instance!.GetLevel(), won);
+        WordWard.Analytics.Analytics.LogLevelEnd(SaveManager.Instance!.GetLevel(), won);
         PlayerManager.Instance!.OnPlayerDead -= OnPlayerDead;
         TroopsManager.Instance!.StopGame();
     }

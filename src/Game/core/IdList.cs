@@ -1,7 +1,6 @@
 using System.Text.Json;
-using WordWard.Core;
 
-namespace Tamso.Core;
+namespace WordWard.Core;
 
 /// <summary>A named resource holding an ordered list of ids, stored as {"Ids": [...]} in assets/Resources.</summary>
 public abstract class IdList

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Engine.Platform;
-using Tamso.Core;
+using WordWard.Battle;
+using WordWard.Core.Utils;
+
+namespace WordWard.Core;
 
 /// <summary>Picks the level of the saved level number, builds its arena and hands out its waves.</summary>
 public class LevelManager : SingletonMB<LevelManager>

@@ -1,3 +1,5 @@
+namespace WordWard.Core;
+
 /// <summary>One start-up step; it reports completion, possibly from inside <see cref="Execute"/>.</summary>
 public class Operation
 {

@@ -1,5 +1,7 @@
 using Engine.Platform;
 
+namespace WordWard.Core;
+
 /// <summary>Runs steps strictly one after another and announces when the queue is used up.</summary>
 public class OperationStack
 {

@@ -1,3 +1,5 @@
+namespace WordWard.Core;
+
 /// <summary>The player's life for a level: takes the damage of arriving balloons and announces death once.</summary>
 public class PlayerManager : SingletonMB<PlayerManager>
 {

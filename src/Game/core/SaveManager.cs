@@ -1,6 +1,6 @@
 using Engine.Platform;
 
-namespace Tamso.Core;
+namespace WordWard.Core;
 
 /// <summary>The player's progress and switches in the preference store, wiped when the save layout version changes.</summary>
 public class SaveManager : SingletonMB<SaveManager>

@@ -1,5 +1,7 @@
 using Engine.Scene;
 
+namespace WordWard.Core;
+
 /// <summary>
 /// Base of every manager: one registered instance per type, reached through <see cref="Instance"/>.
 /// The slot lives in the world, so each world (and each test) has its own managers.

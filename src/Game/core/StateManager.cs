@@ -1,6 +1,6 @@
 using Engine.Platform;
 
-namespace Tamso.Core;
+namespace WordWard.Core;
 
 /// <summary>The application's state machine: any listed state may follow any other; subscribers do the work.</summary>
 public class StateManager : SingletonMB<StateManager>

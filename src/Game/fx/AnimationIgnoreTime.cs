@@ -1,6 +1,8 @@
 using Engine.Scene;
 using Engine.UI;
 
+namespace WordWard.Fx;
+
 /// <summary>Keeps an animation moving in real time, also while the game runs in slow motion or is paused.</summary>
 public class AnimationIgnoreTime : Behaviour
 {

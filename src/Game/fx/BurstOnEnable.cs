@@ -1,6 +1,8 @@
 using Engine.Scene;
 using Engine.UI;
 
+namespace WordWard.Fx;
+
 /// <summary>Emits a burst from the UI particle effect on its object each time the object becomes active.</summary>
 public class BurstOnEnable : Behaviour
 {

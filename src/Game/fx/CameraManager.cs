@@ -3,9 +3,9 @@ using Engine.Platform;
 using Engine.Rendering;
 using Engine.Scene;
 using Engine.Timing;
-using Tamso.Core;
+using WordWard.Core;
 
-namespace Tamso.FX;
+namespace WordWard.Fx;
 
 /// <summary>
 /// Picks the virtual camera of each application state and shakes the camera on request: through the

@@ -5,7 +5,7 @@ using Engine.Scene;
 using Engine.Timing;
 using Engine.UI;
 
-namespace Tamso.Tools.Monitoring;
+namespace WordWard.Fx;
 
 /// <summary>Writes the smoothed frame time and rate in the top-left corner (an immediate label, formatted without allocating).</summary>
 public class FPSDisplay : Behaviour

@@ -1,7 +1,7 @@
 using Engine.Platform;
-using Tamso.Core;
+using WordWard.Core;
 
-namespace Tamso.FX;
+namespace WordWard.Fx;
 
 /// <summary>The single entry point for vibration feedback, over the platform's haptics facility and the saved switch.</summary>
 public class HapticManager : SingletonMB<HapticManager>

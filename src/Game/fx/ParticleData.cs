@@ -1,6 +1,6 @@
 using Engine.Scene;
 
-namespace Tamso.FX.Particles;
+namespace WordWard.Fx;
 
 /// <summary>One entry of the particle catalogue: an effect id and the template it is copied from.</summary>
 public sealed class ParticleData

@@ -1,7 +1,9 @@
-namespace Tamso.FX;
+using WordWard.Core;
+
+namespace WordWard.Fx;
 
 /// <summary>The particle effects.</summary>
-public sealed class ParticleIds : Tamso.Core.IdList
+public sealed class ParticleIds : IdList
 {
     public ParticleIds() => Ids = null;
 }

@@ -2,8 +2,9 @@ using System.Numerics;
 using Engine.Platform;
 using Engine.Rendering;
 using Engine.Scene;
+using WordWard.Core;
 
-namespace Tamso.FX.Particles;
+namespace WordWard.Fx;
 
 /// <summary>
 /// Creates one-shot particle effects by id, at a world position or under a parent. A self-destructing
@@ -23,7 +24,7 @@ public class ParticleManager : SingletonMB<ParticleManager>
         base.Awake();
         if (!IsAlive || GameObject.IsPendingDestroy) return;
         m_onFinished = OnEffectFinished;
-        m_ids = Tamso.Core.IdList.Load<ParticleIds>("ParticleIds", out bool missing);
+        m_ids = IdList.Load<ParticleIds>("ParticleIds", out bool missing);
         if (missing) Debug.Log("ParticleIds file not found in Resources"); // the built-in list stands in
     }
 

@@ -2,6 +2,9 @@ using System.Globalization;
 using Engine.Platform;
 using Engine.Rendering;
 using Engine.Timing;
+using WordWard.Core;
+
+namespace WordWard.Fx;
 
 /// <summary>Lowers the 3D render scale step by step until the measured frame rate reaches the target, then reports it is done.</summary>
 public class PerfAdapter : SingletonMB<PerfAdapter>

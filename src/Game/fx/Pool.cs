@@ -1,7 +1,8 @@
 using Engine.Platform;
 using Engine.Scene;
+using WordWard.Core;
 
-namespace Tamso.Tools.Pool;
+namespace WordWard.Fx;
 
 /// <summary>
 /// Keeps ready, inactive copies of pooled objects by kind. Per kind the list holds the template's
@@ -19,7 +20,7 @@ public class Pool : SingletonMB<Pool>
     {
         base.Awake();
         if (!IsAlive || GameObject.IsPendingDestroy) return;
-        m_ids = Tamso.Core.IdList.Load<PoolIds>("PoolIds", out bool missing);
+        m_ids = IdList.Load<PoolIds>("PoolIds", out bool missing);
         if (missing) Debug.LogError("PoolIds file not found in Resources"); // the built-in list stands in
         if (m_ids == null) return;
         m_indexClones = 0;

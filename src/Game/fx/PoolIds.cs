@@ -1,7 +1,9 @@
-namespace Tamso.Tools.Pool;
+using WordWard.Core;
+
+namespace WordWard.Fx;
 
 /// <summary>The kinds of pooled objects.</summary>
-public sealed class PoolIds : Tamso.Core.IdList
+public sealed class PoolIds : IdList
 {
     public PoolIds() => Ids = [];
 }

@@ -1,6 +1,6 @@
 using Engine.Scene;
 
-namespace Tamso.Tools.Pool;
+namespace WordWard.Fx;
 
 /// <summary>One entry of the pool's start list: a kind's template and how many copies to make up front.</summary>
 public sealed class PoolItem

@@ -1,6 +1,6 @@
 using Engine.Scene;
 
-namespace Tamso.Tools.Pool;
+namespace WordWard.Fx;
 
 /// <summary>Base of every object the pool can hand out and take back; its pool id names its kind.</summary>
 public class Poolable : Behaviour

@@ -3,7 +3,7 @@ using Engine.Platform;
 using Engine.Scene;
 using Engine.UI;
 
-namespace Tamso.UI;
+namespace WordWard.Fx;
 
 /// <summary>Keeps a panel inside the screen's safe area, re-fitting it when the safe area, the size or the orientation changes.</summary>
 public class SafeAreaRectTransform : Behaviour

@@ -1,6 +1,6 @@
 using Engine.Rendering;
 
-namespace Tamso.FX;
+namespace WordWard.Fx;
 
 /// <summary>Links an application state to the virtual camera used in it.</summary>
 public sealed class StateToVCamLink

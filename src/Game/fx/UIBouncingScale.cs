@@ -4,7 +4,7 @@ using Engine.Timing;
 using Engine.Tweening;
 using Engine.UI;
 
-namespace Tamso.UI;
+namespace WordWard.Fx;
 
 /// <summary>Makes an element pulse (grow, shrink back, rest) in a loop, skipping pulses while its button is not interactable.</summary>
 public class UIBouncingScale : Behaviour

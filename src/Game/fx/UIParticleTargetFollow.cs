@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine.Scene;
 using Engine.UI;
 
-namespace Tamso.UI;
+namespace WordWard.Fx;
 
 /// <summary>Pulls the particles of UI effects towards a goal element and removes each one once it has passed the goal.</summary>
 public class UIParticleTargetFollow : Behaviour

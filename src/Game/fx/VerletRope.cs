@@ -3,6 +3,8 @@ using Engine.Rendering;
 using Engine.Scene;
 using Engine.Timing;
 
+namespace WordWard.Fx;
+
 /// <summary>
 /// A short rope hanging from this node (a balloon's string): a chain of points moved by Verlet
 /// integration and held together by distance constraints, drawn by the line renderer on the same node.

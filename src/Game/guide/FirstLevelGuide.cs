@@ -3,9 +3,11 @@ using Engine.Platform;
 using Engine.Scene;
 using Engine.Timing;
 using Engine.UI;
-using Tamso.Core;
-using Tamso.UI;
-using UI;
+using WordWard.Battle;
+using WordWard.Core;
+using WordWard.Keyboard;
+using WordWard.Play;
+using WordWard.UI;
 
 namespace WordWard.Guide;
 

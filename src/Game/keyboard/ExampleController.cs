@@ -1,7 +1,7 @@
 using Engine.Platform;
 using Engine.Scene;
 
-namespace UI;
+namespace WordWard.Keyboard;
 
 /// <summary>A sample that wires a keyboard to an answer bar on its own, with the QWERTY layout.</summary>
 public sealed class ExampleController : Behaviour

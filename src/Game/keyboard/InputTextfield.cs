@@ -2,9 +2,11 @@ using System.Globalization;
 using System.Numerics;
 using Engine.Scene;
 using Engine.UI;
+using WordWard.Battle;
+using WordWard.Core;
 using WordWard.Fx;
 
-namespace UI;
+namespace WordWard.Keyboard;
 
 /// <summary>
 /// The answer bar above the keyboard: the text typed so far in capitals with its character count, the

@@ -1,8 +1,7 @@
-using System.Numerics;
 using Engine.Scene;
 using Engine.UI;
 
-namespace UI;
+namespace WordWard.Keyboard;
 
 /// <summary>
 /// Shapes the enlarged bubble of a key by where the key sits in its row: at the left end it grows to

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.UI;
 
-namespace UI;
+namespace WordWard.Keyboard;
 
 /// <summary>A letter key: its letter on the face and, while the key is held down, in an enlarged bubble.</summary>
 public sealed class KeyButton : KeyboardKey

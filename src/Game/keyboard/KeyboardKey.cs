@@ -2,7 +2,7 @@ using Engine.Scene;
 using Engine.Timing;
 using Engine.UI;
 
-namespace UI;
+namespace WordWard.Keyboard;
 
 /// <summary>
 /// What the five kinds of on-screen key share: a usable state kept in their own group and shown by its

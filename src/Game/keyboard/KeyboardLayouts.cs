@@ -1,4 +1,4 @@
-namespace UI;
+namespace WordWard.Keyboard;
 
 /// <summary>
 /// The letter rows of the on-screen keyboard for each language, top row first. Kept apart from the

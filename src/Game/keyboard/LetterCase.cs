@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace UI;
+namespace WordWard.Keyboard;
 
 /// <summary>The casing rules of a language: Turkish pairs i with İ and ı with I.</summary>
 public static class LetterCase

@@ -1,7 +1,7 @@
 using System.Globalization;
-using Game.Questions;
+using WordWard.Questions;
 
-namespace UI;
+namespace WordWard.Keyboard;
 
 /// <summary>
 /// Turns a character typed on the computer's keyboard into the on-screen keys it stands for: the layout's

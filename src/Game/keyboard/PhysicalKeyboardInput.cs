@@ -1,7 +1,7 @@
 using Engine.Hosting;
 using Engine.Scene;
 
-namespace UI;
+namespace WordWard.Keyboard;
 
 /// <summary>
 /// Types on the on-screen keyboard from the computer's keyboard while it is shown: a typed letter of the

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.UI;
 
-namespace UI;
+namespace WordWard.Keyboard;
 
 /// <summary>A procedural picture for an image, in place of a sprite: its shape, colour and corner radius.</summary>
 public readonly record struct Picture(ImageShape Shape, Vector4 Color, float CornerRadius = 0f)

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.UI;
 
-namespace UI;
+namespace WordWard.Keyboard;
 
 /// <summary>The key that hands the answer in, at the right of the bottom line.</summary>
 public sealed class ReturnKeyButton : KeyboardKey

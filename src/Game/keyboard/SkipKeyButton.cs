@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.UI;
 
-namespace UI;
+namespace WordWard.Keyboard;
 
 /// <summary>The key that gives the question up, at the left of the bottom line: light red, darker red under the pointer.</summary>
 public sealed class SkipKeyButton : KeyboardKey

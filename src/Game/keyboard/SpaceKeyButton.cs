@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.UI;
 
-namespace UI;
+namespace WordWard.Keyboard;
 
 /// <summary>The wide space bar of the bottom line; greys under the pointer.</summary>
 public sealed class SpaceKeyButton : KeyboardKey

@@ -1,6 +1,6 @@
 using Engine.UI;
 
-namespace UI;
+namespace WordWard.Keyboard;
 
 /// <summary>One of the two keys at the ends of the third row, linked by the keyboard as dash or backspace; its icon pops up in a bubble while it is held.</summary>
 public sealed class SpecialKeyButton : KeyboardKey

@@ -4,7 +4,7 @@ using Engine.Scene;
 using Engine.Timing;
 using Engine.UI;
 
-namespace UI;
+namespace WordWard.Keyboard;
 
 /// <summary>
 /// The on-screen keyboard: builds its letter keys from the layout of the game's language, places them

@@ -1,8 +1,8 @@
 using Engine.Hosting;
 using Engine.Scene;
-using UI;
+using WordWard.Keyboard;
 
-namespace Tamso.UI;
+namespace WordWard.Play;
 
 /// <summary>
 /// Types the computer's keys into the answer of the play screen. Keys count only while the level is

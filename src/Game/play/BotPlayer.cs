@@ -1,8 +1,12 @@
 using Engine.Scene;
 using Engine.Timing;
-using Game.Questions;
-using Tamso.UI;
-using UI;
+using WordWard.Battle;
+using WordWard.Core;
+using WordWard.Keyboard;
+using WordWard.Questions;
+using WordWard.UI;
+
+namespace WordWard.Play;
 
 /// <summary>
 /// A computer player on the play screen: picks a tower that can be refilled, answers with one of the

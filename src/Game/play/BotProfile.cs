@@ -1,4 +1,6 @@
-using Game.Questions;
+using WordWard.Questions;
+
+namespace WordWard.Play;
 
 /// <summary>How a computer player of a given skill (0 to 1) plays: its mistakes, skips, word choice and reaction time.</summary>
 public static class BotProfile

@@ -1,9 +1,11 @@
 using Engine.Platform;
 using Engine.Scene;
 using Engine.Timing;
-using Tamso.Core;
-using Tamso.UI;
+using WordWard.Core;
 using WordWard.Results;
+using WordWard.UI;
+
+namespace WordWard.Play;
 
 /// <summary>
 /// Plays level after level with the computer player: launches each level from the menu, records what

@@ -2,7 +2,10 @@ using System.Globalization;
 using Engine.Scene;
 using Engine.Tweening;
 using Engine.UI;
+using WordWard.Battle;
 using WordWard.Fx;
+
+namespace WordWard.Play;
 
 /// <summary>
 /// One tower's cell in the selector: its number, its energy, a ring for the current unit, and a refill

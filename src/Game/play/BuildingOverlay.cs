@@ -3,7 +3,10 @@ using System.Numerics;
 using Engine.Rendering;
 using Engine.Scene;
 using Engine.UI;
+using WordWard.Battle;
 using WordWard.Fx;
+
+namespace WordWard.Play;
 
 /// <summary>An energy label floating over a tower in the arena, on the tower's label side; it also takes a tap, and shakes when the pick is refused.</summary>
 public class BuildingOverlay : Behaviour

@@ -1,4 +1,9 @@
 using Engine.Scene;
+using WordWard.Battle;
+using WordWard.Core;
+using WordWard.Core.Utils;
+
+namespace WordWard.Play;
 
 /// <summary>The selector panel: one cell per tower of the arena in two columns; a tapped cell is a refill demand.</summary>
 public class BuildingSelectorUI : Behaviour

@@ -1,4 +1,7 @@
 using Engine.Scene;
+using WordWard.Battle;
+
+namespace WordWard.Play;
 
 /// <summary>Toggles fast forward; shows the fast-forward icon at normal speed and the play icon while fast.</summary>
 public class FastForwardButton : Behaviour

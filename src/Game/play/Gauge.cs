@@ -3,7 +3,7 @@ using System.Numerics;
 using Engine.Scene;
 using Engine.UI;
 
-namespace Tamso.UI;
+namespace WordWard.Play;
 
 /// <summary>A progress gauge with labels for the current and the next level.</summary>
 public class Gauge : Behaviour

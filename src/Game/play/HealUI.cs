@@ -1,5 +1,8 @@
 using Engine.Scene;
 using Engine.UI;
+using WordWard.Core;
+
+namespace WordWard.Play;
 
 /// <summary>The player's life gauge, eased towards the life last reported.</summary>
 public class HealUI : Behaviour

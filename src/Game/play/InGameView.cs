@@ -5,14 +5,17 @@ using Engine.Scene;
 using Engine.Timing;
 using Engine.Tweening;
 using Engine.UI;
-using Game.Questions;
-using Tamso.Core;
-using Tamso.FX;
-using UI;
+using WordWard.Battle;
+using WordWard.Core;
+using WordWard.Core.Utils;
+using WordWard.Fx;
+using WordWard.Keyboard;
+using WordWard.Questions;
 using WordWard.Results;
 using WordWard.Stats;
+using WordWard.UI;
 
-namespace Tamso.UI;
+namespace WordWard.Play;
 
 /// <summary>
 /// The play screen and the controller of a level's play: starts each wave group, turns a refill request

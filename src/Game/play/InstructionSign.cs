@@ -2,7 +2,7 @@ using Engine.Scene;
 using Engine.Tweening;
 using Engine.UI;
 
-namespace Tamso.UI;
+namespace WordWard.Play;
 
 /// <summary>A sign that fades in and out.</summary>
 public class InstructionSign : Behaviour

@@ -2,6 +2,8 @@ using System.Text.Json;
 using System.Text.Json.Serialization;
 using WordWard.Results;
 
+namespace WordWard.Play;
+
 /// <summary>What happened in one played level, as the computer player's session reports it (one JSON line).</summary>
 public sealed class LevelRecord
 {

@@ -2,6 +2,8 @@ using Engine.Scene;
 using Engine.Tweening;
 using Engine.UI;
 
+namespace WordWard.Play;
+
 /// <summary>A life bar that fades in when it changes and fades out a second later.</summary>
 public class LifeBarUI : Behaviour
 {

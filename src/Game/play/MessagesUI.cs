@@ -2,6 +2,9 @@ using Engine.Scene;
 using Engine.Tweening;
 using Engine.UI;
 using WordWard.Audio;
+using WordWard.UI;
+
+namespace WordWard.Play;
 
 /// <summary>Short animated messages of the play screen: good, wrong, bonus, solo and the wave number; one at a time.</summary>
 public class MessagesUI : Behaviour

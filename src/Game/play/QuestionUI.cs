@@ -1,6 +1,8 @@
 using Engine.Scene;
 using Engine.UI;
-using Game.Questions;
+using WordWard.Questions;
+
+namespace WordWard.Play;
 
 /// <summary>The header of a question: its theme and the letter answers must start with.</summary>
 public class QuestionUI : Behaviour

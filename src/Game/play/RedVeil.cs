@@ -1,7 +1,10 @@
 using Engine.Scene;
 using Engine.Tweening;
 using Engine.UI;
-using Tamso.FX;
+using WordWard.Core;
+using WordWard.Fx;
+
+namespace WordWard.Play;
 
 /// <summary>A red flash over the screen, a camera shake and a vibration whenever the player takes damage.</summary>
 public class RedVeil : Behaviour

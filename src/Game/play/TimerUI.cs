@@ -3,6 +3,8 @@ using Engine.Timing;
 using Engine.Tweening;
 using Engine.UI;
 
+namespace WordWard.Play;
+
 /// <summary>A countdown bar: invisible for a grace time, then filling; announces when it is full.</summary>
 public class TimerUI : Behaviour
 {

@@ -1,4 +1,4 @@
-namespace Game.Questions;
+namespace WordWard.Questions;
 
 /// <summary>Tuning values of a computer player.</summary>
 public class AISkill

@@ -1,7 +1,7 @@
 using Engine.Platform;
 using Microsoft.Data.Sqlite;
 
-namespace Game.Questions;
+namespace WordWard.Questions;
 
 /// <summary>
 /// Questions from the SQLite file "questions.db": the package copy in the assets folder, used through a

@@ -1,4 +1,4 @@
-namespace Game.Questions;
+namespace WordWard.Questions;
 
 /// <summary>A source of questions: loads the questions of the current language once, then hands them out one at a time.</summary>
 public interface IQuestionProvider

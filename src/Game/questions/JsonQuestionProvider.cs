@@ -3,7 +3,7 @@ using System.Text.Json;
 using Engine.Platform;
 using WordWard.Core;
 
-namespace Game.Questions;
+namespace WordWard.Questions;
 
 /// <summary>
 /// Questions from the JSON resource "questions": handed out in file order while the requested level is

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Game.Questions;
+namespace WordWard.Questions;
 
 /// <summary>
 /// The comparison form of each non-ASCII character, worked out once per block of 256 characters on first

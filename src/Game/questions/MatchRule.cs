@@ -1,4 +1,4 @@
-namespace Game.Questions;
+namespace WordWard.Questions;
 
 /// <summary>Which test accepted a typed answer.</summary>
 public enum MatchRule

@@ -1,8 +1,9 @@
 using Engine.Platform;
 using Engine.Scene;
 using WordWard.Core;
+using WordWard.Core.Utils;
 
-namespace Game.Questions;
+namespace WordWard.Questions;
 
 /// <summary>
 /// Short player names for computer players, loaded from a text resource and handed out in one shuffled

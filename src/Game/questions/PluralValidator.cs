@@ -1,4 +1,4 @@
-namespace Game.Questions;
+namespace WordWard.Questions;
 
 /// <summary>
 /// Accepts a word that is the plural of an accepted answer by the rules of a language, or (as a second

@@ -1,6 +1,8 @@
 using Engine.Platform;
+using WordWard.Core;
+using WordWard.Core.Utils;
 
-namespace Game.Questions;
+namespace WordWard.Questions;
 
 /// <summary>
 /// What both sources share: the loaded list, the pool of questions not yet handed out in the current

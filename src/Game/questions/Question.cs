@@ -1,7 +1,8 @@
 using System.Text;
 using Engine.Platform;
+using WordWard.Core;
 
-namespace Game.Questions;
+namespace WordWard.Questions;
 
 /// <summary>
 /// A theme with its accepted answers. When it becomes current it draws the letter that answers must

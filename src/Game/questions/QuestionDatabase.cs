@@ -1,7 +1,7 @@
 using System.Globalization;
 using Microsoft.Data.Sqlite;
 
-namespace Game.Questions;
+namespace WordWard.Questions;
 
 /// <summary>
 /// Reads the question database: tables Theme and Word, read by column position, every value as text.

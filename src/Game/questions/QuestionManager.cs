@@ -1,7 +1,8 @@
 using Engine.Platform;
 using Engine.Timing;
+using WordWard.Core;
 
-namespace Game.Questions;
+namespace WordWard.Questions;
 
 /// <summary>
 /// The single source of questions for the play screen: owns the provider, keeps one question fetched in

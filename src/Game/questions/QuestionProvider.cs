@@ -1,4 +1,4 @@
-namespace Game.Questions;
+namespace WordWard.Questions;
 
 /// <summary>Which question source the question manager builds.</summary>
 public enum QuestionProvider

@@ -1,4 +1,4 @@
-namespace Game.Questions;
+namespace WordWard.Questions;
 
 /// <summary>
 /// The regular plurals of each language, tried after <see cref="PluralValidator"/>'s rules have found

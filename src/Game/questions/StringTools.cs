@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace Game.Questions;
+namespace WordWard.Questions;
 
 /// <summary>Text operations of answer matching: the comparison form of a word, accent removal, edit distance, and a random typing error.</summary>
 public static class StringTools

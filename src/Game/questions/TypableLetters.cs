@@ -1,6 +1,6 @@
-using UI;
+using WordWard.Keyboard;
 
-namespace Game.Questions;
+namespace WordWard.Questions;
 
 /// <summary>
 /// The letters of the comparison form that a language's keyboard layout can type (its keys, cleaned:

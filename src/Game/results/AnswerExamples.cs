@@ -1,5 +1,5 @@
-using Game.Questions;
-using UI;
+using WordWard.Keyboard;
+using WordWard.Questions;
 
 namespace WordWard.Results;
 

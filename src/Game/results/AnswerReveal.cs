@@ -1,9 +1,10 @@
 using Engine.Hosting;
 using Engine.Scene;
 using Engine.UI;
-using Tamso.UI;
-using UI;
+using WordWard.Keyboard;
+using WordWard.Play;
 using WordWard.Stats;
+using WordWard.UI;
 
 namespace WordWard.Results;
 

@@ -1,4 +1,4 @@
-using Game.Questions;
+using WordWard.Questions;
 using WordWard.Stats;
 
 namespace WordWard.Results;

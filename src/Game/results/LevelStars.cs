@@ -1,6 +1,6 @@
 using Engine.Scene;
 using Engine.UI;
-using Tamso.Core;
+using WordWard.Core;
 
 namespace WordWard.Results;
 

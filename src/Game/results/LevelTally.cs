@@ -1,7 +1,7 @@
-using Engine.Platform;
-using Tamso.Core;
-using Tamso.UI;
+using WordWard.Core;
+using WordWard.Play;
 using WordWard.Stats;
+using WordWard.UI;
 
 namespace WordWard.Results;
 

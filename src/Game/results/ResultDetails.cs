@@ -3,6 +3,7 @@ using System.Numerics;
 using Engine.Scene;
 using Engine.Tweening;
 using Engine.UI;
+using WordWard.UI;
 
 namespace WordWard.Results;
 

@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using Engine.UI;
-using Tamso.UI;
 using WordWard.Stats;
+using WordWard.UI;
 
 namespace WordWard.Results;
 

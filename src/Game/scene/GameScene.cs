@@ -1,8 +1,10 @@
 using Engine.Scene;
-using Game.Questions;
-using Tamso.Core;
 using WordWard.Audio;
+using WordWard.Core;
+using WordWard.Play;
+using WordWard.Questions;
 using WordWard.Scene.Battle;
+using WordWard.UI;
 
 namespace WordWard.Scene;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Engine.Scene;
 using Engine.UI;
-using Tamso.UI;
 using WordWard.Guide;
+using WordWard.Play;
 using static WordWard.Scene.UiFactory;
 
 namespace WordWard.Scene;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.Scene;
 using Engine.UI;
-using UI;
+using WordWard.Keyboard;
 using static WordWard.Scene.UiFactory;
 
 namespace WordWard.Scene;

@@ -1,4 +1,4 @@
-using Tamso.Core;
+using WordWard.Core;
 
 namespace WordWard.Scene;
 

@@ -1,8 +1,7 @@
 using System.Numerics;
 using Engine.Scene;
 using Engine.UI;
-using Tamso.FX;
-using Tamso.UI;
+using WordWard.UI;
 using static WordWard.Scene.UiFactory;
 
 namespace WordWard.Scene;

@@ -2,8 +2,9 @@ using System.Numerics;
 using Engine.Scene;
 using Engine.Tweening;
 using Engine.UI;
-using Tamso.UI;
-using UI;
+using WordWard.Keyboard;
+using WordWard.Play;
+using WordWard.UI;
 using static WordWard.Scene.UiFactory;
 
 namespace WordWard.Scene;

@@ -1,9 +1,10 @@
 using System.Numerics;
 using Engine.Scene;
 using Engine.UI;
-using Tamso.UI;
+using WordWard.Play;
 using WordWard.Results;
 using WordWard.Stats;
+using WordWard.UI;
 using static WordWard.Scene.UiFactory;
 
 namespace WordWard.Scene;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.Scene;
 using Engine.UI;
-using Tamso.UI;
+using WordWard.UI;
 
 namespace WordWard.Scene;
 

@@ -2,9 +2,8 @@ using System.Numerics;
 using Engine.Scene;
 using Engine.Tweening;
 using Engine.UI;
-using Tamso.FX;
-using Tamso.Tools.Monitoring;
-using Tamso.UI;
+using WordWard.Fx;
+using WordWard.UI;
 using static WordWard.Scene.UiFactory;
 
 namespace WordWard.Scene;

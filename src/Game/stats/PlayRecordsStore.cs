@@ -84,7 +84,6 @@ public sealed class PlayRecordsStore : IPlayRecords
         return true;
     }
 
-
     private void Enqueue(Job job)
     {
         if (_path == null)

@@ -1,4 +1,5 @@
 using Engine.Platform;
+using WordWard.Core;
 
 namespace WordWard.Stats;
 

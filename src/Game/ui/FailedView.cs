@@ -1,4 +1,6 @@
-namespace Tamso.UI;
+using WordWard.Core;
+
+namespace WordWard.UI;
 
 /// <summary>The screen of a lost level: its button plays the same level again.</summary>
 public class FailedView : UIView

@@ -2,8 +2,9 @@ using System.Numerics;
 using Engine.Hosting;
 using Engine.Scene;
 using Engine.UI;
+using WordWard.Play;
 
-namespace Tamso.UI;
+namespace WordWard.UI;
 
 /// <summary>
 /// Plays every screen from the keyboard: Tab and Shift+Tab or the arrows move the focus ring between

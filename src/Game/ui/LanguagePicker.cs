@@ -2,6 +2,8 @@ using System.Numerics;
 using Engine.Scene;
 using Engine.UI;
 
+namespace WordWard.UI;
+
 /// <summary>
 /// The language choice of the settings pop-up: one button per language, the chosen one highlighted.
 /// A choice is saved at once and applies at the next start (the keyboard layout and the questions are

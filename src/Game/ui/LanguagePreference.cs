@@ -1,5 +1,7 @@
 using Engine.Platform;
 
+namespace WordWard.UI;
+
 /// <summary>The player's choice of language, kept in the preferences and applied at the next start.</summary>
 public static class LanguagePreference
 {

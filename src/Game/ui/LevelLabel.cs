@@ -1,6 +1,8 @@
 using Engine.Scene;
 using Engine.UI;
-using Tamso.Core;
+using WordWard.Core;
+
+namespace WordWard.UI;
 
 /// <summary>Shows the current level number in a localized text (its "{0}"), refreshed each time its screen opens.</summary>
 public class LevelLabel : Behaviour

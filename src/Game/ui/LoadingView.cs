@@ -1,7 +1,7 @@
 using Engine.Timing;
 using Engine.UI;
 
-namespace Tamso.UI;
+namespace WordWard.UI;
 
 /// <summary>The loading screen: a "Loading" label cycling through 0 to 3 dots; hides <see cref="m_hideall"/> once it has opened.</summary>
 public class LoadingView : UIView

@@ -4,6 +4,8 @@ using Engine.Platform;
 using Engine.Scene;
 using WordWard.Core;
 
+namespace WordWard.UI;
+
 /// <summary>
 /// The player-facing texts in the game's languages, from the resource "texts" ({"key": {"en": "...", ...}}),
 /// in the language of <see cref="GameManager.Lang"/>. A text missing in that language falls back to

@@ -1,6 +1,8 @@
 using Engine.Scene;
 using Engine.UI;
 
+namespace WordWard.UI;
+
 /// <summary>Fills the label on its object with the text of <see cref="m_key"/> in the game's language.</summary>
 public class LocalizedText : Behaviour
 {

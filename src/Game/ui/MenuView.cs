@@ -1,6 +1,6 @@
-using Tamso.Core;
+using WordWard.Core;
 
-namespace Tamso.UI;
+namespace WordWard.UI;
 
 /// <summary>The menu: its launch button starts the level.</summary>
 public class MenuView : UIView

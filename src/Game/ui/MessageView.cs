@@ -1,4 +1,4 @@
-namespace Tamso.UI;
+namespace WordWard.UI;
 
 /// <summary>Shows a text (the open parameters) in a pop-up and closes itself <see cref="m_displayTime"/> seconds of game time later.</summary>
 public class MessageView : UIView

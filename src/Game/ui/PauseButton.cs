@@ -1,6 +1,6 @@
 using Engine.Scene;
 
-namespace Tamso.UI;
+namespace WordWard.UI;
 
 /// <summary>Opens the pause screen over the play screen.</summary>
 public class PauseButton : Behaviour

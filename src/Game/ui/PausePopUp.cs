@@ -1,4 +1,4 @@
-namespace Tamso.UI;
+namespace WordWard.UI;
 
 /// <summary>The pop-up of the pause screen: resume, restart the level, quit to the menu, and the same switches as the settings pop-up.</summary>
 public class PausePopUp : SettingsPopUp

@@ -1,7 +1,7 @@
 using Engine.Scene;
-using Tamso.Core;
+using WordWard.Core;
 
-namespace Tamso.UI;
+namespace WordWard.UI;
 
 /// <summary>
 /// The pause screen, opened over the play screen: game time stands still while it is open (slow

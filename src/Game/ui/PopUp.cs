@@ -2,7 +2,7 @@ using Engine.Scene;
 using Engine.UI;
 using WordWard.Audio;
 
-namespace Tamso.UI;
+namespace WordWard.UI;
 
 /// <summary>A dialog box inside a screen, with an optional "Title" and "Text", that animates in and out and announces it.</summary>
 public class PopUp : Behaviour

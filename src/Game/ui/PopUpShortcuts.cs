@@ -1,8 +1,10 @@
 using Engine.Hosting;
 using Engine.Scene;
 using Engine.UI;
-using Tamso.Core;
-using Tamso.UI;
+using WordWard.Core;
+using WordWard.Play;
+
+namespace WordWard.UI;
 
 /// <summary>
 /// The desktop's keys for pop-ups. Escape closes the pop-up on top (its cancel button); otherwise it

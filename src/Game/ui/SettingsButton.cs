@@ -1,6 +1,6 @@
 using Engine.Scene;
 
-namespace Tamso.UI;
+namespace WordWard.UI;
 
 /// <summary>Opens the settings screen on top of the current one.</summary>
 public class SettingsButton : Behaviour

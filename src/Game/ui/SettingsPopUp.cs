@@ -1,9 +1,9 @@
 using Engine.Platform;
-using Tamso.Core;
-using Tamso.FX;
 using WordWard.Audio;
+using WordWard.Core;
+using WordWard.Fx;
 
-namespace Tamso.UI;
+namespace WordWard.UI;
 
 /// <summary>
 /// The settings pop-up: the sound switch and volumes, a vibration switch (all saved), a language choice,

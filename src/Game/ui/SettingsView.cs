@@ -1,6 +1,6 @@
 using Engine.Timing;
 
-namespace Tamso.UI;
+namespace WordWard.UI;
 
 /// <summary>Hosts the settings pop-up, opened on top of the other screens; stops the game's time while open.</summary>
 public class SettingsView : UIView

@@ -1,4 +1,6 @@
-namespace Tamso.UI;
+using WordWard.Core;
+
+namespace WordWard.UI;
 
 /// <summary>The screen of a won level: its button goes on to the next level.</summary>
 public class SuccessView : UIView

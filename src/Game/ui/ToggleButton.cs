@@ -4,7 +4,7 @@ using Engine.Tweening;
 using Engine.UI;
 using WordWard.Audio;
 
-namespace Tamso.UI;
+namespace WordWard.UI;
 
 /// <summary>An on/off switch: a cursor sliding over a coloured background. A click flips it with a short real-time animation.</summary>
 public class ToggleButton : Behaviour, IPointerClickHandler

@@ -1,8 +1,8 @@
 using Engine.Platform;
 using Engine.UI;
-using Tamso.Core;
+using WordWard.Core;
 
-namespace Tamso.UI;
+namespace WordWard.UI;
 
 /// <summary>
 /// Shows one main view at a time, following the application state: the old view finishes closing

@@ -2,8 +2,9 @@ using System.Numerics;
 using Engine.Scene;
 using Engine.Timing;
 using Engine.UI;
+using WordWard.Core;
 
-namespace Tamso.UI;
+namespace WordWard.UI;
 
 /// <summary>
 /// Base of every screen: a panel under the canvas with a canvas group, hidden until opened, fading in

@@ -1,7 +1,9 @@
-namespace Tamso.UI;
+using WordWard.Core;
+
+namespace WordWard.UI;
 
 /// <summary>The screens the UI manager can open.</summary>
-public sealed class ViewIds : Tamso.Core.IdList
+public sealed class ViewIds : IdList
 {
     public ViewIds() => Ids = ["menu", "game", "success", "failed", "message", "settings"];
 }

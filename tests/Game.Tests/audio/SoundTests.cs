@@ -2,10 +2,11 @@ using Engine.Audio;
 using Engine.Platform;
 using Engine.Scene;
 using Game.Tests.ui;
-using Tamso.Core;
-using Tamso.UI;
 using WordWard.Audio;
+using WordWard.Battle;
+using WordWard.Core;
 using WordWard.Scene;
+using WordWard.UI;
 
 namespace Game.Tests.audio;
 

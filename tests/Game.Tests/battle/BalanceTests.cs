@@ -1,4 +1,5 @@
-using Tamso.Core;
+using WordWard.Battle;
+using WordWard.Core;
 
 namespace Game.Tests.battle;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Rendering;
-using Tamso.FX.Particles;
+using WordWard.Battle;
+using WordWard.Fx;
 
 namespace Game.Tests.battle;
 

@@ -1,3 +1,5 @@
+using WordWard.Core;
+
 namespace Game.Tests.battle;
 
 public class LevelAndPlayerTests
@@ -45,7 +47,7 @@ public class LevelAndPlayerTests
         b.Enter("game");
         heard.Clear();
         player.TakeDamage(50f);
-        Assert.Equal("failed", Tamso.Core.StateManager.Instance!.CurrentState);
+        Assert.Equal("failed", StateManager.Instance!.CurrentState);
         Assert.Equal(["dead", "0/50"], heard);
 
         b.Enter("menu");

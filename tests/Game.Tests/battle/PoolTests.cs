@@ -1,5 +1,5 @@
 using Engine.Scene;
-using Tamso.Tools.Pool;
+using WordWard.Fx;
 
 namespace Game.Tests.battle;
 

@@ -4,7 +4,8 @@ using Engine.Platform;
 using Engine.Rendering;
 using Engine.UI;
 using Game.Tests.ui;
-using Tamso.Core;
+using WordWard.Battle;
+using WordWard.Core;
 using WordWard.Scene;
 
 namespace Game.Tests.battle;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Engine.Scene;
+using WordWard.Battle;
 
 namespace Game.Tests.battle;
 

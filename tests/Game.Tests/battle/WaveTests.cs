@@ -1,3 +1,5 @@
+using WordWard.Core;
+
 namespace Game.Tests.battle;
 
 public class WaveTests

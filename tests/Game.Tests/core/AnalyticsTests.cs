@@ -1,9 +1,9 @@
 using System.Text.Json;
 using Engine.Scene;
-using Vorlix.Analytics;
-using Vorlix.Analytics.Facebook;
-using Vorlix.Analytics.Firebase;
-using Vorlix.Analytics.GameAnalytics;
+using WordWard.Analytics;
+using WordWard.Analytics.Clients;
+using WordWard.Core;
+using WordWard.Core.Operations;
 
 namespace Game.Tests.core;
 

@@ -1,4 +1,6 @@
 using Engine.Scene;
+using WordWard.Core;
+using WordWard.Core.Operations;
 
 namespace Game.Tests.core;
 

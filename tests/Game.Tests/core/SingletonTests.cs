@@ -1,5 +1,5 @@
 using Engine.Scene;
-using Tamso.Core;
+using WordWard.Core;
 
 namespace Game.Tests.core;
 

@@ -1,4 +1,4 @@
-using Tamso.Core;
+using WordWard.Core;
 using WordWard.Scene;
 
 namespace Game.Tests.core;

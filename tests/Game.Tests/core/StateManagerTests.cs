@@ -1,6 +1,6 @@
 using Engine.Platform;
 using Engine.Scene;
-using Tamso.Core;
+using WordWard.Core;
 
 namespace Game.Tests.core;
 

@@ -1,4 +1,4 @@
-using Tamso.Types;
+using WordWard.Core.Utils;
 
 namespace Game.Tests.core;
 

@@ -1,5 +1,6 @@
 using System.Text;
 using Engine.Platform;
+using WordWard.Core;
 using WordWard.Scene;
 
 namespace Game.Tests.damaged;
@@ -79,7 +80,7 @@ public class DamagedResourceTests
     {
         using var t = new TestWorld(assetsPath: AssetsWith(null, []));
         GameScene.Build(t.World, new SceneSettings());
-        Assert.True(t.Host.RunUntil(() => Tamso.Core.StateManager.Instance!.CurrentState == "menu", 600));
+        Assert.True(t.Host.RunUntil(() => StateManager.Instance!.CurrentState == "menu", 600));
         Assert.DoesNotContain(t.Log.Entries, e => e.Level >= LogLevel.Warning);
     }
 

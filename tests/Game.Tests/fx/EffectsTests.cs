@@ -3,10 +3,9 @@ using Engine.Platform;
 using Engine.Rendering;
 using Engine.Scene;
 using Engine.UI;
-using Tamso.Core;
-using Tamso.FX;
-using Tamso.Tools.Monitoring;
-using Tamso.UI;
+using WordWard.Core;
+using WordWard.Core.Operations;
+using WordWard.Fx;
 
 namespace Game.Tests.fx;
 

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Engine.Rendering;
 using Engine.Scene;
-using Tamso.FX;
+using WordWard.Battle;
+using WordWard.Fx;
 using WordWard.Scene.Battle;
 
 namespace Game.Tests.fx;

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Engine.Scene;
 using Engine.UI;
-using UI;
+using WordWard.Core;
+using WordWard.Keyboard;
+using WordWard.Questions;
 
 namespace Game.Tests.keyboard;
 
@@ -109,11 +111,11 @@ public class InputTextfieldTests
     public void EveryStoredAnswerFitsTheBar()
     {
         var db = Path.Combine(AppContext.BaseDirectory, "assets", "questions.db");
-        using var connection = Game.Questions.QuestionDatabase.OpenReadOnly(db);
+        using var connection = QuestionDatabase.OpenReadOnly(db);
         foreach (var language in new[] { "en", "fr", "de", "es", "it", "pt", "tr", "ru" })
         {
             var longest = "";
-            Game.Questions.QuestionDatabase.ReadQuestions(connection, language, question =>
+            QuestionDatabase.ReadQuestions(connection, language, question =>
             {
                 foreach (var answer in question.Answers)
                     if (answer.Word.Length > longest.Length) longest = answer.Word;

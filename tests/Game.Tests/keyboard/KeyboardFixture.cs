@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.Hosting;
 using Engine.UI;
-using UI;
+using WordWard.Keyboard;
 using WordWard.Scene;
 
 namespace Game.Tests.keyboard;

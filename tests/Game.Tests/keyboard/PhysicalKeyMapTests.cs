@@ -1,4 +1,4 @@
-using UI;
+using WordWard.Keyboard;
 
 namespace Game.Tests.keyboard;
 

@@ -1,5 +1,4 @@
 using Engine.Hosting;
-using UI;
 
 namespace Game.Tests.keyboard;
 

@@ -1,7 +1,4 @@
-using System.Numerics;
-using Engine.Hosting;
 using Engine.UI;
-using UI;
 
 namespace Game.Tests.keyboard;
 

@@ -1,3 +1,4 @@
+using WordWard.Play;
 using WordWard.Scene;
 
 namespace Game.Tests.play;

@@ -1,12 +1,14 @@
 using Engine.Hosting;
 using Engine.Platform;
 using Engine.UI;
-using Game.Questions;
 using Game.Tests.ui;
-using Tamso.Core;
-using Tamso.UI;
+using WordWard.Battle;
+using WordWard.Core;
 using WordWard.Guide;
+using WordWard.Play;
+using WordWard.Questions;
 using WordWard.Scene;
+using WordWard.UI;
 
 namespace Game.Tests.play;
 

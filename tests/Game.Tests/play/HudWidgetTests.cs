@@ -1,7 +1,6 @@
-using System.Numerics;
 using Engine.Scene;
 using Engine.UI;
-using Tamso.UI;
+using WordWard.Play;
 
 namespace Game.Tests.play;
 

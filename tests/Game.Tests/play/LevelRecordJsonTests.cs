@@ -1,3 +1,5 @@
+using WordWard.Play;
+
 namespace Game.Tests.play;
 
 public class LevelRecordJsonTests

@@ -1,8 +1,9 @@
 using Engine.Hosting;
 using Engine.Rendering;
 using Game.Tests.ui;
-using Tamso.Core;
-using Tamso.UI;
+using WordWard.Battle;
+using WordWard.Core;
+using WordWard.UI;
 
 namespace Game.Tests.play;
 

@@ -1,11 +1,11 @@
 using Engine.Hosting;
 using Engine.Platform;
 using Engine.UI;
-using Game.Questions;
 using Game.Tests.ui;
-using Tamso.Core;
-using Tamso.UI;
+using WordWard.Battle;
 using WordWard.Guide;
+using WordWard.Play;
+using WordWard.Questions;
 
 namespace Game.Tests.play;
 

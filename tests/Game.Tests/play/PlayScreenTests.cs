@@ -1,9 +1,8 @@
 using Engine.Hosting;
-using Engine.UI;
-using Game.Questions;
 using Game.Tests.ui;
-using Tamso.Core;
-using Tamso.UI;
+using WordWard.Core;
+using WordWard.Questions;
+using WordWard.UI;
 
 namespace Game.Tests.play;
 

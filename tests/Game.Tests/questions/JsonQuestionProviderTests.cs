@@ -1,5 +1,5 @@
 using Engine.Platform;
-using Game.Questions;
+using WordWard.Questions;
 using static Game.Tests.questions.QuestionFixtures;
 
 namespace Game.Tests.questions;

@@ -1,5 +1,5 @@
 using Engine.Platform;
-using Game.Questions;
+using WordWard.Questions;
 
 namespace Game.Tests.questions;
 

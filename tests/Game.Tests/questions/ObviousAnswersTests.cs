@@ -1,4 +1,4 @@
-using Game.Questions;
+using WordWard.Questions;
 using WordWard.Tools.QuestionDb;
 
 namespace Game.Tests.questions;

@@ -1,4 +1,4 @@
-using Game.Questions;
+using WordWard.Questions;
 
 namespace Game.Tests.questions;
 

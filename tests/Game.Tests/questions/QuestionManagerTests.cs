@@ -1,6 +1,6 @@
 using Engine.Platform;
 using Engine.Scene;
-using Game.Questions;
+using WordWard.Questions;
 using static Game.Tests.questions.QuestionFixtures;
 
 namespace Game.Tests.questions;

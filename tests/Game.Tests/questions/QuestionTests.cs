@@ -1,5 +1,6 @@
 using Engine.Scene;
-using Game.Questions;
+using WordWard.Core;
+using WordWard.Questions;
 
 namespace Game.Tests.questions;
 

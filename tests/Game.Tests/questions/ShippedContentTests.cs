@@ -1,5 +1,4 @@
-using Game.Questions;
-using Microsoft.Data.Sqlite;
+using WordWard.Questions;
 using WordWard.Tools.QuestionDb;
 
 namespace Game.Tests.questions;

@@ -1,5 +1,5 @@
 using System.Text.RegularExpressions;
-using Game.Questions;
+using WordWard.Questions;
 
 namespace Game.Tests.questions;
 

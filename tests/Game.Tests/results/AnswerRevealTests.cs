@@ -1,11 +1,10 @@
 using Engine.Hosting;
 using Engine.UI;
-using Game.Questions;
 using Game.Tests.play;
 using Game.Tests.ui;
-using Microsoft.Data.Sqlite;
-using Tamso.UI;
-using UI;
+using WordWard.Keyboard;
+using WordWard.Play;
+using WordWard.Questions;
 using WordWard.Results;
 using WordWard.Scene;
 using WordWard.Stats;

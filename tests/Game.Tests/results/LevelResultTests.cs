@@ -1,6 +1,7 @@
 using System.Text.Json;
-using Game.Questions;
 using Microsoft.Data.Sqlite;
+using WordWard.Core;
+using WordWard.Questions;
 using WordWard.Results;
 using WordWard.Scene;
 using WordWard.Stats;
@@ -74,7 +75,7 @@ public class LevelResultTests
         p.Ask(1);
         p.Type("qxqx");
         p.Enter();
-        Tamso.Core.StateManager.Instance!.ChangeState("menu");
+        StateManager.Instance!.ChangeState("menu");
         StatsManager.Instance!.Store.WaitIdle();
 
         using var db = StatsDatabase.Open(Path.Combine(p.T.DataDir, StatsDatabase.FileName), readOnly: true);

@@ -1,5 +1,4 @@
 using Engine.Platform;
-using Microsoft.Data.Sqlite;
 using WordWard.Stats;
 using WordWard.Tools.QuestionDb;
 

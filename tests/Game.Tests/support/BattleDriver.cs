@@ -1,5 +1,6 @@
 using Engine.Hosting;
-using Tamso.Core;
+using WordWard.Battle;
+using WordWard.Core;
 
 namespace WordWard.Tests;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
-using Tamso.Core;
-using Tamso.Tools.Pool;
+using WordWard.Battle;
+using WordWard.Core;
+using WordWard.Fx;
 using WordWard.Scene;
 using WordWard.Scene.Battle;
 using WordWard.Scene.Levels;

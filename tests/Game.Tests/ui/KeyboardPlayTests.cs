@@ -1,7 +1,7 @@
 using Engine.Hosting;
 using Engine.UI;
-using Tamso.Core;
-using Tamso.UI;
+using WordWard.Core;
+using WordWard.UI;
 
 namespace Game.Tests.ui;
 

@@ -1,4 +1,5 @@
 using Engine.Platform;
+using WordWard.UI;
 
 namespace Game.Tests.ui;
 

@@ -1,9 +1,9 @@
 using Engine.Platform;
 using Engine.UI;
-using Tamso.Core;
-using Tamso.FX;
-using Tamso.UI;
+using WordWard.Core;
+using WordWard.Fx;
 using WordWard.Scene;
+using WordWard.UI;
 
 namespace Game.Tests.ui;
 

@@ -2,8 +2,8 @@ using System.Numerics;
 using Engine.Platform;
 using Engine.Scene;
 using Engine.UI;
-using Tamso.Core;
-using Tamso.UI;
+using WordWard.Core;
+using WordWard.UI;
 
 namespace Game.Tests.ui;
 

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Engine.Platform;
 
-namespace Vorlix.Analytics;
+namespace WordWard.Analytics.Clients;
 
 /// <summary>
 /// Where our desktop analytics clients put their events: one JSON line per event in

@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Vorlix.Analytics;
+namespace WordWard.Analytics.Clients;
 
 /// <summary>
 /// Compile-time JSON metadata for a journal line. Parameter values are objects: every type a client

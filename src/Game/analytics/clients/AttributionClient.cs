@@ -1,6 +1,6 @@
 using Engine.Scene;
 
-namespace Vorlix.Analytics;
+namespace WordWard.Analytics.Clients;
 
 /// <summary>Our desktop attribution client: records one session start per run.</summary>
 public static class AttributionClient

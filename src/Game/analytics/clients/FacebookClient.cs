@@ -1,6 +1,6 @@
 using Engine.Scene;
 
-namespace Vorlix.Analytics.Facebook;
+namespace WordWard.Analytics.Clients;
 
 /// <summary>Our desktop Facebook client: its initialisation completes on the next frame, on the main thread.</summary>
 public sealed class FacebookClient

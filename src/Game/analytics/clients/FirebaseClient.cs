@@ -1,6 +1,6 @@
 using Engine.Scene;
 
-namespace Vorlix.Analytics.Firebase;
+namespace WordWard.Analytics.Clients;
 
 public enum DependencyStatus { Available, UnavailableDisabled, UnavailableInvalid, UnavailableMissing, UnavailablePermission, UnavailableUpdaterequired, UnavailableUpdating, UnavailableOther }
 

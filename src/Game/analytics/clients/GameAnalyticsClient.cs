@@ -1,4 +1,4 @@
-namespace Vorlix.Analytics.GameAnalytics;
+namespace WordWard.Analytics.Clients;
 
 public enum ProgressionStatus { Start, Complete, Fail }
 

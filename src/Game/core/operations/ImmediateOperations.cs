@@ -1,5 +1,7 @@
 using Engine.Platform;
 
+namespace WordWard.Core.Operations;
+
 // Framework steps that this game never stacks; each completes at once.
 
 public class InitATE : Operation

@@ -1,9 +1,8 @@
 using Engine.Platform;
 using Engine.Timing;
-using Vorlix.Analytics;
-using Vorlix.Analytics.Facebook;
-using Vorlix.Analytics.Firebase;
-using Vorlix.Analytics.GameAnalytics;
+using WordWard.Analytics;
+
+namespace WordWard.Core.Operations;
 
 /// <summary>
 /// Sets the analytics hub up with its three back ends and completes when all have reported. A back end
@@ -23,7 +22,7 @@ public class InitAnalytics : Operation
         m_count = 0;
         var engines = CreateEngines();
         m_goal = engines.Length;
-        Analytics.Setup(Consent.Agree, engines, OnAnalyticsReady);
+        WordWard.Analytics.Analytics.Setup(Consent.Agree, engines, OnAnalyticsReady);
         if (!m_done) GameManager.Instance?.StartCoroutine(GiveUpLater());
     }
 

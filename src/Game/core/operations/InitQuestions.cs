@@ -1,6 +1,8 @@
 using Engine.Platform;
 using Engine.Timing;
-using Game.Questions;
+using WordWard.Questions;
+
+namespace WordWard.Core.Operations;
 
 /// <summary>
 /// Prepares the question supply: the question manager builds its source and loads the questions. In the

@@ -1,4 +1,6 @@
-using Vorlix.Analytics;
+using WordWard.Analytics.Clients;
+
+namespace WordWard.Core.Operations;
 
 /// <summary>Starts the attribution client once; does not wait for it.</summary>
 public class InitSingular : Operation

@@ -1,3 +1,5 @@
+namespace WordWard.Core.Operations;
+
 /// <summary>The first start-up step: nothing to prepare on the desktop.</summary>
 public class MakeFirstLevel : Operation
 {

@@ -1,4 +1,7 @@
 using Engine.Platform;
+using WordWard.Fx;
+
+namespace WordWard.Core.Operations;
 
 /// <summary>Adapts the render scale to the device (not on the start-up stack of this game).</summary>
 public class PerformancesAdaptation : Operation

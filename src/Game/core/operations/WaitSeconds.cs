@@ -1,5 +1,7 @@
 using Engine.Timing;
 
+namespace WordWard.Core.Operations;
+
 /// <summary>Waits a number of seconds of scaled time, hosted by the game manager.</summary>
 public class WaitSeconds : Operation
 {

@@ -1,6 +1,8 @@
 using Engine.Rendering;
 using Engine.Scene;
 
+namespace WordWard.Core.Utils;
+
 /// <summary>Pushes its post-processing settings to the live pass every frame.</summary>
 public class EditValues : Behaviour
 {

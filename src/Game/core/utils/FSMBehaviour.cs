@@ -1,6 +1,6 @@
 using Engine.Scene;
 
-namespace Tamso.Tools.FSM;
+namespace WordWard.Core.Utils;
 
 public interface IState
 {

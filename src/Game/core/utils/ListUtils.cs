@@ -1,3 +1,5 @@
+namespace WordWard.Core.Utils;
+
 /// <summary>Shuffling and random picks over lists, with the world's random generator.</summary>
 public static class ListUtils
 {

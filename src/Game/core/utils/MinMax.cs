@@ -1,4 +1,4 @@
-namespace Tamso.Types;
+namespace WordWard.Core.Utils;
 
 /// <summary>A float range; <see cref="value"/> is uniform in [min, max].</summary>
 public record struct MinMaxFloat(float min, float max)

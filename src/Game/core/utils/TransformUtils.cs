@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine.Scene;
 
+namespace WordWard.Core.Utils;
+
 /// <summary>Helpers on scene nodes.</summary>
 public static class TransformUtils
 {

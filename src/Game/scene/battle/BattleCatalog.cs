@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine.Scene;
-using Tamso.FX.Particles;
-using Tamso.Tools.Pool;
+using WordWard.Fx;
 
 namespace WordWard.Scene.Battle;
 

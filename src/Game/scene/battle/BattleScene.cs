@@ -2,9 +2,9 @@ using System.Numerics;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.Scene;
-using Tamso.FX;
-using Tamso.FX.Particles;
-using Tamso.Tools.Pool;
+using WordWard.Battle;
+using WordWard.Core;
+using WordWard.Fx;
 using WordWard.Scene.Levels;
 
 namespace WordWard.Scene.Battle;

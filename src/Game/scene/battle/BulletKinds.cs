@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.Scene;
+using WordWard.Battle;
 
 namespace WordWard.Scene.Battle;
 

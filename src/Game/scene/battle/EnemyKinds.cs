@@ -2,6 +2,8 @@ using System.Numerics;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.Scene;
+using WordWard.Battle;
+using WordWard.Fx;
 
 namespace WordWard.Scene.Battle;
 

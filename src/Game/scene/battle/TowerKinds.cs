@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Rendering;
 using Engine.Scene;
+using WordWard.Battle;
 
 namespace WordWard.Scene.Battle;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Rendering;
 using Engine.Scene;
 using Engine.Splines;
+using WordWard.Battle;
 using WordWard.Scene.Battle;
 
 namespace WordWard.Scene.Levels;

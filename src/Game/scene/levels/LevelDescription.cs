@@ -1,4 +1,5 @@
 using System.Numerics;
+using WordWard.Battle;
 
 namespace WordWard.Scene.Levels;
 

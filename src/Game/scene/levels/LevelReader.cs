@@ -1,4 +1,5 @@
 using System.Text.Json;
+using WordWard.Battle;
 
 namespace WordWard.Scene.Levels;
 

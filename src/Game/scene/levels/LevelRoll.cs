@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Engine.Platform;
+using WordWard.Battle;
 using WordWard.Core;
 using WordWard.Scene.Battle;
 
