@@ -56,11 +56,13 @@ public class GameManager : BaseGameManager
                 PlayerManager.Instance!.Init();
                 return;
             case States.Game:
-                WordWard.Analytics.Analytics.LogLevelStart(SaveManager.Instance!.GetLevel());
-                var level = SaveManager.Instance.GetLevel();
+                var level = LevelManager.Instance!.PlayedLevel;
+                WordWard.Analytics.Analytics.LogLevelStart(level);
                 Session.Prepare(level, new AuthoredWaves(LevelManager.Instance!.Sequence!), CampaignEnd.Rule);
                 return;
             case States.Success:
+                // Stored at once: closing the game on the success screen keeps the win.
+                SaveManager.Instance!.StoreWin(Session.Level);
                 EndLevel(won: true);
                 return;
             case States.Failed:
@@ -71,7 +73,7 @@ public class GameManager : BaseGameManager
 
     private void EndLevel(bool won)
     {
-        WordWard.Analytics.Analytics.LogLevelEnd(SaveManager.Instance!.GetLevel(), won);
+        WordWard.Analytics.Analytics.LogLevelEnd(Session.Level, won);
         TroopsManager.Instance!.StopGame();
     }
 
