@@ -19,6 +19,20 @@ public class GameManager : BaseGameManager
 
     public string Lang => m_lang;
 
+    /// <summary>The difficulty forced for this run (the command line); null follows the saved choice.</summary>
+    public Difficulty? m_difficultyOverride;
+
+    /// <summary>The difficulty of the levels played: this run's, else the saved choice, else Normal.</summary>
+    public Difficulty Difficulty => m_difficultyOverride ?? DifficultyPreference.Saved ?? Difficulty.Normal;
+
+    /// <summary>Saves the player's choice; the menu's level takes it at once (its life), the others as they start.</summary>
+    public void ChooseDifficulty(Difficulty difficulty)
+    {
+        DifficultyPreference.Save(difficulty);
+        m_difficultyOverride = null;
+        if (StateManager.Instance?.CurrentState == States.Menu) PlayerManager.Instance?.Init(difficulty.LifeFactor());
+    }
+
     /// <summary>The rules of the level being played; one session, taken up again by each level.</summary>
     public LevelSession Session => m_session ??= new LevelSession(this, OnLevelOver);
     private LevelSession? m_session;
@@ -53,12 +67,14 @@ public class GameManager : BaseGameManager
                 Session.Abandon();
                 LevelManager.Instance!.Init();
                 TroopsManager.Instance!.Init();
-                PlayerManager.Instance!.Init();
+                PlayerManager.Instance!.Init(Difficulty.LifeFactor());
                 return;
             case States.Game:
                 var level = LevelManager.Instance!.PlayedLevel;
                 WordWard.Analytics.Analytics.LogLevelStart(level);
-                Session.Prepare(level, new AuthoredWaves(LevelManager.Instance!.Sequence!), CampaignEnd.Rule);
+                var difficulty = Difficulty;
+                if (TimeManager.Instance is { } time) time.m_slowMotionValue = difficulty.SlowMotion();
+                Session.Prepare(level, difficulty, new AuthoredWaves(LevelManager.Instance!.Sequence!, difficulty.WaveSize()), CampaignEnd.Rule);
                 return;
             case States.Success:
                 // Stored at once: closing the game on the success screen keeps the win.

@@ -27,6 +27,7 @@ public static class GameScene
         if (settings.Level is int level) new GameObject("LevelOverride", managers.Transform).AddComponent<LevelOverride>().m_level = level;
         var game = new GameObject("GameManager", managers.Transform).AddComponent<GameManager>();
         game.m_lang = LanguagePreference.Resolve(settings.Lang);
+        game.m_difficultyOverride = settings.Difficulty;
         var questions = new GameObject("QuestionManager", managers.Transform).AddComponent<QuestionManager>();
         questions.m_providerType = QuestionProvider.DB;
         questions.m_forceALetter = true;
