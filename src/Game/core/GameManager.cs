@@ -65,14 +65,14 @@ public class GameManager : BaseGameManager
             case States.Menu:
                 // A level left for the menu before its end (the pause pop-up's quit or restart).
                 Session.Abandon();
-                LevelManager.Instance!.Init();
-                TroopsManager.Instance!.Init();
-                PlayerManager.Instance!.Init(Difficulty.LifeFactor());
+                SetUpLevel();
                 return;
             case States.Game:
                 var level = LevelManager.Instance!.PlayedLevel;
                 WordWard.Analytics.Analytics.LogLevelStart(level);
                 var difficulty = Difficulty;
+                // The first level played settles the menu's offer: its highlighted difficulty is kept.
+                if (m_difficultyOverride == null && DifficultyPreference.Saved == null) DifficultyPreference.Save(difficulty);
                 if (TimeManager.Instance is { } time) time.m_slowMotionValue = difficulty.SlowMotion();
                 Session.Prepare(level, difficulty, new AuthoredWaves(LevelManager.Instance!.Sequence!, difficulty.WaveSize()), CampaignEnd.Rule);
                 return;
@@ -91,6 +91,23 @@ public class GameManager : BaseGameManager
     {
         WordWard.Analytics.Analytics.LogLevelEnd(Session.Level, won);
         TroopsManager.Instance!.StopGame();
+    }
+
+    // The menu shows the level to be played: its arena, an empty field and full life.
+    private void SetUpLevel()
+    {
+        LevelManager.Instance!.Init();
+        TroopsManager.Instance!.Init();
+        PlayerManager.Instance!.Init(Difficulty.LifeFactor());
+    }
+
+    /// <summary>Plays an open level from the menu (the level map); false, and nothing changes, for a locked one.</summary>
+    public bool PlayLevel(int level)
+    {
+        if (StateManager.Instance?.CurrentState != States.Menu || LevelManager.Instance?.Choose(level) != true) return false;
+        SetUpLevel();
+        StateManager.Instance.ChangeState(States.Game);
+        return true;
     }
 
     /// <summary>Leaves the level being played for the menu without its result screen: not won, the saved level stays.</summary>

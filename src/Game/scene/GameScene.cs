@@ -32,8 +32,9 @@ public static class GameScene
         questions.m_providerType = QuestionProvider.DB;
         questions.m_forceALetter = true;
         ResultsScene.AddManagers(managers.Transform);
-        UiScene.Build(root.Transform, managers.Transform, settings);
+        var canvas = UiScene.Build(root.Transform, managers.Transform, settings);
         BattleScene.Add(world, root, managers.Transform);
+        CampaignScene.AddLevelMap(canvas.Transform, managers.GetComponentInChildren<LevelManager>(includeInactive: true)!.m_levelsRoll.Count);
         if (settings.BotSkill != null || settings.BotIdle) AddComputerPlayer(managers.Transform, settings, humanPace: !world.Application.IsHeadless);
 
         root.SetActive(true);

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Engine.UI;
 using WordWard.Core;
 using WordWard.Tests;
 
@@ -42,5 +43,32 @@ public class CampaignProgressTests
         Assert.Equal(5, SaveManager.Instance!.GetLevel());
         GameManager.Instance!.CompleteLevel(true);
         Assert.Equal(3, levels.PlayedLevel);
+    }
+}
+
+/// <summary>The level map, driven through its buttons as a player would.</summary>
+public class LevelMapTests
+{
+    private const string Map = "Scene/Canvas/LevelMap";
+    private static string LevelButton(int level) => $"{Map}/MapPanel/Grid/LevelButton{level}";
+
+    [Fact]
+    public void TheMapPlaysAWonLevelAndRefusesALockedOne()
+    {
+        using var t = new TestWorld();
+        Game.Tests.ui.GameBoot.ToMenu(t, new WordWard.Scene.SceneSettings { Level = 4 });
+        Game.Tests.ui.GameBoot.Click(t, "Scene/Canvas/MenuView/SafeArea/LevelsButton");
+        Assert.True(t.Host.RunUntil(() => Game.Tests.ui.GameBoot.IsInteractable(t, LevelButton(2)), 120), "the map did not open");
+        Assert.True(Game.Tests.ui.GameBoot.IsInteractable(t, LevelButton(4)));
+        Assert.False(UIDump.Find(t.World, LevelButton(5))!.Interactable);
+
+        Game.Tests.ui.GameBoot.Click(t, LevelButton(5));
+        t.Host.Step(2);
+        Assert.Equal(States.Menu, StateManager.Instance!.CurrentState);
+
+        Game.Tests.ui.GameBoot.Click(t, LevelButton(2));
+        t.Host.Step(2);
+        Assert.Equal((States.Game, 2, 4), (StateManager.Instance.CurrentState, GameManager.Instance!.Session.Level, SaveManager.Instance!.GetLevel()));
+        Assert.Equal(LevelManager.Instance!.m_levelsRoll[2].Name, LevelManager.Instance.Level!.Name);
     }
 }
