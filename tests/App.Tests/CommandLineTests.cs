@@ -42,6 +42,8 @@ public class CommandLineTests
     [InlineData("--levels", "2.5", "--bot", "1")]
     [InlineData("--difficulty", "hard")]
     [InlineData("--difficulty", "Normal")]
+    [InlineData("--bot-profile", "expert")]
+    [InlineData("--bot-profile", "typist", "--bot", "0.5")]
     public void BadOptionsAreRefusedWithAMessageInOurOwnWords(params string[] args)
     {
         var (o, error, _) = Read(args);
