@@ -219,7 +219,8 @@ public class SoundManager : SingletonMB<SoundManager>
 
     public static PopKind PopKindOf(string poolId) => poolId switch
     {
-        "balloon-fast" => PopKind.Small,
+        "balloon-fast" or "balloon-mini" => PopKind.Small,
+        "balloon-shield" => PopKind.Tough,
         "balloon-tough" => PopKind.Tough,
         "balloon-giant" => PopKind.Giant,
         _ => PopKind.Normal,

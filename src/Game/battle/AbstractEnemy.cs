@@ -27,6 +27,8 @@ public abstract class AbstractEnemy : Poolable
     protected Rigidbody? m_rb;
     protected Material? m_material;
     protected GameObject? m_render;
+    // The renderers that wear the balloon's colour (a shield keeps its own material).
+    private readonly List<MeshRenderer> m_skins = new();
 
     public float Attack => m_attack;
     public float Life => m_life;
@@ -39,7 +41,12 @@ public abstract class AbstractEnemy : Poolable
     {
         m_rb = GetComponent<Rigidbody>();
         m_render = Transform.Find("Render")?.GameObject;
+        foreach (var renderer in GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+            if (renderer.GameObject.Name != ShieldName) m_skins.Add(renderer);
     }
+
+    /// <summary>The child that draws a shield, left out of the balloon's colour.</summary>
+    public const string ShieldName = "Shield";
 
     public override void PoolInit()
     {
@@ -61,6 +68,11 @@ public abstract class AbstractEnemy : Poolable
     public void TakeDamage(float damage)
     {
         if (!m_alive) return;
+        if (AbsorbHit())
+        {
+            Hurt();
+            return;
+        }
         m_life -= damage;
         if (m_life <= 0f)
         {
@@ -70,6 +82,12 @@ public abstract class AbstractEnemy : Poolable
         }
         else Hurt();
     }
+
+    /// <summary>True when a hit is taken by something other than the balloon's life (a shield layer).</summary>
+    protected virtual bool AbsorbHit() => false;
+
+    /// <summary>Takes the wave's own values for this kind (a shield's hits, a split's count); most kinds have none.</summary>
+    public virtual void ApplyWave(Wave wave) { }
 
     protected virtual void Hurt()
     {
@@ -98,8 +116,7 @@ public abstract class AbstractEnemy : Poolable
     public void SetMaterial(Material material)
     {
         m_material = material;
-        var renderer = GetComponentInChildren<MeshRenderer>(includeInactive: true);
-        if (renderer != null) renderer.Material = material;
+        foreach (var renderer in m_skins) renderer.Material = material;
     }
 
     protected void AnnounceDestinationReached() => OnDestinationReached?.Invoke(this);

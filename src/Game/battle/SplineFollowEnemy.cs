@@ -14,11 +14,17 @@ public class SplineFollowEnemy : AbstractEnemy
     protected float m_normalizedSplinePosition;
 
     public Spline? Spline => m_spline;
+    /// <summary>How far along its path, 0 at the start and 1 at the end.</summary>
+    public float PathPosition => m_normalizedSplinePosition;
 
-    public void SetSpline(Spline spline)
+    public void SetSpline(Spline spline) => SetSpline(spline, 0f);
+
+    /// <summary>Puts the walker on <paramref name="spline"/> at <paramref name="position"/> (0 to 1).</summary>
+    public void SetSpline(Spline spline, float position)
     {
         m_spline = spline;
-        PlaceAtSplineStart();
+        m_normalizedSplinePosition = Math.Clamp(position, 0f, 1f);
+        Place(m_normalizedSplinePosition);
     }
 
     protected override void Step()
@@ -29,12 +35,6 @@ public class SplineFollowEnemy : AbstractEnemy
         // Arrival is announced and the walk still finishes this step (the troops manager has taken it back by then).
         if (m_normalizedSplinePosition >= ArrivalPosition) AnnounceDestinationReached();
         Place(m_normalizedSplinePosition);
-    }
-
-    private void PlaceAtSplineStart()
-    {
-        Place(0f);
-        m_normalizedSplinePosition = 0f;
     }
 
     private void Place(float t)

@@ -116,11 +116,17 @@ public class TroopsManager : SingletonMB<TroopsManager>
         m_waveTimeOffset = m_quantityMultiplier * wave.Quantity * wave.SpawnInterval;
     }
 
-    private void Place(SplineFollowEnemy enemy, Spline spline, Material material)
+    private void Place(SplineFollowEnemy enemy, Spline spline, Material material, Wave wave)
+    {
+        Place(enemy, spline, 0f, material);
+        enemy.ApplyWave(wave);
+    }
+
+    private void Place(SplineFollowEnemy enemy, Spline spline, float position, Material material)
     {
         enemy.Transform.SetParent(m_container, worldPositionStays: false);
         TransformUtils.Reset(enemy.Transform);
-        enemy.SetSpline(spline);
+        enemy.SetSpline(spline, position);
         enemy.OnEnemyDead += m_onEnemyDead;
         enemy.OnDestinationReached += m_onDestinationReached;
         enemy.SetMaterial(material);
@@ -139,8 +145,22 @@ public class TroopsManager : SingletonMB<TroopsManager>
 
     private void OnEnemyDead(AbstractEnemy enemy)
     {
+        if (enemy is SplittingEnemy splitting) SpawnSplit(splitting);
         DestroyEnemy(enemy);
         CheckEndOfWave();
+    }
+
+    // The small balloons start where the big one popped, a little apart along its road, in its colour.
+    private void SpawnSplit(SplittingEnemy parent)
+    {
+        if (parent.Spline is not { } spline || parent.Material is not { } material) return;
+        float spacing = 0.6f / MathF.Max(spline.Length, 1f);
+        for (int i = 0; i < parent.SplitInto; i++)
+        {
+            if (Pool.Instance?.GetObject(parent.SplitKind) is not SplineFollowEnemy child) return;
+            float offset = (i - (parent.SplitInto - 1) / 2f) * spacing;
+            Place(child, spline, MathF.Min(parent.PathPosition + offset, SplineFollowEnemy.ArrivalPosition - 0.001f), material);
+        }
     }
 
     private void OnDestinationReached(AbstractEnemy enemy)

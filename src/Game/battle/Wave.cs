@@ -12,4 +12,8 @@ public sealed class Wave
     public string EnemyId = "";
     /// <summary>Number of enemies before the level's multiplier.</summary>
     public int Quantity = 10;
+    /// <summary>Hits a shielded balloon's shield takes before its life does; null keeps the kind's own.</summary>
+    public int? Shield;
+    /// <summary>Small balloons a splitting balloon leaves when popped; null keeps the kind's own.</summary>
+    public int? SplitInto;
 }

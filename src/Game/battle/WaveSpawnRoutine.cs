@@ -11,7 +11,7 @@ namespace WordWard.Battle;
 /// object that goes back to its owner's free list when the wave is out, so a level's waves reuse a few
 /// of them instead of making one per wave.
 /// </summary>
-internal sealed class WaveSpawnRoutine(Stack<WaveSpawnRoutine> freeList, Func<AbstractEnemy, Material> variantFor, Action<SplineFollowEnemy, Spline, Material> place) : IEnumerator<Wait>
+internal sealed class WaveSpawnRoutine(Stack<WaveSpawnRoutine> freeList, Func<AbstractEnemy, Material> variantFor, Action<SplineFollowEnemy, Spline, Material, Wave> place) : IEnumerator<Wait>
 {
     private Wave? m_wave;
     private Spline? m_spline;
@@ -47,7 +47,7 @@ internal sealed class WaveSpawnRoutine(Stack<WaveSpawnRoutine> freeList, Func<Ab
             m_material = variantFor(prefab);
         }
         if (m_spawned == m_total) return End();
-        if (pool?.GetObject(wave.EnemyId) is SplineFollowEnemy enemy) place(enemy, m_spline!, m_material);
+        if (pool?.GetObject(wave.EnemyId) is SplineFollowEnemy enemy) place(enemy, m_spline!, m_material, wave);
         m_spawned++;
         Current = Wait.Seconds(wave.SpawnInterval);
         return true;

@@ -18,11 +18,13 @@ public class LevelAndPlayerTests
     [InlineData(1, "First meadow")]
     [InlineData(11, "Storm front")]
     [InlineData(12, "Last stand")]
-    [InlineData(13, "First meadow")]
+    [InlineData(13, "Pear orchard")]
+    [InlineData(24, "Final crown")]
+    [InlineData(25, "First meadow")]
     public void TheMenuBuildsTheArenaOfTheSavedLevel(int level, string name)
     {
         using var b = new BattleWorld(level: level).Menu();
-        Assert.Equal(12, LevelManager.Instance!.m_levelsRoll.Count);
+        Assert.Equal(24, LevelManager.Instance!.m_levelsRoll.Count);
         Assert.Equal(name, LevelManager.Instance.Level!.Name);
         Assert.NotEmpty(b.Arena.Buildings);
         Assert.Equal(Enumerable.Range(1, b.Arena.Buildings.Count), b.Arena.Buildings.Select(t => t.Index));

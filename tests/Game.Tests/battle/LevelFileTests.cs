@@ -35,6 +35,10 @@ public class LevelFileTests
         { "\u0000\u00ffPNG\r\n", "(file)", "not valid JSON" },
         { Edit("\"name\":", "\"name\": \"twice\", \"name\":"), "(file)", "not valid JSON" },
         { Edit("\"quantity\": 12", "\"quantity\": \"six\""), "waves.groups[0].waves[0].quantity", "" },
+        // The new kinds' own values: only on their own kind, and within bounds.
+        { Edit("\"enemy\": \"balloon\", \"quantity\": 12", "\"enemy\": \"balloon\", \"quantity\": 12, \"shield\": 2"), "waves.groups[0].waves[0].shield", "only a wave of \"balloon-shield\" has a shield, not one of \"balloon\"" },
+        { Edit("\"enemy\": \"balloon\", \"quantity\": 12", "\"enemy\": \"balloon-shield\", \"quantity\": 12, \"shield\": 0"), "waves.groups[0].waves[0].shield", "0 is too small (at least 1)" },
+        { Edit("\"enemy\": \"balloon\", \"quantity\": 12", "\"enemy\": \"balloon-split\", \"quantity\": 12, \"splitInto\": 5"), "waves.groups[0].waves[0].splitInto", "5 is too large (at most 4)" },
     };
 
     [Theory]

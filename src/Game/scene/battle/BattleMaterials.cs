@@ -16,6 +16,8 @@ public sealed class BattleMaterials
     public Material Metal { get; } = Make("Metal", 0.35f, 0.37f, 0.42f, smoothness: 0.7f);
     /// <summary>The balloon material the troops manager copies into one variant per colour.</summary>
     public Material Balloon { get; } = Make("Balloon", 1f, 1f, 1f, smoothness: 0.9f);
+    /// <summary>A balloon's shield ring: dull metal, the same on every shielded balloon.</summary>
+    public Material Shield { get; } = Make("Shield", 0.78f, 0.8f, 0.86f, smoothness: 0.75f);
     public Material Bullet { get; } = Make("Bullet", 1f, 0.85f, 0.35f, smoothness: 0.6f, emission: new Vector4(0.6f, 0.45f, 0.1f, 1f));
     public Material Pellet { get; } = Make("Pellet", 1f, 0.55f, 0.3f, smoothness: 0.6f, emission: new Vector4(0.5f, 0.25f, 0.1f, 1f));
 

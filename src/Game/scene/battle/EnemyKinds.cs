@@ -10,7 +10,12 @@ namespace WordWard.Scene.Battle;
 /// <summary>The balloon kinds (pool ids of the "PoolIds" list) with their editor values.</summary>
 public static class EnemyKinds
 {
-    public sealed record Kind(string PoolId, float WalkSpeed, float Life, float Attack, float Size, Vector4[] Colors);
+    /// <summary>Shield: hits its shield takes first (0: none). SplitInto: small balloons of <see cref="Mini"/> left when popped (0: none).</summary>
+    public sealed record Kind(string PoolId, float WalkSpeed, float Life, float Attack, float Size, Vector4[] Colors, int Shield = 0, int SplitInto = 0);
+
+    public const string Mini = "balloon-mini";
+    public const string Split = "balloon-split";
+    public const string Shielded = "balloon-shield";
 
     public static readonly Kind[] All =
     [
@@ -22,7 +27,43 @@ public static class EnemyKinds
             [Rgb(0.6f, 0.32f, 0.86f), Rgb(1f, 0.56f, 0.16f)]),
         new("balloon-giant", WalkSpeed: 1f, Life: 24f, Attack: 5f, Size: 1.7f,
             [Rgb(0.78f, 0.12f, 0.22f), Rgb(0.16f, 0.22f, 0.62f)]),
+        // Drawn as two lobes side by side; its small ones are plain balloons at half size.
+        new(Split, WalkSpeed: 1.7f, Life: 4f, Attack: 2f, Size: 1.1f,
+            [Rgb(0.98f, 0.6f, 0.2f), Rgb(0.3f, 0.75f, 0.72f)], SplitInto: 2),
+        new(Mini, WalkSpeed: 2.6f, Life: 1.5f, Attack: 1f, Size: 0.6f, [Rgb(1f, 1f, 1f)]),
+        // Drawn with a flat ring round its middle: the shield, thinner with each broken layer.
+        new(Shielded, WalkSpeed: 1.5f, Life: 3f, Attack: 2f, Size: 1.1f,
+            [Rgb(0.55f, 0.62f, 0.7f), Rgb(0.85f, 0.72f, 0.3f)], Shield: 3),
     ];
+
+    private static SmallSplineEnemy AddEnemy(GameObject root, Kind kind)
+    {
+        if (kind.Shield > 0)
+        {
+            var shielded = root.AddComponent<ShieldedEnemy>();
+            shielded.m_shieldHits = kind.Shield;
+            return shielded;
+        }
+        if (kind.SplitInto > 0)
+        {
+            var splitting = root.AddComponent<SplittingEnemy>();
+            splitting.m_splitKind = Mini;
+            splitting.m_splitInto = kind.SplitInto;
+            return splitting;
+        }
+        return root.AddComponent<SmallSplineEnemy>();
+    }
+
+    private static MeshRenderer Lobe(GameObject render, string name, Vector3 at, Vector3 scale, Material material)
+    {
+        var lobe = new GameObject(name, render.Transform);
+        lobe.Transform.LocalPosition = at;
+        lobe.Transform.LocalScale = scale;
+        var mesh = lobe.AddComponent<MeshRenderer>();
+        mesh.Mesh = PrimitiveMesh.Sphere;
+        mesh.Material = material;
+        return mesh;
+    }
 
     private static Vector4 Rgb(float r, float g, float b) => new(r, g, b, 1f);
 
@@ -33,7 +74,7 @@ public static class EnemyKinds
     public static Template Build(Kind kind, BattleMaterials materials) => new(kind.PoolId, root =>
     {
         root.Layer = PhysicsLayers.Enemy;
-        var enemy = root.AddComponent<SmallSplineEnemy>();
+        var enemy = AddEnemy(root, kind);
         enemy.m_poolId = kind.PoolId;
         enemy.m_walkSpeed = kind.WalkSpeed;
         enemy.m_startLife = kind.Life;
@@ -49,11 +90,17 @@ public static class EnemyKinds
 
         var render = new GameObject("Render", root.Transform);
         render.Transform.LocalPosition = new Vector3(0f, 1.1f * kind.Size, 0f);
-        var balloon = new GameObject("Balloon", render.Transform);
-        balloon.Transform.LocalScale = new Vector3(0.88f, 1.02f, 0.88f) * kind.Size;
-        var mesh = balloon.AddComponent<MeshRenderer>();
-        mesh.Mesh = PrimitiveMesh.Sphere;
-        mesh.Material = materials.Balloon;
+        if (kind.SplitInto > 0)
+        {
+            Lobe(render, "Balloon", new Vector3(-0.3f, 0f, 0f) * kind.Size, new Vector3(0.62f, 0.9f, 0.62f) * kind.Size, materials.Balloon);
+            Lobe(render, "Twin", new Vector3(0.3f, 0f, 0f) * kind.Size, new Vector3(0.62f, 0.9f, 0.62f) * kind.Size, materials.Balloon);
+        }
+        else Lobe(render, "Balloon", Vector3.Zero, new Vector3(0.88f, 1.02f, 0.88f) * kind.Size, materials.Balloon);
+        if (kind.Shield > 0)
+        {
+            var shield = Lobe(render, AbstractEnemy.ShieldName, Vector3.Zero, new Vector3(1.25f, 0.22f, 1.25f) * kind.Size, materials.Shield);
+            shield.Mesh = PrimitiveMesh.Cylinder;
+        }
 
         var rope = new GameObject("String", render.Transform);
         rope.Transform.LocalPosition = new Vector3(0f, -0.5f * kind.Size, 0f);

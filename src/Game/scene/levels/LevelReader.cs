@@ -117,7 +117,7 @@ public static class LevelReader
 
     private static Wave ReadWave(JsonNode node, List<SpawnEntry> spawns, LevelRules rules)
     {
-        node.OnlyFields("delay", "spawnInterval", "spawner", "enemy", "quantity");
+        node.OnlyFields("delay", "spawnInterval", "spawner", "enemy", "quantity", "shield", "splitInto");
         var wave = new Wave
         {
             Delay = node.OptionalField("delay")?.Float(0f, 3600f) ?? 0f,
@@ -135,6 +135,17 @@ public static class LevelReader
         wave.EnemyId = enemyNode.String();
         if (!rules.EnemyIds.Contains(wave.EnemyId))
             throw enemyNode.Fail($"\"{wave.EnemyId}\" is not an enemy kind of the pool (known: {string.Join(", ", rules.EnemyIds)})");
+        wave.Shield = KindValue(node, "shield", wave.EnemyId, rules.ShieldedIds, 1, ShieldedEnemy.MaxShield);
+        wave.SplitInto = KindValue(node, "splitInto", wave.EnemyId, rules.SplittingIds, 1, SplittingEnemy.MaxSplit);
         return wave;
+    }
+
+    // A value only some kinds have: refused on a wave of another kind, where it would do nothing.
+    private static int? KindValue(JsonNode wave, string field, string kind, IReadOnlyCollection<string> kinds, int min, int max)
+    {
+        if (wave.OptionalField(field) is not { } node) return null;
+        if (!kinds.Contains(kind))
+            throw node.Fail($"only a wave of {string.Join(" or ", kinds.Select(k => $"\"{k}\""))} has a {field}, not one of \"{kind}\"");
+        return node.Int(min, max);
     }
 }
