@@ -81,6 +81,9 @@ public class TroopsManager : SingletonMB<TroopsManager>
         m_spawnCoroutine = RoutineHandle.None;
     }
 
+    /// <summary>The wave group the next <see cref="NextWave"/> starts; null when none is left.</summary>
+    public WaveGroup? NextGroup => m_waves?.GroupAfter(m_waveGroupCount);
+
     public bool HasNextGroup() => m_waves?.GroupAfter(m_waveGroupCount) != null;
 
     /// <summary>Starts the next wave group.</summary>

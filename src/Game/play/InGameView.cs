@@ -34,6 +34,7 @@ public class InGameView : UIView
     private InputTextfield? m_inputField;
     private QuestionUI? m_questionHeader;
     private MessagesUI? m_messages;
+    private readonly BalloonTips m_tips = new();
     private BuildingSelectorUI? m_selector;
     private HealUI? m_heal;
     private FastForwardButton? m_ffw;
@@ -156,7 +157,7 @@ public class InGameView : UIView
 
     private void OnWaveGroupAnnounced(int group)
     {
-        m_messages?.ShowWave(group);
+        m_messages?.ShowWave(group, m_tips.TipFor(TroopsManager.Instance?.NextGroup));
         if (m_waveLabel != null)
         {
             m_waveLabel.Value = Localization.Get("play.wave") + "\n<size=200%>" + group.ToString(CultureInfo.InvariantCulture)

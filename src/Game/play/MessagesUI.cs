@@ -16,6 +16,7 @@ public class MessagesUI : Behaviour
     private Text? m_bonus;
     private Text? m_solo;
     private Text? m_wave;
+    private Text? m_tip;
     private string m_animName = "";
     private AnimationPlayer? m_animation;
 
@@ -30,6 +31,7 @@ public class MessagesUI : Behaviour
         m_bonus = Label("Bonus");
         m_solo = Label("Solo");
         m_wave = Label("Wave");
+        m_tip = Label("Tip");
         GameObject.SetActive(false);
     }
 
@@ -39,7 +41,8 @@ public class MessagesUI : Behaviour
     public void ShowBonus() => Show(m_bonus, "BonusAppear", Cue.RightBonus);
     public void ShowSolo() => Show(m_solo, "SoloAppear");
 
-    public void ShowWave(int wave)
+    /// <summary>The wave banner, with a one-line tip under it when <paramref name="tipKey"/> names one.</summary>
+    public void ShowWave(int wave, string? tipKey = null)
     {
         var text = Localization.Format("play.wave.banner", wave);
         if (m_wave != null)
@@ -49,6 +52,9 @@ public class MessagesUI : Behaviour
             if (front != null) front.Value = text;
         }
         Show(m_wave, "WaveAppear", Cue.WaveStart);
+        if (m_tip == null || tipKey == null) return;
+        m_tip.Value = Localization.Get(tipKey);
+        m_tip.GameObject.SetActive(true);
     }
 
     private void Show(Text? label, string clip, Cue sound)
@@ -85,6 +91,7 @@ public class MessagesUI : Behaviour
         m_bonus?.GameObject.SetActive(false);
         m_solo?.GameObject.SetActive(false);
         m_wave?.GameObject.SetActive(false);
+        m_tip?.GameObject.SetActive(false);
     }
 
     private Text? Label(string name) => Transform.Find(name)?.GameObject.GetComponent<Text>();

@@ -136,6 +136,10 @@ public static class PlayScene
         Message(root.Transform, "Solo", "play.solo", Palette.Hex(0x6C8CFF));
         var wave = Message(root.Transform, "Wave", null, Palette.Plum with { W = 0.35f });
         Label(Stretch(wave.Transform, "LabelFront"), "", 150f, Palette.White, bold: true).RaycastTarget = false;
+        // A new balloon kind's one-line tip, under the wave banner.
+        var tip = Label(Place(root.Transform, "Tip", new(0.5f, 0f), Top, new(0, -6), new(1000, 110)), "", 52f, Palette.Plum, bold: true);
+        tip.MinFontSize = 30f;
+        tip.RaycastTarget = false;
         foreach (var (clip, path) in new[] { ("GoodAppear", "Good"), ("WrongAppear", "Wrong"), ("BonusAppear", "Bonus"), ("SoloAppear", "Solo"), ("WaveAppear", "Wave") })
         {
             player.AddClip(new AnimationClip(clip, ClipWrap.Once,
