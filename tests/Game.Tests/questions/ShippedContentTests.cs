@@ -1,4 +1,5 @@
 using WordWard.Questions;
+using WordWard.Tests;
 using WordWard.Tools.QuestionDb;
 
 namespace Game.Tests.questions;
@@ -6,7 +7,7 @@ namespace Game.Tests.questions;
 /// <summary>The shipped question content: its source meets the content bar, and the shipped database is a fresh build of it.</summary>
 public class ShippedContentTests
 {
-    private static readonly string Root = FindRoot();
+    private static readonly string Root = RepositoryRoot.Path;
     private static readonly string SourceFolder = Path.Combine(Root, "data", "questions");
     private static readonly string ShippedDb = Path.Combine(Root, "assets", "questions.db");
 
@@ -73,14 +74,5 @@ public class ShippedContentTests
         while (reader.Read())
             rows.Add(string.Join("\u001F", Enumerable.Range(0, reader.FieldCount).Select(i => reader.IsDBNull(i) ? "NULL" : reader.GetString(i))));
         return rows;
-    }
-
-    private static string FindRoot()
-    {
-        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder != null; folder = folder.Parent)
-        {
-            if (File.Exists(Path.Combine(folder.FullName, "WordWard.slnx"))) return folder.FullName;
-        }
-        throw new InvalidOperationException("The repository root (WordWard.slnx) is not above " + AppContext.BaseDirectory);
     }
 }
