@@ -20,9 +20,14 @@ public class ShippedContentTests
         foreach (var language in Languages.Codes)
         {
             bool major = language is "en" or "fr";
-            var (minThemes, minAnswers, minLetters) = major ? (60, 25, 10) : (30, 20, 0);
+            var (minThemes, minLetters) = major ? (60, 10) : (30, 0);
+            // No language lags the others: the same floor and middle for every theme list.
+            const int minAnswers = 50, minMedian = 90;
             var themes = set.Themes.Where(t => t.Language == language).ToList();
             if (themes.Count < minThemes) problems.Add($"{language}: {themes.Count} themes, at least {minThemes} needed");
+            var sizes = themes.Select(t => t.Answers.Count).Order().ToList();
+            double median = sizes.Count == 0 ? 0 : (sizes[(sizes.Count - 1) / 2] + sizes[sizes.Count / 2]) / 2.0;
+            if (median < minMedian) problems.Add($"{language}: a median of {median} answers per theme, at least {minMedian} needed");
             foreach (var theme in themes)
             {
                 int letters = theme.Answers.Select(a => a.Clean[0]).Distinct().Count();
