@@ -1,3 +1,5 @@
+using WordWard.Languages;
+
 namespace WordWard.Questions;
 
 /// <summary>
@@ -61,23 +63,23 @@ public static class PluralValidator
     /// <summary>True when the rule of <paramref name="locale"/> derives some singular from <paramref name="candidate"/>: worth asking per answer.</summary>
     public static bool MayBePlural(ReadOnlySpan<char> candidate, string? locale) => PluralDerivations(candidate, locale).Length > 0;
 
-    public static int ValidateCustomRules(string candidate, string[] availableAnswers, string? locale) => locale switch
+    public static int ValidateCustomRules(string candidate, string[] availableAnswers, string? locale) => LanguageTable.Of(locale).Substitution switch
     {
-        "tr" => ValidateCustomRules_Turkish(candidate, availableAnswers),
-        "de" => ValidateCustomRules_German(candidate, availableAnswers),
+        LetterSubstitution.DotlessI => ValidateCustomRules_Turkish(candidate, availableAnswers),
+        LetterSubstitution.SharpS => ValidateCustomRules_German(candidate, availableAnswers),
         _ => -1,
     };
 
     private static Derivation[] PluralDerivations(ReadOnlySpan<char> candidate, string? locale)
     {
         if (candidate.Length < ANSWER_MINIMAL_LENGTH) return s_none;
-        return locale switch
+        return LanguageTable.Of(locale).Plurals switch
         {
-            "it" => ValidatePlurals_Italian(candidate),
-            "tr" => ValidatePlurals_Turkish(candidate),
-            "pt" => ValidatePlurals_Portuguese(candidate),
-            "de" => ValidatePlurals_German(candidate),
-            "ru" => ValidatePlurals_Russian(candidate),
+            PluralTable.Italian => ValidatePlurals_Italian(candidate),
+            PluralTable.Turkish => ValidatePlurals_Turkish(candidate),
+            PluralTable.Portuguese => ValidatePlurals_Portuguese(candidate),
+            PluralTable.German => ValidatePlurals_German(candidate),
+            PluralTable.Russian => ValidatePlurals_Russian(candidate),
             _ => ValidatePlurals_Default(candidate),
         };
     }

@@ -1,3 +1,4 @@
+using WordWard.Languages;
 using WordWard.Questions;
 using WordWard.Tools.QuestionDb;
 
@@ -6,9 +7,9 @@ namespace Game.Tests.questions;
 /// <summary>The shipped question content: its source meets the content bar, and the shipped database is a fresh build of it.</summary>
 public class ShippedContentTests
 {
-    private static readonly string Root = FindRoot();
+    private static readonly string Root = ShippedQuestions.Root;
     private static readonly string SourceFolder = Path.Combine(Root, "data", "questions");
-    private static readonly string ShippedDb = Path.Combine(Root, "assets", "questions.db");
+    private static readonly string ShippedDb = ShippedQuestions.Database;
 
     [Fact]
     public void EveryLanguageMeetsTheContentBar()
@@ -16,7 +17,7 @@ public class ShippedContentTests
         var set = SourceReader.Read(SourceFolder);
         // Errors cover duplicates within a theme after cleaning and answers the language's keyboard cannot type.
         var problems = set.Diagnostics.Where(d => d.IsError).Select(d => d.ToString()).ToList();
-        foreach (var language in Languages.Codes)
+        foreach (var language in LanguageTable.Codes)
         {
             bool major = language is "en" or "fr";
             var (minThemes, minAnswers, minLetters) = major ? (60, 25, 10) : (30, 20, 0);
@@ -73,14 +74,5 @@ public class ShippedContentTests
         while (reader.Read())
             rows.Add(string.Join("\u001F", Enumerable.Range(0, reader.FieldCount).Select(i => reader.IsDBNull(i) ? "NULL" : reader.GetString(i))));
         return rows;
-    }
-
-    private static string FindRoot()
-    {
-        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder != null; folder = folder.Parent)
-        {
-            if (File.Exists(Path.Combine(folder.FullName, "WordWard.slnx"))) return folder.FullName;
-        }
-        throw new InvalidOperationException("The repository root (WordWard.slnx) is not above " + AppContext.BaseDirectory);
     }
 }

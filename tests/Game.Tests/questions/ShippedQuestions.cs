@@ -1,0 +1,28 @@
+using WordWard.Questions;
+
+namespace Game.Tests.questions;
+
+/// <summary>The repository's shipped question database, read as the game reads it.</summary>
+internal static class ShippedQuestions
+{
+    public static readonly string Root = FindRoot();
+    public static readonly string Database = Path.Combine(Root, "assets", "questions.db");
+
+    /// <summary>The enabled themes of <paramref name="language"/>, in database order.</summary>
+    public static List<Question> Of(string language)
+    {
+        using var connection = QuestionDatabase.OpenReadOnly(Database);
+        var questions = new List<Question>();
+        QuestionDatabase.ReadQuestions(connection, language, questions.Add);
+        return questions;
+    }
+
+    private static string FindRoot()
+    {
+        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder != null; folder = folder.Parent)
+        {
+            if (File.Exists(Path.Combine(folder.FullName, "WordWard.slnx"))) return folder.FullName;
+        }
+        throw new InvalidOperationException("The repository root (WordWard.slnx) is not above " + AppContext.BaseDirectory);
+    }
+}
