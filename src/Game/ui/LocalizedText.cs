@@ -1,6 +1,5 @@
 using Engine.Scene;
 using Engine.UI;
-using WordWard.Core;
 
 namespace WordWard.UI;
 
@@ -9,22 +8,15 @@ public class LocalizedText : Behaviour
 {
     public string m_key = "";
 
-    private GameManager? m_game;
+    private LanguageSubscription m_language;
 
     protected override void OnEnable()
     {
         Refresh();
-        m_game = GameManager.Instance;
-        if (m_game != null) m_game.OnLanguageChanged += OnLanguageChanged;
+        m_language.Start(_ => Refresh());
     }
 
-    protected override void OnDisable()
-    {
-        if (m_game != null) m_game.OnLanguageChanged -= OnLanguageChanged;
-        m_game = null;
-    }
-
-    private void OnLanguageChanged(string code) => Refresh();
+    protected override void OnDisable() => m_language.Stop();
 
     protected virtual void Refresh()
     {
