@@ -47,6 +47,13 @@ public class ShippedContentTests
     }
 
     [Fact]
+    public void EveryLetterAShippedThemeCanShowBeginsOneOfItsAnswers()
+    {
+        foreach (var language in LanguageTable.Codes)
+            Assert.Empty(ShownLetters.Of(language, ShippedQuestions.Of(language)).WithoutAnswer);
+    }
+
+    [Fact]
     public void TheShippedJsonQuestionsLoadAndCanAllBeAnswered()
     {
         using var t = new TestWorld(assetsPath: Path.Combine(Root, "assets"));
