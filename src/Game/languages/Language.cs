@@ -62,16 +62,20 @@ public sealed class Language
     /// </summary>
     public string InitialOf(string word)
     {
+        Span<char> folded = stackalloc char[StringTools.MaxCleanLength(1)];
         foreach (char c in word)
         {
-            var folded = StringTools.Clean(c.ToString());
-            if (folded.Length == 0) continue;
+            if (StringTools.Clean(new ReadOnlySpan<char>(in c), folded) == 0) continue;
             char upper = char.ToUpper(c, Culture);
-            if (OwnLetters.Contains(upper)) return upper.ToString();
-            return char.ToUpper(folded[0], Culture).ToString();
+            return Letter(OwnLetters.Contains(upper) ? upper : char.ToUpper(folded[0], Culture));
         }
         return "";
     }
+
+    // One string per letter: drawing letters for a question's answers allocates nothing after the first of each.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<char, string> s_letters = new();
+
+    private static string Letter(char c) => s_letters.GetOrAdd(c, static l => l.ToString());
 
     /// <summary>The comparison letter a shown initial stands for (Ç is c, Й is и, İ and I are i); '\0' for "".</summary>
     public static char ComparedAs(string initial)
