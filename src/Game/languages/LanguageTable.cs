@@ -132,17 +132,19 @@ public static class LanguageTable
         GlyphRanges = CyrillicGlyphs,
     };
 
-    public static readonly IReadOnlyList<Language> All = [English, French, German, Spanish, Italian, Portuguese, Turkish, Russian];
+    private static readonly Language[] s_all = [English, French, German, Spanish, Italian, Portuguese, Turkish, Russian];
+
+    public static IReadOnlyList<Language> All => s_all;
 
     /// <summary>The codes of <see cref="All"/>, in order.</summary>
-    public static readonly IReadOnlyList<string> Codes = All.Select(l => l.Code).ToArray();
+    public static readonly IReadOnlyList<string> Codes = s_all.Select(l => l.Code).ToArray();
 
-    /// <summary>The language of <paramref name="code"/>, or null for a code that is none of the game's.</summary>
+    /// <summary>The language of <paramref name="code"/>, or null for a code that is none of the game's. Judging asks it per answer: no allocation.</summary>
     public static Language? Find(string? code)
     {
-        foreach (var language in All)
+        for (int i = 0; i < s_all.Length; i++)
         {
-            if (language.Code == code) return language;
+            if (string.Equals(s_all[i].Code, code, StringComparison.Ordinal)) return s_all[i];
         }
         return null;
     }

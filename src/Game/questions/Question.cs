@@ -72,7 +72,8 @@ public class Question
         corrected = toCheck;
         bonus = false;
         var cleaned = CleanedAnswers();
-        var initials = Initials(LanguageTable.Of(locale));
+        var language = LanguageTable.Of(locale);
+        var initials = Initials(language);
         // A typed text whose comparison form is longer than every answer plus the longest plural ending
         // matches nothing: cleaning stops there, so any length of text is judged at once.
         int bound = Math.Min(StringTools.MaxCleanLength(toCheck.Length), m_longestClean + MatchSlack);
@@ -83,8 +84,8 @@ public class Question
         if (CurrentLetter.Length > 0 && text[0] != LetterComparedAs()) return MatchRule.None;
 
         // Whether the text's ending fits a plural rule at all does not depend on the answer.
-        bool plural = !Names && PluralValidator.MayBePlural(text, locale);
-        int regularRules = regularPlurals && !Names ? RegularPlurals.FittingRules(text, locale) : 0;
+        bool plural = !Names && PluralValidator.MayBePlural(text, language);
+        int regularRules = regularPlurals && !Names ? RegularPlurals.FittingRules(text, language) : 0;
         int exact = -1, lenient = -1, regular = -1;
         MatchRule lenientRule = MatchRule.None;
         for (int i = 0; i < Answers.Count && exact < 0; i++)
@@ -95,8 +96,8 @@ public class Question
             if (text.SequenceEqual(clean)) exact = i;
             else if (lenient >= 0) continue;
             else if (IsTypo(text, clean)) (lenient, lenientRule) = (i, MatchRule.Typo);
-            else if (plural && PluralValidator.IsPluralOf(text, clean, locale)) (lenient, lenientRule) = (i, MatchRule.Plural);
-            else if (regular < 0 && RegularPlurals.IsPluralOf(text, clean, locale, regularRules) && RegularPlurals.MayTakePlural(Answers[i].Word, locale)) regular = i;
+            else if (plural && PluralValidator.IsPluralOf(text, clean, language)) (lenient, lenientRule) = (i, MatchRule.Plural);
+            else if (regular < 0 && RegularPlurals.IsPluralOf(text, clean, language, regularRules) && RegularPlurals.MayTakePlural(Answers[i].Word, language)) regular = i;
         }
         var (index, rule) = exact >= 0 ? (exact, MatchRule.Exact)
             : lenient >= 0 ? (lenient, lenientRule)

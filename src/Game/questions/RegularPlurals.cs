@@ -20,17 +20,14 @@ public static class RegularPlurals
     // Below this many characters a singular is too short to tell a plural from another word.
     private const int MinimalSingularLength = 2;
 
-    /// <summary>The rules of <paramref name="locale"/>.</summary>
-    public static Rule[] For(string? locale) => LanguageTable.Of(locale).RegularPlurals;
-
     /// <summary>
-    /// The rules of <paramref name="locale"/> whose ending <paramref name="candidate"/> has, one bit each in
-    /// the order of <see cref="For"/>; 0 when none does. It depends on the text only, so a judge works it
-    /// out once and tries each answer with it.
+    /// The rules of <paramref name="language"/> whose ending <paramref name="candidate"/> has, one bit each in
+    /// the order of <see cref="Language.RegularPlurals"/>; 0 when none does. It depends on the text only, so a
+    /// judge works it out once and tries each answer with it.
     /// </summary>
-    public static int FittingRules(ReadOnlySpan<char> candidate, string? locale)
+    public static int FittingRules(ReadOnlySpan<char> candidate, Language language)
     {
-        var rules = For(locale);
+        var rules = language.RegularPlurals;
         int fitting = 0;
         for (int i = 0; i < rules.Length; i++)
         {
@@ -43,11 +40,11 @@ public static class RegularPlurals
     /// True when <paramref name="candidate"/> is a regular plural of <paramref name="answer"/> (both comparison
     /// forms) by one of the <paramref name="fittingRules"/> (<see cref="FittingRules"/>); allocates nothing.
     /// </summary>
-    public static bool IsPluralOf(ReadOnlySpan<char> candidate, string answer, string? locale, int fittingRules)
+    public static bool IsPluralOf(ReadOnlySpan<char> candidate, string answer, Language language, int fittingRules)
     {
         // No rule lengthens a word by more than its ending: a cheap test before any ending is looked at.
         if (fittingRules == 0 || answer.Length < MinimalSingularLength || answer.Length > candidate.Length + 1) return false;
-        var rules = For(locale);
+        var rules = language.RegularPlurals;
         for (int i = 0; i < rules.Length; i++)
         {
             if ((fittingRules & (1 << i)) != 0 && Derives(candidate, rules[i], answer)) return true;
@@ -69,8 +66,8 @@ public static class RegularPlurals
     /// Names have no plural: a stored word written with a capital, in a language that writes its common nouns
     /// in lower case, takes no regular plural ("Laos" is not the plural of "Lao").
     /// </summary>
-    public static bool MayTakePlural(string storedWord, string? locale)
-        => LanguageTable.Of(locale).CapitalisedWordsTakePlurals || storedWord.Length == 0 || !char.IsUpper(storedWord[0]);
+    public static bool MayTakePlural(string storedWord, Language language)
+        => language.CapitalisedWordsTakePlurals || storedWord.Length == 0 || !char.IsUpper(storedWord[0]);
 
     private static bool EndsWithAny(string word, string[] endings)
     {
