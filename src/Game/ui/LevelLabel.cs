@@ -9,6 +9,6 @@ public class LevelLabel : LocalizedText
     protected override void Refresh()
     {
         var label = GetComponent<Text>();
-        if (label != null) label.Value = Localization.Format(m_key, SaveManager.Instance?.GetLevel() ?? 1);
+        if (label != null) label.Value = Localization.Format(m_key, LevelManager.Instance?.PlayedLevel ?? 1);
     }
 }
