@@ -101,7 +101,7 @@ internal sealed unsafe class FontAtlasCache
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            try { File.Delete(FilePath + AtomicFile.TempSuffix); } catch (Exception again) when (again is IOException or UnauthorizedAccessException) { }
+            AtomicFile.RemoveTemp(FilePath);
         }
     }
 
