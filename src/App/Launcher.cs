@@ -25,6 +25,12 @@ public static class Launcher
         }
         using var recordingScope = recording;
         var data = DataFolder.Resolve(options.DataDir);
+        using var hold = DataFolder.Hold(data, out var holdProblem);
+        if (holdProblem != null)
+        {
+            Console.Error.WriteLine($"wordward: {holdProblem}");
+            return 1;
+        }
         var sinks = new List<ILogSink> { new StderrLogSink(options.Verbose ? LogLevel.Debug : options.ShowFps ? LogLevel.Info : LogLevel.Warning) };
         var logFile = DataFolder.OpenLog(data);
         if (logFile != null) sinks.Add(logFile);
