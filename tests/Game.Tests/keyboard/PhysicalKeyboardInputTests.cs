@@ -12,6 +12,8 @@ public class PhysicalKeyboardInputTests
         { "en", ["ß"], ["S", "S"] },
         { "fr", ["a"], ["A"] },
         { "de", ["ß"], ["ß"] },
+        { "en", ["d", "ﬃ", "a", "b"], ["D", "F", "F", "I", "A", "B"] }, // ligatures of three letters, and the rest of the frame
+        { "fr", ["ﬄ", "e"], ["F", "F", "L", "E"] },
         { "de", ["ü"], ["Ü"] },
         { "tr", ["i"], ["İ"] },
         { "ru", ["ж"], ["Ж"] },
