@@ -110,7 +110,7 @@ static int Suggestions(string dataDir)
     try
     {
         using var connection = WordWard.Stats.StatsDatabase.Open(path, readOnly: true);
-        WordWard.Stats.StatsDatabase.Prepare(connection);
+        WordWard.Stats.StatsDatabase.Prepare(connection, upgrade: false);
         Console.Write(SuggestionReport.Format(WordWard.Stats.StatsDatabase.ReadSuggestions(connection)));
         return 0;
     }

@@ -11,6 +11,44 @@ public class PlayRecordsStoreTests
 
     private static LevelOutcome Level(params AnswerRecord[] answers) => new(1, "en", 1, "won", 3, 60, 50, answers);
 
+    private static LevelOutcome Numbered(int level) => new(1, "en", level, "won", 3, 60, 50, [Answer("en", 1, "Fruits", "P", "pear", Verdict.Exact, "pear")]);
+
+    private static List<long> Column(string path, string sql)
+    {
+        using var db = StatsDatabase.Open(path, readOnly: true);
+        using var c = db.CreateCommand();
+        c.CommandText = sql;
+        using var r = c.ExecuteReader();
+        var values = new List<long>();
+        while (r.Read()) values.Add(r.GetInt64(0));
+        return values;
+    }
+
+    // Every row of the first schema's tables, in its columns, up to the given level end.
+    private static string Dump(string path, long lastLevelEnd)
+    {
+        var rows = new System.Text.StringBuilder();
+        foreach (var query in new[] { $"SELECT * FROM LevelEnd WHERE Id <= {lastLevelEnd}", $"SELECT * FROM Answer WHERE LevelEnd <= {lastLevelEnd}", "SELECT * FROM Suggestion" })
+            rows.Append(Rows(path, query + " ORDER BY Id"));
+        return rows.ToString();
+    }
+
+    private static string Rows(string path, string sql)
+    {
+        using var db = StatsDatabase.Open(path, readOnly: true);
+        using var c = db.CreateCommand();
+        c.CommandText = sql;
+        using var r = c.ExecuteReader();
+        var rows = new System.Text.StringBuilder();
+        while (r.Read())
+        {
+            // The columns the first schema had, in its order.
+            for (int i = 0; i < r.FieldCount; i++) if (r.GetName(i) != "Mode") rows.Append(r.GetValue(i)).Append('|');
+            rows.Append('\n');
+        }
+        return rows.ToString();
+    }
+
     private static long Count(string path, string table)
     {
         using var db = StatsDatabase.Open(path, readOnly: true);
@@ -130,5 +168,30 @@ public class PlayRecordsStoreTests
                  1  kaki
 
             """.ReplaceLineEndings("\n"), SuggestionReport.Format(StatsDatabase.ReadSuggestions(db)));
+    }
+
+    [Fact]
+    public void AFileOfTheFirstSchemaIsUpgradedKeepingEveryRow()
+    {
+        // Made by the build that first kept records: 3 levels, 24 answers, 2 suggestions.
+        using var t = new TestWorld();
+        var path = Path.Combine(t.DataDir, StatsDatabase.FileName);
+        File.Copy(Path.Combine(AppContext.BaseDirectory, "stats", "fixtures", "stats-v1.db"), path);
+        Assert.Equal([1L], Column(path, "PRAGMA user_version"));
+        var before = Dump(path, 3);
+        LanguageRecords? fr = null;
+
+        var store = new PlayRecordsStore(t.DataDir, t.World);
+        store.ReadLanguage("fr", r => fr = r);
+        store.SaveLevel(Numbered(4));
+        store.WaitIdle();
+        t.Host.Step();
+
+        Assert.Equal([(long)StatsDatabase.SchemaVersion], Column(path, "PRAGMA user_version"));
+        Assert.Equal(before, Dump(path, 3));
+        Assert.Equal([4L], Column(path, "SELECT count(*) FROM LevelEnd WHERE Mode = 'campaign'"));
+        Assert.Equal((24 + 1, 2), ((int)Count(path, "Answer"), (int)Count(path, "Suggestion")));
+        Assert.Equal(24, fr!.Questions);
+        Assert.DoesNotContain(t.Log.Entries, e => e.Level >= LogLevel.Warning);
     }
 }
