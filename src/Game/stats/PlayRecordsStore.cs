@@ -26,7 +26,7 @@ public sealed class PlayRecordsStore : IPlayRecords
 
     private const int LockWaitSeconds = 2;
 
-    private enum Kind : byte { Read, Level, Suggestion }
+    private enum Kind : byte { Read, Level, Suggestion, Retry }
 
     private readonly record struct Job(Action<SqliteConnection> Run, Kind Kind, Action? OnFailed)
     {
@@ -69,7 +69,7 @@ public sealed class PlayRecordsStore : IPlayRecords
         if (retry)
         {
             _lockWaitSeconds = (int)ShutdownLockWait.TotalSeconds;
-            Enqueue(new Job(static _ => { }, Kind.Level, null));
+            Enqueue(new Job(static _ => { }, Kind.Retry, null));
             WaitIdle();
             _lockWaitSeconds = LockWaitSeconds;
         }
@@ -77,7 +77,7 @@ public sealed class PlayRecordsStore : IPlayRecords
         {
             CloseConnection();
             if (_unwritten.Count == 0) return;
-            int levels = _unwritten.Count(j => j.Kind == Kind.Level), suggestions = _unwritten.Count - levels;
+            int levels = _unwritten.Count(j => j.Kind == Kind.Level), suggestions = _unwritten.Count(j => j.Kind == Kind.Suggestion);
             _unwritten.Clear();
             _world.Log.Write(LogLevel.Warning, $"Play records {_path}: {Count(levels, "level")} and {Count(suggestions, "suggestion")} could not be written before the game closed ({_lastProblem ?? "it cannot be used"}); they are not kept");
         }
@@ -201,6 +201,7 @@ public sealed class PlayRecordsStore : IPlayRecords
             job.OnFailed?.Invoke();
             return;
         }
+        if (job.Kind == Kind.Retry) return; // it only carried the others
         lock (_gate)
         {
             if (_unwritten.Count >= MaxPendingWrites) _unwritten.RemoveAt(0);

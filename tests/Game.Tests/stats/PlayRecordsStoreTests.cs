@@ -194,4 +194,109 @@ public class PlayRecordsStoreTests
         Assert.Equal(24, fr!.Questions);
         Assert.DoesNotContain(t.Log.Entries, e => e.Level >= LogLevel.Warning);
     }
+
+    [Theory]
+    [InlineData("stats.db")]
+    [InlineData("stats.db-journal")]
+    public void ALinkPlantedAtTheFileOrItsJournalIsNeverFollowed(string planted)
+    {
+        using var t = new TestWorld();
+        var outside = Path.Combine(Directory.CreateTempSubdirectory("wordward-outside-").FullName, "target");
+        File.CreateSymbolicLink(Path.Combine(t.DataDir, planted), outside);
+        var store = new PlayRecordsStore(t.DataDir, t.World);
+        store.SaveLevel(Numbered(1));
+        store.WaitIdle();
+        t.Host.Step();
+
+        Assert.False(File.Exists(outside));
+        Assert.False(File.Exists(Path.Combine(t.DataDir, StatsDatabase.FileName)) && planted != "stats.db");
+        var warning = Assert.Single(t.Log.Entries, e => e.Level == LogLevel.Warning).Message;
+        Assert.Contains($": {Path.Combine(t.DataDir, planted)} is a symbolic link", warning);
+    }
+
+    [Fact]
+    public void WhileTheFileCannotBeWrittenTheNewestLevelsAreKeptAndWrittenInOrderOnceItCan()
+    {
+        using var t = new TestWorld();
+        var path = Path.Combine(t.DataDir, StatsDatabase.FileName);
+        Directory.CreateDirectory(path);
+        var store = new PlayRecordsStore(t.DataDir, t.World);
+        for (int level = 1; level <= PlayRecordsStore.MaxPendingWrites + 2; level++) store.SaveLevel(Numbered(level));
+        store.WaitIdle();
+
+        Directory.Delete(path);
+        store.SaveLevel(Numbered(PlayRecordsStore.MaxPendingWrites + 3));
+        store.WaitIdle();
+        Assert.Equal(Enumerable.Range(3, PlayRecordsStore.MaxPendingWrites + 1).Select(n => (long)n), Column(path, "SELECT Level FROM LevelEnd ORDER BY Id"));
+    }
+
+    [Fact]
+    public void AtShutdownWhatCouldNotBeWrittenIsTriedOnceMore()
+    {
+        var t = new TestWorld();
+        var path = Path.Combine(t.DataDir, StatsDatabase.FileName);
+        Directory.CreateDirectory(path);
+        var store = new PlayRecordsStore(t.DataDir, t.World);
+        store.SaveLevel(Numbered(7));
+        store.WaitIdle();
+        Directory.Delete(path);
+        t.Dispose();
+        Assert.Equal([7L], Column(path, "SELECT Level FROM LevelEnd"));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ALockHeldPastTheEndIsWaitedForAtShutdownOrWhatIsLostIsSaidInOneLine(bool releasedDuringShutdown)
+    {
+        var t = new TestWorld();
+        var path = Path.Combine(t.DataDir, StatsDatabase.FileName);
+        var store = new PlayRecordsStore(t.DataDir, t.World);
+        store.SaveLevel(Numbered(1));
+        store.WaitIdle();
+        var other = StatsDatabase.Open(path);
+        using (var c = other.CreateCommand())
+        {
+            c.CommandText = "BEGIN EXCLUSIVE";
+            c.ExecuteNonQuery();
+        }
+        store.SaveLevel(Numbered(2));
+        store.SaveSuggestion(new SuggestionRecord(1, "en", 1, "Fruits", "K", "kiwano"));
+        store.WaitIdle();
+        t.Host.Step();
+        Assert.Contains("it is locked", Assert.Single(t.Log.Entries, e => e.Level == LogLevel.Warning).Message);
+
+        // Released well after the wait of a level's end, within the wait of the last try.
+        using var release = releasedDuringShutdown ? new Timer(_ => other.Dispose(), null, TimeSpan.FromSeconds(3), Timeout.InfiniteTimeSpan) : null;
+        t.Dispose();
+        other.Dispose();
+        var warnings = t.Log.Entries.Where(e => e.Level == LogLevel.Warning).Select(e => e.Message).ToList();
+        if (releasedDuringShutdown)
+        {
+            Assert.Equal([1L, 2L], Column(path, "SELECT Level FROM LevelEnd ORDER BY Id"));
+            Assert.Equal(1, Count(path, "Suggestion"));
+            Assert.Single(warnings);
+        }
+        else
+        {
+            Assert.Equal([1L], Column(path, "SELECT Level FROM LevelEnd"));
+            Assert.Equal(2, warnings.Count);
+            Assert.Equal($"Play records {path}: 1 level and 1 suggestion could not be written before the game closed (it is locked by another running game); they are not kept", warnings[1]);
+        }
+    }
+
+    [Fact]
+    public void AFaultInOneRecordDropsThatRecordWithOneWarningAndTheOthersAreWritten()
+    {
+        using var t = new TestWorld();
+        var path = Path.Combine(t.DataDir, StatsDatabase.FileName);
+        var store = new PlayRecordsStore(t.DataDir, t.World);
+        store.SaveLevel(Numbered(1));
+        store.SaveLevel(new LevelOutcome(1, "en", 2, "won", 3, 60, 50, null!)); // no answers: the writer throws
+        store.SaveLevel(Numbered(3));
+        store.WaitIdle();
+        t.Host.Step();
+        Assert.Equal([1L, 3L], Column(path, "SELECT Level FROM LevelEnd ORDER BY Id"));
+        Assert.Contains("could not be written and is dropped", Assert.Single(t.Log.Entries, e => e.Level == LogLevel.Warning).Message);
+    }
 }
