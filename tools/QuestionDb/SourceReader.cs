@@ -1,6 +1,6 @@
-using Engine.Platform;
 using System.Globalization;
 using System.Text;
+using Engine.Platform;
 using WordWard.Questions;
 
 namespace WordWard.Tools.QuestionDb;
