@@ -320,7 +320,9 @@ def platform_cases():
 
 def run_platform(app_dir):
     counts = {}
+    skip = os.environ.get("SKIP")  # a case to leave out, such as one that would eat the machine's memory on an old build
     for name, command, want_status, want_message in platform_cases():
+        if skip and skip in name: continue
         with tempfile.TemporaryDirectory(prefix="wordward-edge-") as tmp:
             app = make_build(tmp)
             data = os.path.join(tmp, "data")
