@@ -212,6 +212,8 @@ def classify(family, rel, kind, damage):
             return ("ok" if not problems else "misleading"), status, problems
         if family == "records":
             outside = os.path.join(tmp, "outside")
+            for leftover in ("stats.db", "stats.db-journal"):
+                if os.path.exists(os.path.join(data, leftover)): os.remove(os.path.join(data, leftover))
             os.symlink(outside, os.path.join(data, "stats.db" if damage == "symlink" else "stats.db-journal"))
             status, out, err = run(app, data, False)
             problems = [l for l in err.splitlines() if l.startswith("[error]") or l.startswith("[warning]")]
