@@ -304,15 +304,16 @@ def platform_cases():
     yield ("--input a 1 M-character line", lambda app, data: sh(app, data, f'{{ echo "1 key A"; printf "2 text "; head -c 1000000 /dev/zero | tr "\\0" a; echo; }} > "{data}/long.txt" && $W --headless --frames 5 --input "{data}/long.txt"'), 2, ":2: the line is longer than 65536 characters")
     yield ("--input binary bytes", lambda app, data: sh(app, data, f'printf "\\033[2J\\001 key A\\n" > "{data}/bin.txt" && $W --headless --frames 5 --input "{data}/bin.txt"'), 2, "'\\x1B[2J\\x01' is not a frame number")
     yield ("--input not UTF-8", lambda app, data: sh(app, data, f'printf "1 text \\377\\n" > "{data}/bad.txt" && $W --headless --frames 5 --input "{data}/bad.txt"'), 2, "line 1: byte 0xFF is not UTF-8 text")
-    yield ("--audio-out into a pipe", lambda app, data: sh(app, data, '$W --headless --frames 30 --audio-out /dev/stdout | wc -c'), 2, "--audio-out: /proc/")
+    yield ("--audio-out into a pipe", lambda app, data: sh(app, data, '$W --headless --frames 30 --audio-out /dev/stdout | wc -c'), 2, "/dev/stdout is a pipe, not a file")
     yield ("--audio-out a pipe with no reader", lambda app, data: sh(app, data, fifo(data) + f'$W --headless --frames 30 --audio-out "{data}/fifo"'), 2, "is a pipe, not a file")
     yield ("--screenshot a pipe", lambda app, data: sh(app, data, fifo(data) + f'xvfb-run -a -n {random.randint(100, 30000)} $W --frames 5 --screenshot "{data}/fifo"'), 2, "is a pipe, not a file")
     yield ("second game on a folder in use", lambda app, data: sh(app, data, f'$W --headless --bot 0.8 --levels 20 --level 22 > /dev/null & first=$!; sleep 3; $W {" ".join(bot)}; s=$?; kill $first; wait $first; '
                                                                     f'grep -q \'"Level": 22\' "{data}/prefs.json" || grep -q \'"Level": 2[3-9]\' "{data}/prefs.json" || exit 99; exit $s'), 1, "is in use by another running game")
     if os.geteuid() == 0:
         yield ("--screenshot on a full disk", lambda app, data: ["sh", "-c", f'mkdir -p "{data}-full" && mount -t tmpfs -o size=40k tmpfs "{data}-full" && '
+               f'{{ dd if=/dev/zero of="{data}-full/fill" bs=1k count=36 2>/dev/null; '
                f'xvfb-run -a -n {random.randint(100, 30000)} dotnet "{app}/wordward.dll" --data-dir "{data}" --frames 5 --screenshot "{data}-full/shot.png"; s=$?; '
-               f'[ -e "{data}-full/shot.png" ] && s=98; umount "{data}-full"; exit $s'], 1, "could not be written")
+               f'[ -e "{data}-full/shot.png" ] && s=98; ls "{data}-full" | grep -q tmp && s=97; umount "{data}-full"; exit $s; }}'], 1, "could not be written")
     for fill in ("60k", "0"):
         yield (f"full disk ({fill} left)", lambda app, data, fill=fill: ["sh", "-c", f'mkdir -p "{data}-full" && mount -t tmpfs -o size=700k tmpfs "{data}-full" && '
                f'{{ [ "{fill}" = 0 ] && dd if=/dev/zero of="{data}-full/fill" bs=1k count=9999 2>/dev/null; '
