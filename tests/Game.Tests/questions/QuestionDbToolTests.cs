@@ -15,7 +15,7 @@ public class QuestionDbToolTests
     private static string Source(string folder)
     {
         var en = Directory.CreateDirectory(Path.Combine(folder, "source", "en")).FullName;
-        File.Copy(Path.Combine(ShippedContentTests.FindRoot(), "data", "questions", "en", "animals.txt"), Path.Combine(en, "animals.txt"));
+        File.Copy(Path.Combine(RepositoryRoot.Path, "data", "questions", "en", "animals.txt"), Path.Combine(en, "animals.txt"));
         return Path.GetDirectoryName(en)!;
     }
 
