@@ -38,6 +38,8 @@ public static class StatsDatabase
     [
         // 2: the game mode a level was played in; every level before it was the campaign.
         "ALTER TABLE LevelEnd ADD COLUMN Mode TEXT NOT NULL DEFAULT 'campaign'",
+        // 3: the difficulty a level was played at; every level before it was played at normal.
+        "ALTER TABLE LevelEnd ADD COLUMN Difficulty TEXT NOT NULL DEFAULT 'normal'",
     ];
 
     /// <summary>The version this build writes (SQLite's user_version).</summary>
@@ -116,7 +118,7 @@ public static class StatsDatabase
         using var transaction = connection.BeginTransaction();
         using var end = connection.CreateCommand();
         end.CommandText = """
-            INSERT INTO LevelEnd(Time, Lang, Level, Result, Stars, Seconds, LifeLeft) VALUES($time, $lang, $level, $result, $stars, $seconds, $life);
+            INSERT INTO LevelEnd(Time, Lang, Level, Result, Stars, Seconds, LifeLeft, Difficulty) VALUES($time, $lang, $level, $result, $stars, $seconds, $life, $difficulty);
             SELECT last_insert_rowid();
             """;
         end.Parameters.AddWithValue("$time", level.Time);
@@ -126,6 +128,7 @@ public static class StatsDatabase
         end.Parameters.AddWithValue("$stars", level.Stars);
         end.Parameters.AddWithValue("$seconds", level.Seconds);
         end.Parameters.AddWithValue("$life", level.LifeLeft);
+        end.Parameters.AddWithValue("$difficulty", level.Difficulty);
         long id = (long)end.ExecuteScalar()!;
 
         using var answer = connection.CreateCommand();

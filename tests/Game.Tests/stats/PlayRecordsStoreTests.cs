@@ -42,8 +42,8 @@ public class PlayRecordsStoreTests
         var rows = new System.Text.StringBuilder();
         while (r.Read())
         {
-            // The columns the first schema had, in its order.
-            for (int i = 0; i < r.FieldCount; i++) if (r.GetName(i) != "Mode") rows.Append(r.GetValue(i)).Append('|');
+            // The columns the first schema had, in its order (the upgrades add theirs).
+            for (int i = 0; i < r.FieldCount; i++) if (r.GetName(i) is not ("Mode" or "Difficulty")) rows.Append(r.GetValue(i)).Append('|');
             rows.Append('\n');
         }
         return rows.ToString();
@@ -189,7 +189,7 @@ public class PlayRecordsStoreTests
 
         Assert.Equal([(long)StatsDatabase.SchemaVersion], Column(path, "PRAGMA user_version"));
         Assert.Equal(before, Dump(path, 3));
-        Assert.Equal([4L], Column(path, "SELECT count(*) FROM LevelEnd WHERE Mode = 'campaign'"));
+        Assert.Equal([4L], Column(path, "SELECT count(*) FROM LevelEnd WHERE Mode = 'campaign' AND Difficulty = 'normal'"));
         Assert.Equal((24 + 1, 2), ((int)Count(path, "Answer"), (int)Count(path, "Suggestion")));
         Assert.Equal(24, fr!.Questions);
         Assert.DoesNotContain(t.Log.Entries, e => e.Level >= LogLevel.Warning);
