@@ -1,4 +1,5 @@
 using Engine.Hosting;
+using WordWard.Modes;
 
 namespace WordWard.App;
 
@@ -32,4 +33,8 @@ public sealed record LaunchOptions
     public string? AudioOutPath { get; init; }
     /// <summary>4× multisampling asked for on the command line (--msaa); null leaves it to the setting.</summary>
     public bool? Msaa { get; init; }
+    /// <summary>The siege asked for (--mode endless or daily); null plays the campaign.</summary>
+    public SiegeRequest? Siege { get; init; }
+    /// <summary>Print the computer rivals' runs of the siege and exit (--rivals).</summary>
+    public bool Rivals { get; init; }
 }

@@ -23,7 +23,11 @@ public class LevelManager : SingletonMB<LevelManager>
     /// <summary>The roll entry played at level number <paramref name="level"/>: n mod count (level 1 plays entry 1).</summary>
     public static int RollIndex(int level, int count) => (level % count + count) % count;
 
-    public void Init()
+    /// <summary>Builds the arena of the saved level.</summary>
+    public void Init() => Init(SaveManager.Instance!.GetLevel());
+
+    /// <summary>Builds the arena of level number <paramref name="level"/> (a siege plays any arena reached).</summary>
+    public void Init(int level)
     {
         Clean();
         if (m_levelsRoll.Count == 0)
@@ -31,7 +35,6 @@ public class LevelManager : SingletonMB<LevelManager>
             Debug.LogError("LevelManager: the level roll is empty; no arena is built");
             return;
         }
-        int level = SaveManager.Instance!.GetLevel();
         m_currentLevel = m_levelsRoll[RollIndex(level, m_levelsRoll.Count)];
         var arena = m_currentLevel.Arena.Instantiate();
         TransformUtils.Reset(arena.Transform);

@@ -1,4 +1,5 @@
 using Engine.Platform;
+using Engine.Scene;
 using Engine.Timing;
 using WordWard.Core;
 
@@ -20,6 +21,8 @@ public class QuestionManager : SingletonMB<QuestionManager>
     private Action<Question?, bool>? m_onCompleteCallback;
     private bool m_loadLock;
     private int m_turn;
+    // The draw of a seeded run (the daily): the questions and letters follow its seed alone.
+    private RandomSource? m_draw;
 
     public bool ForceLetter => m_forceALetter;
 
@@ -44,6 +47,38 @@ public class QuestionManager : SingletonMB<QuestionManager>
         return provider == null ? Task.CompletedTask : World.RunInBackground(provider.LoadQuestions);
     }
 
+    /// <summary>
+    /// From now on, draws questions and their letters from <paramref name="seed"/> alone, starting a fresh
+    /// pass; null goes back to the run's own generator. Two runs of one seed ask the same questions with
+    /// the same letters in the same order, whatever else they draw.
+    /// </summary>
+    public void StartDraw(int? seed)
+    {
+        if (seed == null && m_draw == null) return;
+        m_draw = seed is { } s ? new RandomSource(s) : null;
+        m_nextQuestion = null;
+        (m_provider as PooledQuestionProvider)?.RestartPass();
+    }
+
+    private World.RandomScope? DrawScope() => m_draw == null ? null : World.UseRandom(m_draw);
+
+    // Only the provider's own pick draws from the seed: what hears of the question (screens, sound) draws from the run's.
+    private void DrawNext(int level, RandomSource draw)
+    {
+        bool drawing = true;
+        (int Level, Question? Question, bool End)? delivered = null;
+        using (World.UseRandom(draw))
+        {
+            m_provider!.GetNextQuestion(level, (l, q, end) =>
+            {
+                if (drawing) delivered = (l, q, end);
+                else OnQuestionReceived(l, q, end);
+            });
+        }
+        drawing = false;
+        if (delivered is { } d) OnQuestionReceived(d.Level, d.Question, d.End);
+    }
+
     private void Reset()
     {
         BuildProvider();
@@ -64,7 +99,7 @@ public class QuestionManager : SingletonMB<QuestionManager>
         {
             m_currentQuestion = m_nextQuestion;
             m_nextQuestion = null;
-            m_currentQuestion.PrepareAnswers();
+            using (DrawScope()) m_currentQuestion.PrepareAnswers();
             onComplete?.Invoke(m_currentQuestion, false);
             m_turn++;
             FillNext(m_turn);
@@ -101,7 +136,8 @@ public class QuestionManager : SingletonMB<QuestionManager>
         m_gameCompleted = false;
         // Without a provider nothing can ever arrive: reported as a failed fetch rather than a request left waiting.
         if (m_provider == null) OnQuestionReceived(level + 1, null, false);
-        else m_provider.GetNextQuestion(level + 1, OnQuestionReceived);
+        else if (m_draw == null) m_provider.GetNextQuestion(level + 1, OnQuestionReceived);
+        else DrawNext(level + 1, m_draw);
     }
 
     private void BuildProvider()

@@ -1,3 +1,5 @@
+using WordWard.Modes;
+
 namespace WordWard.Scene;
 
 /// <summary>What the command line may change in the authored scene.</summary>
@@ -23,6 +25,9 @@ public sealed record SceneSettings
 
     /// <summary>Where the computer player's session writes one JSON line per level.</summary>
     public Action<string>? BotOutput { get; init; }
+
+    /// <summary>The siege of the run (--mode endless or daily): the computer player plays it, a person starts on it; null plays the campaign.</summary>
+    public SiegeRequest? Siege { get; init; }
 
     /// <summary>False leaves "game" without its play screen: for simulations that start the wave groups themselves.</summary>
     public bool PlayScreen { get; init; } = true;
