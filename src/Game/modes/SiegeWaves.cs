@@ -16,11 +16,12 @@ public sealed class SiegeWaves : IWaveSource
     /// <summary>Groups between two new kinds.</summary>
     public const int GroupsPerKind = 3;
     public const float StartCount = 10f;
-    public const float CountGrowth = 1.09f;
-    public const float StartInterval = 1.1f;
-    public const float MinInterval = 0.3f;
+    /// <summary>Balloons added per group.</summary>
+    public const float CountGrowth = 1f;
+    public const float StartInterval = 1.2f;
+    public const float MinInterval = 0.5f;
+    /// <summary>Walking speed added per group, with no ceiling: balloons end up crossing faster than any tower can shoot.</summary>
     public const float SpeedGrowth = 0.025f;
-    public const float MaxSpeedFactor = 2.2f;
 
     private readonly int m_seed;
     private readonly int[] m_spawners;
@@ -61,9 +62,9 @@ public sealed class SiegeWaves : IWaveSource
         var random = new System.Random(SiegePlan.Mix(m_seed, n));
         int kinds = Math.Min(Kinds.Length, 1 + n / GroupsPerKind);
         int waves = 1 + Math.Min(n / 4, 3);
-        float count = StartCount * MathF.Pow(CountGrowth, n);
-        float interval = Math.Max(MinInterval, StartInterval * MathF.Pow(0.96f, n));
-        float speed = Math.Min(MaxSpeedFactor, 1f + SpeedGrowth * n);
+        float count = StartCount + CountGrowth * n;
+        float interval = Math.Max(MinInterval, StartInterval * MathF.Pow(0.98f, n));
+        float speed = 1f + SpeedGrowth * n;
         var group = new WaveGroup();
         for (int w = 0; w < waves; w++)
         {
