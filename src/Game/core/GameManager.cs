@@ -41,16 +41,16 @@ public class GameManager : BaseGameManager
     /// <summary>Plays <paramref name="plan"/> from the menu: a daily of today not tried yet is scored, any other try is practice.</summary>
     public void PlaySiege(SiegePlan plan)
     {
-        if (StateManager.Instance?.CurrentState != "menu") return;
+        if (StateManager.Instance?.CurrentState != States.Menu) return;
         m_siegeRequest = plan;
-        StateManager.Instance.ChangeState("game");
+        StateManager.Instance.ChangeState(States.Game);
     }
 
     /// <summary>What the computer player launches from the menu: the command line's siege, else the campaign's level.</summary>
     public void LaunchNext()
     {
         if (m_launchPlan is { } plan) PlaySiege(plan);
-        else StateManager.Instance?.ChangeState("game");
+        else StateManager.Instance?.ChangeState(States.Game);
     }
 
     protected override void Awake()
@@ -66,7 +66,7 @@ public class GameManager : BaseGameManager
         var states = StateManager.Instance;
         if (states == null) return;
         states.OnStateChanged += OnStateChanged;
-        states.ChangeState("loading");
+        states.ChangeState(States.Loading);
     }
 
     public override void OnStateChanged(string stateId)
@@ -75,10 +75,10 @@ public class GameManager : BaseGameManager
         {
             case null:
                 return;
-            case "loading":
+            case States.Loading:
                 InitStack();
                 return;
-            case "menu":
+            case States.Menu:
                 // A level left for the menu before its end (the pause pop-up's quit or restart).
                 Session.Abandon();
                 EndSiege();
@@ -86,7 +86,7 @@ public class GameManager : BaseGameManager
                 TroopsManager.Instance!.Init();
                 PlayerManager.Instance!.Init();
                 return;
-            case "game":
+            case States.Game:
                 if (m_siegeRequest is { } siege)
                 {
                     StartSiege(siege);
@@ -96,10 +96,10 @@ public class GameManager : BaseGameManager
                 var level = SaveManager.Instance.GetLevel();
                 Session.Prepare(level, new AuthoredWaves(LevelManager.Instance!.Sequence!), CampaignEnd.Rule);
                 return;
-            case "success":
+            case States.Success:
                 EndLevel(won: true);
                 return;
-            case "failed":
+            case States.Failed:
                 EndLevel(won: false);
                 return;
         }
@@ -137,7 +137,7 @@ public class GameManager : BaseGameManager
     /// <summary>Leaves the level being played for the menu without its result screen: not won, the saved level stays.</summary>
     public void AbandonLevel()
     {
-        if (StateManager.Instance?.CurrentState != "game") return;
+        if (StateManager.Instance?.CurrentState != States.Game) return;
         EndLevel(won: false);
         CompleteLevel(false);
     }
@@ -145,13 +145,13 @@ public class GameManager : BaseGameManager
     // Every listener has heard the end: the result screen follows (a quit goes back to the menu by itself).
     private void OnLevelOver(LevelResult result)
     {
-        if (result != LevelResult.Quit) StateManager.Instance?.ChangeState(result == LevelResult.Won ? "success" : "failed");
+        if (result != LevelResult.Quit) StateManager.Instance?.ChangeState(result == LevelResult.Won ? States.Success : States.Failed);
     }
 
     public override void CompleteLevel(bool hasWon)
     {
         base.CompleteLevel(hasWon);
-        StateManager.Instance?.ChangeState("menu");
+        StateManager.Instance?.ChangeState(States.Menu);
     }
 
     private void InitStack()
@@ -168,7 +168,7 @@ public class GameManager : BaseGameManager
 
     private void OnOperationStackComplete()
     {
-        StateManager.Instance?.ChangeState("menu");
+        StateManager.Instance?.ChangeState(States.Menu);
         // A person who asked for a siege on the command line starts on it; the computer player launches its own.
         if (m_launchPlan is { } plan && m_startOnLaunchPlan)
         {

@@ -27,7 +27,7 @@ public static class RivalRun
         var host = new HeadlessHost(world);
         GameScene.Build(world, new SceneSettings { Lang = lang, PlayScreen = false });
         var states = StateManager.Instance!;
-        if (!host.RunUntil(() => states.CurrentState == "menu", 600)) throw new InvalidOperationException("A rival's game did not reach the menu.");
+        if (!host.RunUntil(() => states.CurrentState == States.Menu, 600)) throw new InvalidOperationException("A rival's game did not reach the menu.");
         var game = GameManager.Instance!;
         var session = game.Session;
         bool over = false;
