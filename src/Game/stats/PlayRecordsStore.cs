@@ -66,6 +66,15 @@ public sealed class PlayRecordsStore : IPlayRecords
         }, false, () => _world.Post(() => onRead(LanguageRecords.Empty(lang)))));
     }
 
+    public void ReadSieges(Action<SiegeRecords> onRead)
+    {
+        Enqueue(new Job(c =>
+        {
+            var records = SiegeSchema.Read(c);
+            _world.Post(() => onRead(records));
+        }, false, () => _world.Post(() => onRead(SiegeRecords.Empty))));
+    }
+
     /// <summary>Blocks until every queued job has run (tests, measurements and the content tool; never the frame).</summary>
     public void WaitIdle() => WaitIdle(Timeout.InfiniteTimeSpan);
 

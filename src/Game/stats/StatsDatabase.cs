@@ -10,7 +10,7 @@ namespace WordWard.Stats;
 public static class StatsDatabase
 {
     public const string FileName = "stats.db";
-    public const int SchemaVersion = 1;
+    public const int SchemaVersion = SiegeSchema.Version;
     /// <summary>"WWSt": tells our file from any other SQLite file.</summary>
     public const int ApplicationId = 0x57575374;
     public const int BestWordCount = 5;
@@ -28,7 +28,7 @@ public static class StatsDatabase
             ThemeLabel TEXT NOT NULL, Letter TEXT NOT NULL, Text TEXT NOT NULL);
         """;
 
-    private static readonly string[] Tables = ["LevelEnd", "Answer", "Suggestion"];
+    private static readonly string[] Tables = ["LevelEnd", "Answer", "Suggestion", SiegeSchema.Table];
 
     /// <summary>Opens (creating when missing) the file; waits up to <paramref name="busySeconds"/> for another writer.</summary>
     public static SqliteConnection Open(string path, bool readOnly = false, int busySeconds = 2)
@@ -67,12 +67,20 @@ public static class StatsDatabase
         {
             using var create = connection.BeginTransaction();
             Execute(connection, Schema);
+            SiegeSchema.Upgrade(connection);
             Execute(connection, $"PRAGMA application_id = {ApplicationId}; PRAGMA user_version = {SchemaVersion}");
             create.Commit();
             return;
         }
         if (application != ApplicationId) throw new StatsFileException(StatsFileProblem.Foreign, "it belongs to another program");
         if (version > SchemaVersion) throw new StatsFileException(StatsFileProblem.Newer, $"it was written by a newer version of the game (schema {version})");
+        if (version == 1)
+        {
+            using var upgrade = connection.BeginTransaction();
+            SiegeSchema.Upgrade(connection);
+            Execute(connection, $"PRAGMA user_version = {SiegeSchema.Version}");
+            upgrade.Commit();
+        }
         foreach (var table in Tables)
         {
             using var find = connection.CreateCommand();
@@ -132,6 +140,7 @@ public static class StatsDatabase
             energy.Value = a.Energy;
             answer.ExecuteNonQuery();
         }
+        if (level.Siege != null) SiegeSchema.Write(connection, id, level.Siege);
         transaction.Commit();
     }
 
