@@ -35,6 +35,7 @@ public static class UiScene
         BuildSettings(root);
         PauseScene.Build(root);
         ResultsScene.AddStatistics(root);
+        SiegeScene.Build(root, settings);
 
         var ui = new GameObject("UIManager", managers).AddComponent<UIManager>();
         ui.m_targetCanvas = canvas;
@@ -97,7 +98,8 @@ public static class UiScene
         level.GameObject.AddComponent<LevelLabel>().m_key = "menu.level";
         ResultsScene.AddMenuParts(safe, badge.Transform);
 
-        var taglinePanel = Panel(Place(safe, "Tagline", Bottom, Bottom, new(0, 500), new(940, 110)), Palette.Cream with { W = 0.85f }, 55f);
+        SiegeScene.AddMenuButtons(safe);
+        var taglinePanel = Panel(Place(safe, "Tagline", Bottom, Bottom, new(0, 570), new(940, 110)), Palette.Cream with { W = 0.85f }, 55f);
         taglinePanel.ShadowColor = Vector4.Zero;
         taglinePanel.RaycastTarget = false;
         Localized(Label(Stretch(taglinePanel.Transform, "Text", 24f), "", 46f, Palette.Plum), "menu.tagline").MinFontSize = 28f;
