@@ -23,6 +23,8 @@ public class QuestionManager : SingletonMB<QuestionManager>
     private int m_turn;
     // The draw of a seeded run (the daily): the questions and letters follow its seed alone.
     private RandomSource? m_draw;
+    // A seeded run's question taken away unanswered, to be asked again next, letter and all.
+    private Question? m_returned;
 
     public bool ForceLetter => m_forceALetter;
 
@@ -57,7 +59,18 @@ public class QuestionManager : SingletonMB<QuestionManager>
         if (seed == null && m_draw == null) return;
         m_draw = seed is { } s ? new RandomSource(s) : null;
         m_nextQuestion = null;
+        m_returned = null;
         (m_provider as PooledQuestionProvider)?.RestartPass();
+    }
+
+    /// <summary>
+    /// The current question was taken away before it was answered (its wave group ended). In a seeded run it
+    /// is asked again next, with its letter, so that every player of the seed meets the same questions in the
+    /// same order however the waves fall.
+    /// </summary>
+    public void ReturnUnanswered()
+    {
+        if (m_draw != null && m_currentQuestion != null) m_returned = m_currentQuestion;
     }
 
     private World.RandomScope? DrawScope() => m_draw == null ? null : World.UseRandom(m_draw);
@@ -95,7 +108,13 @@ public class QuestionManager : SingletonMB<QuestionManager>
     public void NextQuestion(Action<Question?, bool>? onComplete)
     {
         m_onCompleteCallback = null;
-        if (m_nextQuestion != null)
+        if (m_returned != null)
+        {
+            m_currentQuestion = m_returned;
+            m_returned = null;
+            onComplete?.Invoke(m_currentQuestion, false);
+        }
+        else if (m_nextQuestion != null)
         {
             m_currentQuestion = m_nextQuestion;
             m_nextQuestion = null;
