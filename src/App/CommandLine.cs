@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.Globalization;
 using Engine.Hosting;
+using WordWard.Core;
 using WordWard.Modes;
 using WordWard.UI;
 
@@ -31,13 +32,14 @@ public static class CommandLine
     private static readonly Option<string?> Date = new("--date") { Description = "With --mode daily: the day's siege of DATE (YYYY-MM-DD, from the first daily to today; default today; a day other than today is practice)", HelpName = "YYYY-MM-DD" };
     private static readonly Option<int?> Arena = NumberOptions.Int("--arena", "With --mode endless: the arena N (a level number, from 1; default 1)", "N");
     private static readonly Option<bool> Rivals = new("--rivals") { Description = "With --headless and --mode daily or endless: the computer rivals play the siege; print one JSON line per rival and exit" };
+    private static readonly Option<string?> DifficultyOption = new("--difficulty") { Description = "Difficulty of this run: relaxed, normal or sharp (default: the saved choice)", HelpName = "relaxed|normal|sharp" };
     private static readonly Option<bool> Fps = new("--fps") { Description = "Show the frame time and rate; report the UI drawing time and the time to the menu on exit" };
 
     public static RootCommand Build()
     {
         var root = new RootCommand("WordWard: defend your towers with words.")
         {
-            Lang, DataDir, Seed, Headless, Frames, Screenshot, Window, Fullscreen, DumpUi, Fps, Level, Bot, Levels, Input, AudioOut, Verbose, Msaa,
+            Lang, DataDir, Seed, Headless, Frames, Screenshot, Window, Fullscreen, DumpUi, Fps, Level, Bot, Levels, Input, AudioOut, Verbose, Msaa, DifficultyOption,
             Mode, Date, Arena, Rivals,
         };
         return root;
@@ -93,8 +95,16 @@ public static class CommandLine
         if (dataDir is { Length: 0 }) return (null, "--data-dir expects a folder");
         var msaa = result.GetValue(Msaa);
         if (msaa is not (null or "off" or "4x")) return (null, $"--msaa expects off or 4x, not '{msaa}'");
+        var difficultyText = result.GetValue(DifficultyOption);
+        Difficulty? difficulty = null;
+        if (difficultyText != null)
+        {
+            if (!Difficulties.TryParse(difficultyText, out var chosen)) return (null, $"--difficulty expects relaxed, normal or sharp, not '{difficultyText}'");
+            difficulty = chosen;
+        }
         return (new LaunchOptions
         {
+            Difficulty = difficulty,
             Lang = lang,
             DataDir = dataDir,
             Seed = result.GetValue(Seed),

@@ -51,6 +51,7 @@ public static class Launcher
             GameScene.Build(world, new SceneSettings
             {
                 Lang = options.Lang,
+                Difficulty = options.Difficulty,
                 Level = options.Level,
                 ShowFps = options.ShowFps,
                 BotSkill = options.BotSkill,
@@ -112,7 +113,7 @@ public static class Launcher
     /// <summary>The rivals play the siege (in worlds of their own) and each run is printed as a JSON line.</summary>
     private static int PrintRivals(World world, SiegePlan plan)
     {
-        var board = RivalBoard.ComputeAsync(plan, NickNames.Names, GameManager.Instance!.Lang, world.Application.AssetsPath).GetAwaiter().GetResult();
+        var board = RivalBoard.ComputeAsync(plan, GameManager.Instance!.Difficulty, NickNames.Names, GameManager.Instance.Lang, world.Application.AssetsPath).GetAwaiter().GetResult();
         world.MakeCurrent();
         foreach (var result in board.Results) Console.Out.WriteLine(RivalBoard.ToJson(result));
         world.Log.Write(LogLevel.Info, $"Rivals' board of {board.Results.Count} rivals played in {board.Took.TotalMilliseconds:F0} ms");

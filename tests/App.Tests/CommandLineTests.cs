@@ -49,6 +49,8 @@ public class CommandLineTests
     [InlineData("--date", "2027-01-01")]
     [InlineData("--arena", "2")]
     [InlineData("--mode", "daily", "--rivals")]
+    [InlineData("--difficulty", "hard")]
+    [InlineData("--difficulty", "Normal")]
     public void BadOptionsAreRefusedWithAMessageInOurOwnWords(params string[] args)
     {
         var (o, error, _) = Read(args);

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Text;
 using System.Text.Json;
+using WordWard.Core;
 
 namespace WordWard.Modes;
 
@@ -10,11 +11,11 @@ namespace WordWard.Modes;
 /// </summary>
 public static class RivalBoard
 {
-    public static Task<RivalBoardResult> ComputeAsync(SiegePlan plan, IReadOnlyList<string>? nicknames, string lang, string assetsPath)
+    public static Task<RivalBoardResult> ComputeAsync(SiegePlan plan, Difficulty difficulty, IReadOnlyList<string>? nicknames, string lang, string assetsPath)
     {
         var rivals = RivalRoster.For(plan, nicknames);
         var watch = Stopwatch.StartNew();
-        var runs = rivals.Select(r => Task.Run(() => RivalRun.Play(plan, r, lang, assetsPath))).ToArray();
+        var runs = rivals.Select(r => Task.Run(() => RivalRun.Play(plan, difficulty, r, lang, assetsPath))).ToArray();
         return Task.WhenAll(runs).ContinueWith(done =>
         {
             var results = done.Result.OrderByDescending(r => r.Score).ThenBy(r => r.Rival.Name, StringComparer.Ordinal).ToList();

@@ -15,7 +15,7 @@ public static class RivalRun
     /// <summary>Game seconds after which a run is stopped whatever happens (growth ends every siege long before).</summary>
     public const double MaxGameSeconds = 4 * 3600;
 
-    public static RivalResult Play(SiegePlan plan, Rival rival, string lang, string assetsPath)
+    public static RivalResult Play(SiegePlan plan, Difficulty difficulty, Rival rival, string lang, string assetsPath)
     {
         using var world = new World(new WorldOptions
         {
@@ -29,6 +29,7 @@ public static class RivalRun
         var states = StateManager.Instance!;
         if (!host.RunUntil(() => states.CurrentState == States.Menu, 600)) throw new InvalidOperationException("A rival's game did not reach the menu.");
         var game = GameManager.Instance!;
+        game.m_difficultyOverride = difficulty;
         var session = game.Session;
         bool over = false;
         session.OnLevelEnded += (_, _) => over = true;

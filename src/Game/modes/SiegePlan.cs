@@ -7,9 +7,6 @@ namespace WordWard.Modes;
 /// <param name="QuestionSeed">Seed of the question draw; null draws with the run's own generator.</param>
 public sealed record SiegePlan(GameMode Mode, int Arena, int WaveSeed, DateOnly? Date, int? QuestionSeed)
 {
-    /// <summary>Only one difficulty exists today; runs carry it so later ones are told apart.</summary>
-    public const string Difficulty = "normal";
-
     /// <summary>The endless siege of <paramref name="arena"/>: the same waves every time, the questions of the run.</summary>
     public static SiegePlan Endless(int arena) => new(GameMode.Endless, arena, Mix(arena, 0x454E44), null, null);
 

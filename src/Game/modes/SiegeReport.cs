@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using WordWard.Core;
 using WordWard.Results;
 
 namespace WordWard.Modes;
@@ -17,7 +18,7 @@ public static class SiegeReport
             json.WriteString("mode", plan.ModeName);
             if (plan.Date is { } date) json.WriteString("date", DailyCalendar.Format(date));
             else json.WriteNumber("arena", plan.Arena);
-            json.WriteString("difficulty", SiegePlan.Difficulty);
+            json.WriteString("difficulty", run.Difficulty.Name());
             json.WriteNumber("waves", run.Score.Waves);
             json.WriteNumber("score", run.Score.Score);
             json.WriteNumber("letters", run.Score.Letters);

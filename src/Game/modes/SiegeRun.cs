@@ -1,3 +1,4 @@
+using WordWard.Core;
 using WordWard.Results;
 using WordWard.Session;
 
@@ -10,9 +11,10 @@ public sealed class SiegeRun
     private readonly Action m_onCleared;
     private readonly Action<GivenAnswer> m_onJudged;
 
-    public SiegeRun(SiegePlan plan, bool practice, LevelSession session)
+    public SiegeRun(SiegePlan plan, Difficulty difficulty, bool practice, LevelSession session)
     {
         Plan = plan;
+        Difficulty = difficulty;
         Practice = practice;
         m_session = session;
         m_onCleared = () => Changed(Score.WaveCleared);
@@ -22,6 +24,7 @@ public sealed class SiegeRun
     }
 
     public SiegePlan Plan { get; }
+    public Difficulty Difficulty { get; }
     /// <summary>A daily played again (or for another day than today): shown and recorded as practice, not as the day's score.</summary>
     public bool Practice { get; }
     public SiegeScore Score { get; } = new();

@@ -24,12 +24,15 @@ public sealed class SiegeWaves : IWaveSource
     public const float SpeedGrowth = 0.025f;
 
     private readonly int m_seed;
+    private readonly float m_size;
     private readonly int[] m_spawners;
     private readonly List<WaveGroup> m_groups = new();
 
     /// <param name="spawners">The arena's spawn ids (at least one).</param>
-    public SiegeWaves(int seed, IReadOnlyList<int> spawners)
+    /// <param name="size">The factor on every wave's number of balloons (the difficulty's).</param>
+    public SiegeWaves(int seed, IReadOnlyList<int> spawners, float size = 1f)
     {
+        m_size = size;
         if (spawners.Count == 0) throw new ArgumentException("A siege needs at least one spawn.", nameof(spawners));
         m_seed = seed;
         m_spawners = [.. spawners];
@@ -48,7 +51,7 @@ public sealed class SiegeWaves : IWaveSource
 
     public int? TotalGroups => null;
 
-    public float QuantityMultiplier => 1f;
+    public float QuantityMultiplier => m_size;
 
     public WaveGroup? GroupAfter(int played)
     {

@@ -57,8 +57,8 @@ public class LevelTally : SingletonMB<LevelTally>
         }
         bool won = result == LevelResult.Won;
         int stars = Stars.For(won, life, PlayerManager.Instance?.StartLife ?? 0f);
-        var summary = new LevelSummary(session.Level, won, stars, BestStars.Offer(session.Level, stars), tally.Questions, tally.Right, tally.Wrong,
-            tally.Skipped, tally.LongestWord, tally.EnergyAdded, session.Seconds, session.RealSeconds, life);
+        var summary = new LevelSummary(session.Level, won, stars, BestStars.Offer(session.Level, session.Difficulty, stars), tally.Questions, tally.Right, tally.Wrong,
+            tally.Skipped, tally.LongestWord, tally.EnergyAdded, session.Seconds, session.RealSeconds, life, session.Difficulty);
         Save(won ? "won" : "lost", stars, summary.Seconds, life);
         Last = summary;
         OnLevelEnded?.Invoke(summary);
@@ -72,5 +72,5 @@ public class LevelTally : SingletonMB<LevelTally>
     }
 
     private static SiegeOutcome? SiegeOf(SiegeRun? run) => run == null ? null : new SiegeOutcome(run.Plan.ModeName,
-        run.Plan.Date is { } date ? DailyCalendar.Format(date) : "", run.Plan.Arena, SiegePlan.Difficulty, run.Score.Waves, run.Score.Score, run.Practice);
+        run.Plan.Date is { } date ? DailyCalendar.Format(date) : "", run.Plan.Arena, run.Difficulty.Name(), run.Score.Waves, run.Score.Score, run.Practice);
 }

@@ -1,3 +1,4 @@
+using WordWard.Core;
 using WordWard.Modes;
 
 namespace WordWard.Scene;
@@ -10,6 +11,9 @@ public sealed record SceneSettings
 
     /// <summary>Saved level number to play (from 1), stored before the first menu; null keeps the saved one.</summary>
     public int? Level { get; init; }
+
+    /// <summary>Difficulty forced for the run; null keeps the saved choice.</summary>
+    public Difficulty? Difficulty { get; init; }
 
     /// <summary>Shows the frame time and rate in the top-left corner.</summary>
     public bool ShowFps { get; init; }

@@ -32,8 +32,8 @@ public class SiegeView : UIView
     /// <summary>False leaves the rivals out (a computer player's headless runs, where nobody looks).</summary>
     public bool m_playRivals = true;
 
-    private readonly Dictionary<SiegePlan, RivalBoardResult> m_boards = new();
-    private readonly HashSet<SiegePlan> m_computing = new();
+    private readonly Dictionary<(SiegePlan, Difficulty), RivalBoardResult> m_boards = new();
+    private readonly HashSet<(SiegePlan, Difficulty)> m_computing = new();
     private SiegePlan? m_plan;
     private SiegeOutcomeShown? m_outcome;
     private int? m_best;
@@ -43,7 +43,9 @@ public class SiegeView : UIView
     public SiegePlan? Plan => m_plan;
 
     /// <summary>The rivals' board of the siege shown, once played; null while they play.</summary>
-    public RivalBoardResult? Board => m_plan != null && m_boards.TryGetValue(m_plan, out var b) ? b : null;
+    public RivalBoardResult? Board => m_plan != null && m_boards.TryGetValue((m_plan, CurrentDifficulty), out var b) ? b : null;
+
+    private static Difficulty CurrentDifficulty => GameManager.Instance?.Difficulty ?? Difficulty.Normal;
 
     public override void Open(object? parameters)
     {
@@ -133,7 +135,7 @@ public class SiegeView : UIView
         if (m_boardPanel != null) m_boardPanel.AnchoredPosition = new System.Numerics.Vector2(0f, after ? -550f : -380f);
         ShowSubtitle();
         ShowBoard();
-        if (m_playRivals && !m_boards.ContainsKey(plan)) Compute(plan);
+        if (m_playRivals && !m_boards.ContainsKey((plan, CurrentDifficulty))) Compute(plan);
         if (!daily) ReadBest(plan);
     }
 
@@ -158,18 +160,19 @@ public class SiegeView : UIView
         StatsManager.Instance?.Records.ReadSieges(records =>
         {
             if (m_plan != plan) return;
-            m_best = records.EndlessBestOf(plan.Arena, SiegePlan.Difficulty);
+            m_best = records.EndlessBestOf(plan.Arena, CurrentDifficulty.Name());
             ShowSubtitle();
         });
     }
 
     private void Compute(SiegePlan plan)
     {
-        if (!m_computing.Add(plan)) return;
+        var key = (plan, CurrentDifficulty);
+        if (!m_computing.Add(key)) return;
         var world = World;
         string lang = GameManager.Instance?.Lang ?? "en";
         var log = world.Log;
-        RivalBoard.ComputeAsync(plan, NickNames.Names, lang, world.Application.AssetsPath).ContinueWith(done =>
+        RivalBoard.ComputeAsync(plan, key.Item2, NickNames.Names, lang, world.Application.AssetsPath).ContinueWith(done =>
         {
             if (done.Exception is { } e)
             {
@@ -180,8 +183,8 @@ public class SiegeView : UIView
             log.Write(LogLevel.Info, $"Rivals' board of {board.Results.Count} rivals played in {board.Took.TotalMilliseconds:F0} ms");
             world.Post(() =>
             {
-                m_computing.Remove(plan);
-                m_boards[plan] = board;
+                m_computing.Remove(key);
+                m_boards[key] = board;
                 if (m_plan == plan) ShowBoard();
             });
         }, TaskScheduler.Default);
@@ -190,7 +193,7 @@ public class SiegeView : UIView
     private void ShowBoard()
     {
         if (m_board == null || m_plan is not { } plan) return;
-        if (!m_boards.TryGetValue(plan, out var board))
+        if (!m_boards.TryGetValue((plan, CurrentDifficulty), out var board))
         {
             m_board.Value = Localization.Get("siege.rivals") + "\n\n" + Localization.Get("siege.rivals.playing");
             return;

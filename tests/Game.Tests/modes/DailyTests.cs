@@ -53,7 +53,7 @@ public class DailyTests
 
     private static LevelOutcome Siege(string mode, string date, int arena, int score, bool practice)
         => new(1, "en", arena, "lost", 0, 300, 0, [new AnswerRecord(1, "en", arena, 5, "Fruit", "K", "kiwi", Verdict.Exact, "kiwi", 4)],
-            new SiegeOutcome(mode, date, arena, SiegePlan.Difficulty, score / 100, score, practice));
+            new SiegeOutcome(mode, date, arena, "normal", score / 100, score, practice));
 
     [Fact]
     public void EverySiegeRunIsKeptWithItsAnswersAndTheRecordsReadTheScoredDailiesAndTheEndlessBests()

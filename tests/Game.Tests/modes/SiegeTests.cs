@@ -121,8 +121,8 @@ public class SiegeTests
         Assert.NotEqual(roster, RivalRoster.For(Daily(Day.AddDays(1)), names));
 
         var assets = t.World.Application.AssetsPath;
-        var first = (await RivalBoard.ComputeAsync(plan, names, "en", assets)).Results;
-        var second = (await RivalBoard.ComputeAsync(plan, names, "en", assets)).Results;
+        var first = (await RivalBoard.ComputeAsync(plan, Difficulty.Normal, names, "en", assets)).Results;
+        var second = (await RivalBoard.ComputeAsync(plan, Difficulty.Normal, names, "en", assets)).Results;
         Assert.Equal(first, second);
         Assert.Equal(roster.OrderBy(r => r.Name), first.Select(r => r.Rival).OrderBy(r => r.Name));
     }
