@@ -17,11 +17,11 @@ public sealed class SiegeWaves : IWaveSource
     public const int GroupsPerKind = 3;
     public const float StartCount = 10f;
     /// <summary>Balloons added per group.</summary>
-    public const float CountGrowth = 1f;
+    public const float CountGrowth = 1.5f;
     public const float StartInterval = 1.2f;
-    public const float MinInterval = 0.5f;
+    public const float MinInterval = 0.2f;
     /// <summary>Walking speed added per group, with no ceiling: balloons end up crossing faster than any tower can shoot.</summary>
-    public const float SpeedGrowth = 0.025f;
+    public const float SpeedGrowth = 0.01f;
 
     private readonly int m_seed;
     private readonly float m_size;
@@ -66,13 +66,13 @@ public sealed class SiegeWaves : IWaveSource
         int kinds = Math.Min(Kinds.Length, 1 + n / GroupsPerKind);
         int waves = 1 + Math.Min(n / 4, 3);
         float count = StartCount + CountGrowth * n;
-        float interval = Math.Max(MinInterval, StartInterval * MathF.Pow(0.98f, n));
+        float interval = Math.Max(MinInterval, StartInterval * MathF.Pow(0.97f, n));
         float speed = 1f + SpeedGrowth * n;
         var group = new WaveGroup();
         for (int w = 0; w < waves; w++)
         {
             // A kind that just joined leads its first group.
-            int kind = w == 0 && n % GroupsPerKind == 0 ? kinds - 1 : random.Next(kinds);
+            int kind = w == 0 && n % GroupsPerKind == 0 && n / GroupsPerKind < Kinds.Length ? kinds - 1 : random.Next(kinds);
             var (id, weight) = Kinds[kind];
             group.Waves.Add(new Wave
             {
