@@ -7,6 +7,7 @@ using Engine.RaylibBackend.UI;
 using Engine.Scene;
 using Engine.UI;
 using WordWard.Core;
+using WordWard.Languages;
 using WordWard.Modes;
 using WordWard.Questions;
 using WordWard.Scene;
@@ -52,6 +53,7 @@ public static class Launcher
             {
                 Lang = options.Lang,
                 Difficulty = options.Difficulty,
+                BotPace = options.BotPace,
                 Level = options.Level,
                 ShowFps = options.ShowFps,
                 BotSkill = options.BotSkill,
@@ -96,6 +98,7 @@ public static class Launcher
                 // A screenshot shows a moment of the game, not of the machine: each frame is one headless step.
                 FixedDelta = options.ScreenshotPath != null ? HeadlessHost.DefaultDelta : null,
                 Msaa = options.Msaa,
+                LetterRanges = LanguageTable.AllGlyphRanges(),
                 RememberPlacement = !options.WindowGiven && !options.Fullscreen && options.ScreenshotPath == null,
             });
             var ui = new UIRenderer(Path.Combine(world.Application.AssetsPath, "fonts"));
