@@ -132,7 +132,12 @@ public class SiegeView : UIView
                     + (o.LongestWord.Length > 0 ? "\n<size=50%>" + Localization.Format("siege.longest", o.LongestWord) + "</size>" : "");
             }
         }
-        if (m_boardPanel != null) m_boardPanel.AnchoredPosition = new System.Numerics.Vector2(0f, after ? -550f : -380f);
+        if (m_boardPanel != null)
+        {
+            // After a siege the board sits below the score and above the copy button.
+            m_boardPanel.AnchoredPosition = new System.Numerics.Vector2(0f, after ? -550f : -380f);
+            m_boardPanel.SizeDelta = new System.Numerics.Vector2(860f, after ? 600f : 690f);
+        }
         ShowSubtitle();
         ShowBoard();
         if (m_playRivals && !m_boards.ContainsKey((plan, CurrentDifficulty))) Compute(plan);
