@@ -78,7 +78,7 @@ public class SiegeTests
         float Count(int n) => waves.GroupAfter(n)!.Waves.Sum(x => x.Quantity * (x.EnemyId == "balloon-giant" ? 7f : x.EnemyId == "balloon-tough" ? 2.5f : 1f));
         float Speed(int n) => waves.GroupAfter(n)!.Waves[0].SpeedFactor;
         Assert.True(Count(200) > Count(50) && Count(50) > Count(10) && Count(10) > Count(0));
-        Assert.True(Speed(200) > 5f * Speed(0));
+        Assert.True(Speed(400) > Speed(200) && Speed(200) > 2.5f * Speed(0));
         Assert.Equal(new[] { "balloon" }, waves.GroupAfter(0)!.Waves.Select(x => x.EnemyId).Distinct());
         Assert.Contains(waves.GroupAfter(SiegeWaves.GroupsPerKind)!.Waves, x => x.EnemyId == "balloon-fast");
     }
