@@ -17,9 +17,9 @@ public static class SiegeScene
     /// <summary>Between the tagline and the launch button: the endless siege (last arena chosen) and today's daily.</summary>
     public static void AddMenuButtons(Transform safeArea)
     {
-        var endless = PillButton(safeArea, "EndlessButton", Bottom, new(-235, 482), new(450, 120), Palette.Plum, "menu.endless", 48f);
+        var endless = PillButton(safeArea, "EndlessButton", Bottom, new(-235, 477), new(450, 120), Palette.Plum, "menu.endless", 48f);
         endless.OnClick += static () => OpenSiege(SiegeView.EndlessPlan(GameManager.Instance?.ArenasReached ?? 1));
-        var daily = PillButton(safeArea, "DailyButton", Bottom, new(235, 482), new(450, 120), Palette.Plum, "menu.daily", 48f);
+        var daily = PillButton(safeArea, "DailyButton", Bottom, new(235, 477), new(450, 120), Palette.Plum, "menu.daily", 48f);
         daily.OnClick += static () => OpenSiege(SiegeView.DailyPlan());
     }
 
