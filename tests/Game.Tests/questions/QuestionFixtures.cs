@@ -5,10 +5,10 @@ namespace Game.Tests.questions;
 /// <summary>Small question databases and JSON resources written by the tests, in temp assets folders.</summary>
 internal static class QuestionFixtures
 {
-    /// <summary>The column layout the game reads by position; the other columns carry nothing.</summary>
+    /// <summary>The column layout the game reads by position (and the bonus column by name); the other columns carry nothing.</summary>
     public const string Schema = """
         CREATE TABLE Theme (label2, level, disabled, language, c4, c5, id, label, score);
-        CREATE TABLE Word (id INTEGER PRIMARY KEY, theme, disabled, letter, c4, c5, word);
+        CREATE TABLE Word (id INTEGER PRIMARY KEY, theme, disabled, letter, c4, c5, word, bonus DEFAULT 0);
         """;
 
     public static string NewAssetsFolder()
@@ -28,15 +28,15 @@ internal static class QuestionFixtures
         command.ExecuteNonQuery();
     }
 
-    /// <summary>A theme row and its words (a word starting with '-' is disabled).</summary>
+    /// <summary>A theme row and its words (a word starting with '-' is disabled, one starting with '*' a bonus answer).</summary>
     public static string Theme(int id, string label, string language = "en", string disabled = "0", params string[] words)
     {
         var sql = $"INSERT INTO Theme VALUES ('second', 3, '{disabled}', '{language}', NULL, NULL, {id}, '{label}', 250);\n";
         foreach (var word in words)
         {
-            bool off = word.StartsWith('-');
-            var text = off ? word[1..] : word;
-            sql += $"INSERT INTO Word (theme, disabled, letter, word) VALUES ({id}, {(off ? 1 : 0)}, '{char.ToUpperInvariant(text[0])}', '{text}');\n";
+            bool off = word.StartsWith('-'), bonus = word.StartsWith('*');
+            var text = off || bonus ? word[1..] : word;
+            sql += $"INSERT INTO Word (theme, disabled, letter, word, bonus) VALUES ({id}, {(off ? 1 : 0)}, '{char.ToUpperInvariant(text[0])}', '{text}', {(bonus ? 1 : 0)});\n";
         }
         return sql;
     }
