@@ -6,8 +6,9 @@ using WordWard.UI;
 namespace WordWard.Results;
 
 /// <summary>
-/// Keeps the questions of the level being played and, at its end, sums them up: stars (the best kept per
-/// level), counts, longest right word, energy and time; hands the level with its answers to the play records.
+/// Keeps the questions of the level being played and, at its end, sums them up: the goals and stars (the best
+/// kept per level), counts, bonus answers, longest right word, energy and time; hands the level with its answers
+/// to the play records.
 /// Placed before the UI manager, so the summary is ready when a result screen opens.
 /// </summary>
 public class LevelTally : SingletonMB<LevelTally>
@@ -16,6 +17,7 @@ public class LevelTally : SingletonMB<LevelTally>
     public event Action<LevelSummary>? OnLevelEnded;
 
     private readonly List<AnswerRecord> m_answers = new();
+    private int m_bonus;
     private InGameView? m_view;
     private bool m_playing;
     private int m_level;
@@ -50,6 +52,7 @@ public class LevelTally : SingletonMB<LevelTally>
         {
             case "game":
                 m_answers.Clear();
+                m_bonus = 0;
                 m_playing = true;
                 m_level = SaveManager.Instance?.GetLevel() ?? 1;
                 m_start = World.Time.TimeAsDouble;
@@ -69,6 +72,7 @@ public class LevelTally : SingletonMB<LevelTally>
     public void OnAnswerGiven(GivenAnswer answer)
     {
         if (!m_playing) return;
+        if (answer.Bonus && answer.IsRight) m_bonus++;
         m_answers.Add(new AnswerRecord(DateTimeOffset.UtcNow.ToUnixTimeMilliseconds(), Localization.CurrentLanguage, m_level,
             answer.Question.Id, answer.Question.Label, answer.Letter, answer.Typed, answer.Verdict, answer.Word, answer.Energy));
     }
@@ -77,8 +81,7 @@ public class LevelTally : SingletonMB<LevelTally>
     {
         var player = PlayerManager.Instance;
         float life = player?.Life ?? 0f;
-        int stars = Stars.For(won, life, player?.StartLife ?? 0f);
-        int right = 0, wrong = 0, skipped = 0;
+        int right = 0, wrong = 0, skipped = 0, longestLetters = 0;
         float energy = 0f;
         string longest = "";
         foreach (var a in m_answers)
@@ -88,13 +91,16 @@ public class LevelTally : SingletonMB<LevelTally>
                 right++;
                 energy += a.Energy;
                 if (a.Word.Length > longest.Length) longest = a.Word;
+                longestLetters = Math.Max(longestLetters, Stars.Letters(a.Word));
             }
             else if (a.Verdict == Verdict.Skipped) skipped++;
             else wrong++;
         }
+        var goals = Stars.Goals(won, life, player?.StartLife ?? 0f, longestLetters, m_bonus, skipped);
+        int stars = goals.Stars;
         var time = World.Time;
-        var summary = new LevelSummary(m_level, won, stars, BestStars.Offer(m_level, stars), m_answers.Count, right, wrong, skipped, longest, energy,
-            Math.Round(time.TimeAsDouble - m_start, 2), time.UnscaledTimeAsDouble - m_realStart, life);
+        var summary = new LevelSummary(m_level, won, BestStars.Offer(m_level, stars), m_answers.Count, right, wrong, skipped, m_bonus, longest, energy,
+            Math.Round(time.TimeAsDouble - m_start, 2), time.UnscaledTimeAsDouble - m_realStart, life, goals);
         Save(won ? "won" : "lost", stars, summary.Seconds, life);
         Last = summary;
         OnLevelEnded?.Invoke(summary);
