@@ -2,6 +2,7 @@ using Engine.Platform;
 using WordWard.Battle;
 using WordWard.Core.Operations;
 using WordWard.Questions;
+using WordWard.Session;
 
 namespace WordWard.Core;
 
@@ -17,6 +18,10 @@ public class GameManager : BaseGameManager
     public static new GameManager? Instance => BaseGameManager.Instance as GameManager;
 
     public string Lang => m_lang;
+
+    /// <summary>The rules of the level being played; one session, taken up again by each level.</summary>
+    public LevelSession Session => m_session ??= new LevelSession(this, OnLevelOver);
+    private LevelSession? m_session;
 
     protected override void Awake()
     {
@@ -44,14 +49,16 @@ public class GameManager : BaseGameManager
                 InitStack();
                 return;
             case "menu":
+                // A level left for the menu before its end (the pause pop-up's quit or restart).
+                Session.Abandon();
                 LevelManager.Instance!.Init();
                 TroopsManager.Instance!.Init();
-                PlayerManager.Instance!.OnPlayerDead += OnPlayerDead;
-                PlayerManager.Instance.Init();
+                PlayerManager.Instance!.Init();
                 return;
             case "game":
                 WordWard.Analytics.Analytics.LogLevelStart(SaveManager.Instance!.GetLevel());
-                TroopsManager.Instance!.StartGame();
+                var level = SaveManager.Instance.GetLevel();
+                Session.Prepare(level, new AuthoredWaves(LevelManager.Instance!.Sequence!), CampaignEnd.Rule);
                 return;
             case "success":
                 EndLevel(won: true);
@@ -65,7 +72,6 @@ public class GameManager : BaseGameManager
     private void EndLevel(bool won)
     {
         WordWard.Analytics.Analytics.LogLevelEnd(SaveManager.Instance!.GetLevel(), won);
-        PlayerManager.Instance!.OnPlayerDead -= OnPlayerDead;
         TroopsManager.Instance!.StopGame();
     }
 
@@ -77,7 +83,11 @@ public class GameManager : BaseGameManager
         CompleteLevel(false);
     }
 
-    private void OnPlayerDead() => StateManager.Instance?.ChangeState("failed");
+    // Every listener has heard the end: the result screen follows (a quit goes back to the menu by itself).
+    private void OnLevelOver(LevelResult result)
+    {
+        if (result != LevelResult.Quit) StateManager.Instance?.ChangeState(result == LevelResult.Won ? "success" : "failed");
+    }
 
     public override void CompleteLevel(bool hasWon)
     {

@@ -1,15 +1,15 @@
 using WordWard.Core;
-using WordWard.Play;
+using WordWard.Session;
 using WordWard.Stats;
 using WordWard.UI;
 
 namespace WordWard.Results;
 
 /// <summary>
-/// Keeps the questions of the level being played and, at its end, sums them up: the goals and stars (the best
-/// kept per level), counts, bonus answers, longest right word, energy and time; hands the level with its answers
-/// to the play records.
-/// Placed before the UI manager, so the summary is ready when a result screen opens.
+/// Keeps the answers of the level being played and, at its end, sums them up: the goals and stars (the best
+/// kept per level), counts, bonus answers, longest right word, energy and time; hands the level with its
+/// answers to the play records.
+/// Hears the level's end before the result screen opens, so the summary is ready for it.
 /// </summary>
 public class LevelTally : SingletonMB<LevelTally>
 {
@@ -17,90 +17,49 @@ public class LevelTally : SingletonMB<LevelTally>
     public event Action<LevelSummary>? OnLevelEnded;
 
     private readonly List<AnswerRecord> m_answers = new();
-    private int m_bonus;
-    private InGameView? m_view;
-    private bool m_playing;
-    private int m_level;
-    private double m_start;
-    private double m_realStart;
+    private LevelSession? m_session;
 
     public LevelSummary? Last { get; private set; }
 
     protected override void Awake()
     {
         base.Awake();
-        var states = StateManager.Instance;
-        if (states != null) states.OnStateChanged += OnStateChanged;
-    }
-
-    protected override void Start()
-    {
-        m_view = UIManager.Instance?.GetView("game") as InGameView;
-        if (m_view != null) m_view.OnAnswerGiven += OnAnswerGiven;
+        m_session = GameManager.Instance?.Session;
+        if (m_session == null) return;
+        m_session.OnAnswerJudged += OnAnswerGiven;
+        m_session.OnQuestionSkipped += OnAnswerGiven;
+        m_session.OnLevelEnded += OnSessionEnded;
     }
 
     protected override void OnDestroy()
     {
-        var states = StateManager.Instance;
-        if (states != null) states.OnStateChanged -= OnStateChanged;
-        if (m_view != null) m_view.OnAnswerGiven -= OnAnswerGiven;
-    }
-
-    private void OnStateChanged(string state)
-    {
-        switch (state)
-        {
-            case "game":
-                m_answers.Clear();
-                m_bonus = 0;
-                m_playing = true;
-                m_level = SaveManager.Instance?.GetLevel() ?? 1;
-                m_start = World.Time.TimeAsDouble;
-                m_realStart = World.Time.UnscaledTimeAsDouble;
-                break;
-            case "success":
-            case "failed":
-                if (m_playing) End(state == "success");
-                break;
-            case "menu":
-                // Left for the menu without an end (the pause pop-up's quit): its answers are kept all the same.
-                if (m_playing) Save("quit", 0, Math.Round(World.Time.TimeAsDouble - m_start, 2), PlayerManager.Instance?.Life ?? 0f);
-                break;
-        }
+        if (m_session == null) return;
+        m_session.OnAnswerJudged -= OnAnswerGiven;
+        m_session.OnQuestionSkipped -= OnAnswerGiven;
+        m_session.OnLevelEnded -= OnSessionEnded;
     }
 
     public void OnAnswerGiven(GivenAnswer answer)
     {
-        if (!m_playing) return;
-        if (answer.Bonus && answer.IsRight) m_bonus++;
-        m_answers.Add(new AnswerRecord(DateTimeOffset.UtcNow.ToUnixTimeMilliseconds(), Localization.CurrentLanguage, m_level,
+        m_answers.Add(new AnswerRecord(DateTimeOffset.UtcNow.ToUnixTimeMilliseconds(), Localization.CurrentLanguage, m_session!.Level,
             answer.Question.Id, answer.Question.Label, answer.Letter, answer.Typed, answer.Verdict, answer.Word, answer.Energy));
     }
 
-    private void End(bool won)
+    private void OnSessionEnded(LevelResult result, SessionTally tally)
     {
-        var player = PlayerManager.Instance;
-        float life = player?.Life ?? 0f;
-        int right = 0, wrong = 0, skipped = 0, longestLetters = 0;
-        float energy = 0f;
-        string longest = "";
-        foreach (var a in m_answers)
+        var session = m_session!;
+        float life = PlayerManager.Instance?.Life ?? 0f;
+        if (result == LevelResult.Quit)
         {
-            if (VerdictText.IsRight(a.Verdict))
-            {
-                right++;
-                energy += a.Energy;
-                if (a.Word.Length > longest.Length) longest = a.Word;
-                longestLetters = Math.Max(longestLetters, Stars.Letters(a.Word));
-            }
-            else if (a.Verdict == Verdict.Skipped) skipped++;
-            else wrong++;
+            // Left for the menu without an end (the pause pop-up's quit): its answers are kept all the same.
+            Save("quit", 0, session.Seconds, life);
+            return;
         }
-        var goals = Stars.Goals(won, life, player?.StartLife ?? 0f, longestLetters, m_bonus, skipped);
+        bool won = result == LevelResult.Won;
+        var goals = Stars.Goals(won, life, PlayerManager.Instance?.StartLife ?? 0f, tally.LongestLetters, tally.Bonus, tally.Skipped);
         int stars = goals.Stars;
-        var time = World.Time;
-        var summary = new LevelSummary(m_level, won, BestStars.Offer(m_level, stars), m_answers.Count, right, wrong, skipped, m_bonus, longest, energy,
-            Math.Round(time.TimeAsDouble - m_start, 2), time.UnscaledTimeAsDouble - m_realStart, life, goals);
+        var summary = new LevelSummary(session.Level, won, BestStars.Offer(session.Level, stars), tally.Questions, tally.Right, tally.Wrong,
+            tally.Skipped, tally.Bonus, tally.LongestWord, tally.EnergyAdded, session.Seconds, session.RealSeconds, life, goals);
         Save(won ? "won" : "lost", stars, summary.Seconds, life);
         Last = summary;
         OnLevelEnded?.Invoke(summary);
@@ -108,8 +67,8 @@ public class LevelTally : SingletonMB<LevelTally>
 
     private void Save(string result, int stars, double seconds, float life)
     {
-        m_playing = false;
         StatsManager.Instance?.Records.SaveLevel(new LevelOutcome(DateTimeOffset.UtcNow.ToUnixTimeMilliseconds(), Localization.CurrentLanguage,
-            m_level, result, stars, seconds, life, m_answers.ToArray()));
+            m_session!.Level, result, stars, seconds, life, m_answers.ToArray()));
+        m_answers.Clear();
     }
 }

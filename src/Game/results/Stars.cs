@@ -21,7 +21,7 @@ public static class Stars
 
     public static StarGoals Goals(bool won, float lifeLeft, float startLife, int longestLetters, int bonusAnswers, int skipped)
     {
-        bool life = startLife > 0f && lifeLeft >= LifeShare * startLife;
+        bool life = startLife > 0f && lifeLeft / startLife >= LifeShare;
         return new StarGoals(won, life, longestLetters >= LongWordLetters || bonusAnswers > 0, skipped == 0);
     }
 

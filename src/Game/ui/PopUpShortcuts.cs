@@ -22,7 +22,7 @@ public class PopUpShortcuts : Behaviour
         var view = ui?.KeyboardView;
         if (ui == null || view == null || !view.IsInteractive || StateManager.Instance?.CurrentState is null or "loading") return;
         var game = view as InGameView;
-        if (game is { IsQuestionPending: true }) return;
+        if (game is { Session.IsQuestionPending: true }) return;
         if (escape)
         {
             Escape(ui, view, game);

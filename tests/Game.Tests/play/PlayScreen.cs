@@ -25,17 +25,17 @@ public sealed class PlayScreen : IDisposable
     public const string TowerTuning = "\"startEnergy\": 0.5, \"reloadEnergy\": 3, \"cooldownTime\": 5";
     private const string OneBalloon = """{ "waves": [ { "delay": 0, "spawnInterval": 1, "spawner": 1, "enemy": "balloon", "quantity": 1 } ] }""";
 
-    public PlayScreen(int groups = 2)
+    public PlayScreen(int groups = 2, bool sound = false)
     {
         var towers = BattleWorld.Tower("machine-gun", 9, -25, TowerTuning) + ", " + BattleWorld.Tower("machine-gun", -9, -25, TowerTuning);
         var level = BattleWorld.StraightLevel(towers, string.Join(", ", Enumerable.Repeat(OneBalloon, groups)));
-        World = new BattleWorld(level, playScreen: true).Menu();
+        World = new BattleWorld(level, playScreen: true, sound: sound).Menu();
         // The first level's guide would hold the first group of this stand-in level 1.
         PlayerPrefs.SetInt(FirstLevelGuide.c_DoneKey, 1);
         Assert.True(Host.RunUntil(() => GameBoot.IsInteractable(T, GameBoot.LaunchButton), 300));
         Screen = GameBoot.View<InGameView>("game");
         Screen.OnViewOpened += () => OpenedAt ??= Now;
-        Screen.OnAnswerJudged += (valid, _) => Judged.Add(valid);
+        Screen.Session.OnRefillDone += (_, right, _) => Judged.Add(right);
         GameBoot.Click(T, GameBoot.LaunchButton);
         Assert.True(Host.RunUntil(() => OpenedAt != null, 120), "the play screen did not open");
     }
@@ -60,7 +60,7 @@ public sealed class PlayScreen : IDisposable
     public bool Visible(string path) => Node(path).Visible;
 
     /// <summary>The keyboard is up and typing: keys shown, slow motion on, an answer awaited.</summary>
-    public bool Typing => Screen.IsAwaitingAnswer && Visible(Keyboard) && T.World.Time.TimeScale < 1f;
+    public bool Typing => Screen.Session.IsAwaitingAnswer && Visible(Keyboard) && T.World.Time.TimeScale < 1f;
 
     /// <summary>Clicks the tower's cell and waits until its question is up on the keyboard.</summary>
     public void Ask(int number)

@@ -79,7 +79,7 @@ public class AnswerRevealTests
         Assert.True(t.Host.RunUntil(() => view.IsOpened, 300));
         t.Host.RunFor(1f);
         t.Host.PressKey(Key.Digit1);
-        Assert.True(t.Host.RunUntil(() => view.IsAwaitingAnswer && t.World.Time.TimeScale < 1f, 120), "the keyboard did not come up");
+        Assert.True(t.Host.RunUntil(() => view.Session.IsAwaitingAnswer && t.World.Time.TimeScale < 1f, 120), "the keyboard did not come up");
         t.Host.TypeText("zzzz");
         t.Host.PressKey(Key.Enter);
 
