@@ -175,7 +175,8 @@ public class CommandLineTests
 
     private static string Tag(byte[] bytes, int at) => System.Text.Encoding.ASCII.GetString(bytes, at, 4);
 
-    // Recorded from the build whose level rules lived in the play screen: the level session plays the same levels.
+    // Recorded from the build whose level rules lived in the play screen (the level session plays the same levels),
+    // again once the bonus answers were marked: the computer player takes them less often, so it picks other words.
     [Theory]
     [InlineData("0.8", 3, "bot-0.8-seed7.jsonl")]
     [InlineData("idle", 2, "bot-idle-seed7.jsonl")]
