@@ -15,8 +15,14 @@ public static class FrequencyTable
     /// <summary>The onboard model read for each language.</summary>
     public static readonly IReadOnlyDictionary<string, string> Models = new Dictionary<string, string>
     {
-        ["en"] = "en_US", ["fr"] = "fr_FR", ["de"] = "de_DE", ["es"] = "es_ES",
-        ["it"] = "it_IT", ["pt"] = "pt_BR", ["tr"] = "tr_TR", ["ru"] = "ru_RU",
+        ["en"] = "en_US",
+        ["fr"] = "fr_FR",
+        ["de"] = "de_DE",
+        ["es"] = "es_ES",
+        ["it"] = "it_IT",
+        ["pt"] = "pt_BR",
+        ["tr"] = "tr_TR",
+        ["ru"] = "ru_RU",
     };
 
     public static void Write(SourceSet set, string models, string annotations, string folder, TextWriter log)
