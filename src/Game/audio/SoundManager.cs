@@ -80,7 +80,7 @@ public class SoundManager : SingletonMB<SoundManager>
         if (player != null) player.OnLifeChanged += OnLifeChanged;
         m_session = GameManager.Instance?.Session;
         if (m_session != null) m_session.OnQuestionSkipped += OnQuestionSkipped;
-        m_keyboard = (UIManager.Instance?.GetView("game") as InGameView)?.Keyboard;
+        m_keyboard = (UIManager.Instance?.GetView(Views.Game) as InGameView)?.Keyboard;
         if (m_keyboard != null)
         {
             m_keyboard.OnKeyTyped += OnKeyTyped;
@@ -242,8 +242,8 @@ public class SoundManager : SingletonMB<SoundManager>
 
     private void OnStateChanged(string state)
     {
-        if (state != "success" && state != "failed") return;
-        Play(state == "success" ? Cue.Won : Cue.Lost);
+        if (state != States.Success && state != States.Failed) return;
+        Play(state == States.Success ? Cue.Won : Cue.Lost);
         m_verdictUntil = World.Time.UnscaledTimeAsDouble + c_VerdictSeconds;
     }
 

@@ -36,7 +36,7 @@ public class GameManager : BaseGameManager
         var states = StateManager.Instance;
         if (states == null) return;
         states.OnStateChanged += OnStateChanged;
-        states.ChangeState("loading");
+        states.ChangeState(States.Loading);
     }
 
     public override void OnStateChanged(string stateId)
@@ -45,25 +45,25 @@ public class GameManager : BaseGameManager
         {
             case null:
                 return;
-            case "loading":
+            case States.Loading:
                 InitStack();
                 return;
-            case "menu":
+            case States.Menu:
                 // A level left for the menu before its end (the pause pop-up's quit or restart).
                 Session.Abandon();
                 LevelManager.Instance!.Init();
                 TroopsManager.Instance!.Init();
                 PlayerManager.Instance!.Init();
                 return;
-            case "game":
+            case States.Game:
                 WordWard.Analytics.Analytics.LogLevelStart(SaveManager.Instance!.GetLevel());
                 var level = SaveManager.Instance.GetLevel();
                 Session.Prepare(level, new AuthoredWaves(LevelManager.Instance!.Sequence!), CampaignEnd.Rule);
                 return;
-            case "success":
+            case States.Success:
                 EndLevel(won: true);
                 return;
-            case "failed":
+            case States.Failed:
                 EndLevel(won: false);
                 return;
         }
@@ -78,7 +78,7 @@ public class GameManager : BaseGameManager
     /// <summary>Leaves the level being played for the menu without its result screen: not won, the saved level stays.</summary>
     public void AbandonLevel()
     {
-        if (StateManager.Instance?.CurrentState != "game") return;
+        if (StateManager.Instance?.CurrentState != States.Game) return;
         EndLevel(won: false);
         CompleteLevel(false);
     }
@@ -86,13 +86,13 @@ public class GameManager : BaseGameManager
     // Every listener has heard the end: the result screen follows (a quit goes back to the menu by itself).
     private void OnLevelOver(LevelResult result)
     {
-        if (result != LevelResult.Quit) StateManager.Instance?.ChangeState(result == LevelResult.Won ? "success" : "failed");
+        if (result != LevelResult.Quit) StateManager.Instance?.ChangeState(result == LevelResult.Won ? States.Success : States.Failed);
     }
 
     public override void CompleteLevel(bool hasWon)
     {
         base.CompleteLevel(hasWon);
-        StateManager.Instance?.ChangeState("menu");
+        StateManager.Instance?.ChangeState(States.Menu);
     }
 
     private void InitStack()
@@ -107,5 +107,5 @@ public class GameManager : BaseGameManager
         stack.Launch();
     }
 
-    private void OnOperationStackComplete() => StateManager.Instance?.ChangeState("menu");
+    private void OnOperationStackComplete() => StateManager.Instance?.ChangeState(States.Menu);
 }

@@ -155,6 +155,6 @@ public sealed class FirstLevelGuide : Behaviour
 
     private void OnStateChanged(string state)
     {
-        if (state == "success" && SaveManager.Instance?.GetLevel() == 1) PlayerPrefs.SetInt(c_DoneKey, 1);
+        if (state == States.Success && SaveManager.Instance?.GetLevel() == 1) PlayerPrefs.SetInt(c_DoneKey, 1);
     }
 }
