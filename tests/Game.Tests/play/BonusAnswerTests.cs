@@ -36,7 +36,7 @@ public class BonusAnswerTests
 
         Assert.True(p.Host.RunUntil(() => p.World.Troops.Enemies.Count > 0, 200));
         p.PopBalloons();
-        Assert.True(p.Host.RunUntil(() => StateManager.Instance!.CurrentState == "success", 300));
+        Assert.True(p.Host.RunUntil(() => StateManager.Instance!.CurrentState == States.Success, 300));
         var line = LevelRecord.Of(LevelTally.Instance!.Last!).ToJson();
         Assert.Contains("\"right\":2,", line);
         Assert.EndsWith(",\"bonus\":1}", line);
