@@ -4,7 +4,9 @@ namespace WordWard.Tools.QuestionDb;
 /// Which answers of a theme are bonus answers: the rarest lines of the theme by the frequency of their words.
 /// A line's score is that of its most common variant; a variant's is that of its rarest word (an emoji's name
 /// never counts as rare). Lines scoring under <see cref="RareZipf"/> are bonus, but never fewer than a fifth nor
-/// more than a third of the theme's answers: the rarest first, then the longer, then the later line.
+/// more than a quarter of the theme's answers: the rarest first, then the longer, then the later line. (A third
+/// lets in more of the everyday words the frequency lists lack: 4-12 % of data/obvious matched bonus answers
+/// then, 3-10 % now.)
 /// </summary>
 public static class BonusRule
 {
@@ -22,7 +24,7 @@ public static class BonusRule
                 .Select(g => (Line: g.Key, Answers: g.Count(), Score: g.Max(a => Score(theme.Language, a.Word, frequencies, missing)), Length: g.Max(a => a.Clean.Length)))
                 .OrderBy(l => l.Score).ThenByDescending(l => l.Length).ThenByDescending(l => l.Line);
             // Counted in answers, as the player meets them: a line's variants are all bonus or none.
-            int least = (theme.Answers.Count + 4) / 5, most = theme.Answers.Count / 3, marked = 0;
+            int least = (theme.Answers.Count + 4) / 5, most = Math.Max(least, theme.Answers.Count / 4), marked = 0;
             var bonus = new HashSet<int>();
             foreach (var line in lines)
             {

@@ -3,7 +3,7 @@ using WordWard.Tools.QuestionDb;
 
 namespace Game.Tests.questions;
 
-/// <summary>Bonus answers: the rarest fifth to third of a theme by the frequency table, stored in the database and judged as bonus.</summary>
+/// <summary>Bonus answers: the rarest fifth to quarter of a theme by the frequency table, stored in the database and judged as bonus.</summary>
 public class BonusRuleTests
 {
     private static (string Sources, string Frequencies) Fixture()
@@ -13,7 +13,7 @@ public class BonusRuleTests
         Directory.CreateDirectory(Path.Combine(sources, "en"));
         File.WriteAllText(Path.Combine(sources, "en", "animals.txt"),
             "id: 1001\ntheme: Animals\ncat\ndog\nhorse\naardvark\nguinea pig | cavy\ntiger\nlion\nsheep\nquokka\nzebra\n");
-        // Six unseen answers: the third cap keeps the two longest.
+        // Six unseen answers: the cap keeps the two longest (a fifth, rounded up, is more than a quarter here).
         File.WriteAllText(Path.Combine(sources, "en", "rare.txt"), "id: 1002\ntheme: Rare\nbeg\nabcd\nfghij\nklmnopq\nrstu\nvwxyzab\n");
         var frequencies = Path.Combine(root, "frequency");
         Directory.CreateDirectory(frequencies);
@@ -36,7 +36,7 @@ public class BonusRuleTests
     }
 
     [Fact]
-    public void TheRarestLinesAreBonusWithinAFifthToAThirdOfTheTheme()
+    public void TheRarestLinesAreBonusWithinAFifthToAQuarterOfTheTheme()
     {
         var (sources, frequencies) = Fixture();
 
