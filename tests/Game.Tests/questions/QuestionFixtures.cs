@@ -28,15 +28,15 @@ internal static class QuestionFixtures
         command.ExecuteNonQuery();
     }
 
-    /// <summary>A theme row and its words (a word starting with '-' is disabled, one starting with '*' a bonus answer).</summary>
+    /// <summary>A theme row and its words (a word starting with '-' is disabled).</summary>
     public static string Theme(int id, string label, string language = "en", string disabled = "0", params string[] words)
     {
         var sql = $"INSERT INTO Theme VALUES ('second', 3, '{disabled}', '{language}', NULL, NULL, {id}, '{label}', 250);\n";
         foreach (var word in words)
         {
-            bool off = word.StartsWith('-'), bonus = word.StartsWith('*');
-            var text = off || bonus ? word[1..] : word;
-            sql += $"INSERT INTO Word (theme, disabled, letter, word, bonus) VALUES ({id}, {(off ? 1 : 0)}, '{char.ToUpperInvariant(text[0])}', '{text}', {(bonus ? 1 : 0)});\n";
+            bool off = word.StartsWith('-');
+            var text = off ? word[1..] : word;
+            sql += $"INSERT INTO Word (theme, disabled, letter, word) VALUES ({id}, {(off ? 1 : 0)}, '{char.ToUpperInvariant(text[0])}', '{text}');\n";
         }
         return sql;
     }
