@@ -1,3 +1,5 @@
+using WordWard.Core;
+
 namespace WordWard.Results;
 
 /// <summary>What the result screens and the computer player's report say about a finished level.</summary>
@@ -9,7 +11,7 @@ namespace WordWard.Results;
 /// <param name="Goals">Which goals of the stars were met.</param>
 public sealed record LevelSummary(
     int Level, bool Won, int BestStars, int Questions, int Right, int Wrong, int Skipped, int Bonus,
-    string LongestWord, float EnergyAdded, double Seconds, double RealSeconds, float LifeLeft, StarGoals Goals)
+    string LongestWord, float EnergyAdded, double Seconds, double RealSeconds, float LifeLeft, StarGoals Goals, Difficulty Difficulty = Difficulty.Normal)
 {
     public int Stars => Goals.Stars;
 }

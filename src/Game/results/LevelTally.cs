@@ -58,8 +58,8 @@ public class LevelTally : SingletonMB<LevelTally>
         bool won = result == LevelResult.Won;
         var goals = Stars.Goals(won, life, PlayerManager.Instance?.StartLife ?? 0f, tally.LongestLetters, tally.Bonus, tally.Skipped);
         int stars = goals.Stars;
-        var summary = new LevelSummary(session.Level, won, BestStars.Offer(session.Level, stars), tally.Questions, tally.Right, tally.Wrong,
-            tally.Skipped, tally.Bonus, tally.LongestWord, tally.EnergyAdded, session.Seconds, session.RealSeconds, life, goals);
+        var summary = new LevelSummary(session.Level, won, BestStars.Offer(session.Level, session.Difficulty, stars), tally.Questions, tally.Right, tally.Wrong,
+            tally.Skipped, tally.Bonus, tally.LongestWord, tally.EnergyAdded, session.Seconds, session.RealSeconds, life, goals, session.Difficulty);
         Save(won ? "won" : "lost", stars, summary.Seconds, life);
         Last = summary;
         OnLevelEnded?.Invoke(summary);

@@ -96,7 +96,7 @@ public static class ResultsScene
         var shown = levelBadge.GameObject.AddComponent<LevelStars>();
         shown.m_ribbon = ribbon.GameObject;
         shown.m_label = stars;
-        var records = PillButton(safeArea, "StatsButton", Bottom, new(0, 95), new(460, 110), Palette.Plum, "menu.stats", 52f);
+        var records = PillButton(safeArea, "StatsButton", Bottom, new(230, 95), new(420, 110), Palette.Plum, "menu.stats", 52f);
         records.OnClick += static () => UIManager.Instance?.OpenViewAdditive(Views.Stats, null);
     }
 

@@ -96,6 +96,7 @@ public static class UiScene
         var level = Label(Stretch(badge.Transform, "LevelLabel"), "", 64f, Palette.White, bold: true);
         level.GameObject.AddComponent<LevelLabel>().m_key = "menu.level";
         ResultsScene.AddMenuParts(safe, badge.Transform);
+        CampaignScene.AddMenuParts(safe, levelsButtonPosition: new(-230, 95), offerPosition: new(0, 640));
 
         var taglinePanel = Panel(Place(safe, "Tagline", Bottom, Bottom, new(0, 500), new(940, 110)), Palette.Cream with { W = 0.85f }, 55f);
         taglinePanel.ShadowColor = Vector4.Zero;
@@ -167,12 +168,14 @@ public static class UiScene
         Label(Stretch(popup.Transform, "Text", 40f), "", 64f, Palette.Plum).MinFontSize = 32f;
     }
 
+    // The difficulty's title and choice under the language choice.
+    private const float DifficultyRows = 200f;
+
     private static void BuildSettings(Transform root)
     {
         var view = View<SettingsView>(root, "SettingsView", Views.Settings);
         Stretch(view.Transform, "Dim").GameObject.AddComponent<Image>().Color = Palette.Dim;
-        // Raised by a row: the taller pop-up keeps its resume button clear of the menu's launch button below.
-        var panel = Panel(Place(view.Transform, "SettingsPopUp", Center, Center, new(0, SoundSettingsRows.RowHeight), new(920, 1240 + 3 * SoundSettingsRows.RowHeight)), Palette.Cream, 64f);
+        var panel = Panel(Place(view.Transform, "SettingsPopUp", Center, Center, Vector2.Zero, new(920, 1240 + 3 * SoundSettingsRows.RowHeight + DifficultyRows)), Palette.Cream, 64f);
         panel.GameObject.AddComponent<CanvasGroup>();
         var player = panel.GameObject.AddComponent<AnimationPlayer>();
         player.Clock = AnimationClock.RealTime;
@@ -196,6 +199,10 @@ public static class UiScene
         languageTitle.Alignment = TextAnchor.MiddleLeft;
         Localized(languageTitle, "settings.language");
         BuildLanguageChoice(content);
+        var difficultyTitle = Label(Place(content, "DifficultyTitle", Top, Top, new(0, -1190), new(800, 80)), "", 56f, Palette.Plum, bold: true);
+        difficultyTitle.Alignment = TextAnchor.MiddleLeft;
+        Localized(difficultyTitle, "settings.difficulty");
+        CampaignScene.DifficultyRow(Place(content, "DifficultyChoice", Top, Top, new(0, -1270), new(820, 100)), 820f);
         Placeholder(content, "SupportButton", popup.OnContactSupportClicked, "settings.support");
         Placeholder(content, "ConsentButton", popup.OnRemoveConsentClicked, "settings.consent");
 
