@@ -38,7 +38,7 @@ public static class BonusRule
         foreach (var (language, words) in missing)
         {
             set.Diagnostics.Add(new Diagnostic(language + "/", 0,
-                $"{words.Count} answer words are not in the frequency table, so they count as rare ({string.Join(", ", words.Take(5))}{(words.Count > 5 ? ", …" : "")}); the tool's frequencies command adds them", false));
+                $"{words.Count} answer words are not in the frequency table, so they count as rare ({string.Join(", ", words.Take(5))}{(words.Count > 5 ? ", …" : "")}); the tool's frequencies command adds them", false, AlwaysShown: true));
         }
     }
 

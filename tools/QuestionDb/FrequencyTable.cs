@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using WordWard.Languages;
 
 namespace WordWard.Tools.QuestionDb;
 
@@ -28,7 +29,7 @@ public static class FrequencyTable
     public static void Write(SourceSet set, string models, string annotations, string folder, TextWriter log)
     {
         Directory.CreateDirectory(folder);
-        foreach (var language in Languages.Codes)
+        foreach (var language in LanguageTable.Codes)
         {
             var words = new SortedSet<string>(StringComparer.Ordinal);
             foreach (var theme in set.Themes.Where(t => t.Language == language))

@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Text;
-using WordWard.Keyboard;
+using WordWard.Languages;
 
 namespace WordWard.Tools.QuestionDb;
 
@@ -22,7 +22,7 @@ public sealed class WordFrequencies
     public static WordFrequencies Read(string folder, List<Diagnostic> diagnostics)
     {
         var frequencies = new WordFrequencies();
-        foreach (var language in Languages.Codes)
+        foreach (var language in LanguageTable.Codes)
         {
             var path = FileOf(folder, language);
             var table = new Dictionary<string, WordFrequency>(StringComparer.Ordinal);
@@ -56,7 +56,7 @@ public sealed class WordFrequencies
     /// </summary>
     public static List<string> Words(string language, string text)
     {
-        var lower = text.Normalize(NormalizationForm.FormC).ToLower(LetterCase.For(language));
+        var lower = text.Normalize(NormalizationForm.FormC).ToLower(LanguageTable.Of(language).Culture);
         if (language == "ru") lower = lower.Replace('ё', 'е');
         var words = new List<string>();
         int start = -1;

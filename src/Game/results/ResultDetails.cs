@@ -34,11 +34,16 @@ public class ResultDetails : Behaviour
     public Vector4 m_goalMet = Vector4.One;
     public Vector4 m_goalMissed = Vector4.One;
 
+    private LanguageSubscription m_language;
+
     protected override void OnEnable()
     {
+        m_language.Start(_ => { if (LevelTally.Instance?.Last is { } last) ShowTexts(last); });
         if (LevelTally.Instance?.Last is not { } summary) return;
         Show(summary);
     }
+
+    protected override void OnDisable() => m_language.Stop();
 
     public void Show(LevelSummary s)
     {
@@ -52,6 +57,11 @@ public class ResultDetails : Behaviour
             // The view fades in on real time (also while the game is paused): so do the stars.
             if (earned) star.Transform.TweenScale(Vector3.One, 0.35f).SetDelay(c_StarDelay + i * c_StarStep).SetEase(Ease.OutBack).SetRealTime();
         }
+        ShowTexts(s);
+    }
+
+    private void ShowTexts(LevelSummary s)
+    {
         bool[] met = [s.Goals.Life, s.Goals.Words, s.Goals.NoSkips];
         for (int i = 0; i < m_goals.Length && i < GoalKeys.Length; i++)
         {

@@ -46,8 +46,9 @@ public class BonusRuleTests
         // "dog" is unseen but names an emoji; "cavy" is unseen but shares its line with the common "guinea pig".
         Assert.Equal(["aardvark", "quokka", "zebra"], Bonus(set, 1001));
         Assert.Equal(["klmnopq", "vwxyzab"], Bonus(set, 1002));
-        var warning = Assert.Single(set.Diagnostics);
-        Assert.False(warning.IsError);
+        // Besides the short themes' warnings, one for the words the table lacks, shown without being asked.
+        var warning = Assert.Single(set.Diagnostics, d => d.Message.Contains("frequency table"));
+        Assert.Equal((false, true), (warning.IsError, warning.AlwaysShown));
         Assert.Contains("7 answer words are not in the frequency table", warning.Message);
     }
 
