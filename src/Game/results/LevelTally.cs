@@ -7,8 +7,9 @@ using WordWard.UI;
 namespace WordWard.Results;
 
 /// <summary>
-/// Keeps the answers of the level being played and, at its end, sums them up: stars (the best kept per
-/// level), counts, longest right word, energy and time; hands the level with its answers to the play records.
+/// Keeps the answers of the level being played and, at its end, sums them up: the goals and stars (the best
+/// kept per level), counts, bonus answers, longest right word, energy and time; hands the level with its
+/// answers to the play records.
 /// Hears the level's end before the result screen opens, so the summary is ready for it.
 /// </summary>
 public class LevelTally : SingletonMB<LevelTally>
@@ -56,9 +57,10 @@ public class LevelTally : SingletonMB<LevelTally>
             return;
         }
         bool won = result == LevelResult.Won;
-        int stars = Stars.For(won, life, PlayerManager.Instance?.StartLife ?? 0f);
-        var summary = new LevelSummary(session.Level, won, stars, BestStars.Offer(session.Level, session.Difficulty, stars), tally.Questions, tally.Right, tally.Wrong,
-            tally.Skipped, tally.LongestWord, tally.EnergyAdded, session.Seconds, session.RealSeconds, life, session.Difficulty);
+        var goals = Stars.Goals(won, life, PlayerManager.Instance?.StartLife ?? 0f, tally.LongestLetters, tally.Bonus, tally.Skipped);
+        int stars = goals.Stars;
+        var summary = new LevelSummary(session.Level, won, BestStars.Offer(session.Level, session.Difficulty, stars), tally.Questions, tally.Right, tally.Wrong,
+            tally.Skipped, tally.Bonus, tally.LongestWord, tally.EnergyAdded, session.Seconds, session.RealSeconds, life, goals, session.Difficulty);
         Save(won ? "won" : "lost", stars, summary.Seconds, life);
         Last = summary;
         OnLevelEnded?.Invoke(summary);

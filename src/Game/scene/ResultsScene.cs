@@ -42,14 +42,16 @@ public static class ResultsScene
         reveal.m_suggest = PillButton(strip.Transform, "ShouldCount", new(1f, 0.5f), new(-AnswerReveal.c_ButtonRoom * 0.5f - 12, 0), new(AnswerReveal.c_ButtonRoom, 88), Palette.Coral, "reveal.shouldcount", 34f);
     }
 
-    public static float ResultPanelHeight(bool success) => success ? 1380f : 1080f;
+    public static float ResultPanelHeight(bool success) => success ? 1560f : 1080f;
 
-    /// <summary>Stars (success only), counts, word, and on success energy and time, under the level label of a result panel.</summary>
+    /// <summary>Stars and their goals (success only), counts, word, and on success energy and time, under the level label of a result panel.</summary>
     public static void AddResultDetails(Transform panel, bool success)
     {
         var details = panel.GameObject.AddComponent<ResultDetails>();
         details.m_starOn = Gold;
         details.m_starOff = Palette.Lilac;
+        details.m_goalMet = Palette.Hex(0x2E9E5B);
+        details.m_goalMissed = Palette.Coral;
         float y = -610;
         if (success)
         {
@@ -58,6 +60,16 @@ public static class ResultsScene
             for (int i = 0; i < Stars.Max; i++)
                 details.m_stars[i] = Label(Place(row, "Star" + (i + 1), new(0.5f + (i - 1) * 0.33f, 0.5f), Center, Vector2.Zero, new(150, 150)), "★", 160f, Gold, bold: true);
             y -= 160;
+            details.m_goals = new Text[ResultDetails.GoalKeys.Length];
+            for (int i = 0; i < details.m_goals.Length; i++)
+            {
+                var goal = Label(Place(panel, "Goal" + (i + 1), Top, Top, new(0, y), new(800, 60)), "", 42f, Palette.Plum, bold: true);
+                goal.MinFontSize = 26f;
+                goal.RichText = false;
+                details.m_goals[i] = goal;
+                y -= 60;
+            }
+            y -= 20;
         }
         else details.m_wordKey = "result.best";
         details.m_counts = DetailLine(panel, "Counts", ref y);
