@@ -6,6 +6,10 @@ using Engine.RaylibBackend.Rendering3D;
 using Engine.RaylibBackend.UI;
 using Engine.Scene;
 using Engine.UI;
+using WordWard.Core;
+using WordWard.Languages;
+using WordWard.Modes;
+using WordWard.Questions;
 using WordWard.Scene;
 using WordWard.Scene.Levels;
 using WordWard.UI;
@@ -17,6 +21,14 @@ public static class Launcher
 {
     public static int Run(LaunchOptions options)
     {
+        // The folder is held first: a game refused for a folder in use opens nothing, not even its recording.
+        var data = DataFolder.Resolve(options.DataDir);
+        using var hold = DataFolder.Hold(data, out var holdProblem);
+        if (holdProblem != null)
+        {
+            Console.Error.WriteLine($"wordward: {holdProblem}");
+            return 1;
+        }
         var (recording, recordingProblem) = options.AudioOutPath != null ? AudioRecording.Open(options.AudioOutPath) : (null, null);
         if (recordingProblem != null)
         {
@@ -24,7 +36,6 @@ public static class Launcher
             return CommandLine.UsageError;
         }
         using var recordingScope = recording;
-        var data = DataFolder.Resolve(options.DataDir);
         var sinks = new List<ILogSink> { new StderrLogSink(options.Verbose ? LogLevel.Debug : options.ShowFps ? LogLevel.Info : LogLevel.Warning) };
         var logFile = DataFolder.OpenLog(data);
         if (logFile != null) sinks.Add(logFile);
@@ -56,6 +67,7 @@ public static class Launcher
                 BotIdle = options.BotIdle,
                 BotLevels = options.BotLevels,
                 BotOutput = Console.Out.WriteLine,
+                Siege = options.Siege,
             });
         }
         catch (NoPlayableLevelException e)
@@ -63,6 +75,13 @@ public static class Launcher
             Debug.LogError(e.Message);
             return 1;
         }
+        var game = GameManager.Instance!;
+        if (options.Siege != null && game.m_launchPlan == null)
+        {
+            Console.Error.WriteLine($"wordward: --arena expects an arena number from 1 to {game.ArenaCount}, not {options.Siege.Arena}");
+            return CommandLine.UsageError;
+        }
+        if (options.Rivals) return PrintRivals(world, game.m_launchPlan!);
         world.Log.Write(LogLevel.Info, RunLog.StartLine(Localization.CurrentLanguage, seed, data));
         if (options.ShowFps) ReportMenuTime(world);
 
@@ -86,6 +105,7 @@ public static class Launcher
                 // A screenshot shows a moment of the game, not of the machine: each frame is one headless step.
                 FixedDelta = options.ScreenshotPath != null ? HeadlessHost.DefaultDelta : null,
                 Msaa = options.Msaa,
+                LetterRanges = LanguageTable.AllGlyphRanges(),
                 RememberPlacement = !options.WindowGiven && !options.Fullscreen && options.ScreenshotPath == null,
             });
             var ui = new UIRenderer(Path.Combine(world.Application.AssetsPath, "fonts"));
@@ -98,6 +118,16 @@ public static class Launcher
         }
         if (options.DumpUiPath != null) status = Math.Max(status, DumpUi(world, options.DumpUiPath));
         return status;
+    }
+
+    /// <summary>The rivals play the siege (in worlds of their own) and each run is printed as a JSON line.</summary>
+    private static int PrintRivals(World world, SiegePlan plan)
+    {
+        var board = RivalBoard.ComputeAsync(plan, GameManager.Instance!.Difficulty, NickNames.Names, GameManager.Instance.Lang, world.Application.AssetsPath).GetAwaiter().GetResult();
+        world.MakeCurrent();
+        foreach (var result in board.Results) Console.Out.WriteLine(RivalBoard.ToJson(result));
+        world.Log.Write(LogLevel.Info, $"Rivals' board of {board.Results.Count} rivals played in {board.Took.TotalMilliseconds:F0} ms");
+        return 0;
     }
 
     private static int DumpUi(World world, string path)

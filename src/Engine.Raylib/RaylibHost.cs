@@ -35,6 +35,8 @@ public sealed class RaylibHost
         _options = options;
         _placement = new WindowPlacement(world.Prefs);
         _audio = new RaylibAudioOutput(world.Service<AudioMixer>());
+        // Called from the frame, while the window is open.
+        Clipboard.Of(world).SystemWriter = static text => Raylib.SetClipboardText(text);
     }
 
     public List<IWindowRenderer> Renderers { get; } = new();
@@ -59,7 +61,8 @@ public sealed class RaylibHost
         // Fonts are read or rasterised on worker threads while the window opens.
         Context.CacheFolder = _world.Application.PersistentDataPath is { Length: > 0 } data ? Path.Combine(data, "cache") : null;
         var fonts = Path.Combine(_world.Application.AssetsPath, "fonts");
-        var labelFont = Task.Run(() => SdfFont.Rasterise(Path.Combine(fonts, "DejaVuSans-Bold.ttf"), FontLoader.Codepoints(), Context.CacheFolder, FontBaseSize, FontType.Default));
+        Context.Codepoints = FontLoader.Codepoints(_options.LetterRanges);
+        var labelFont = Task.Run(() => SdfFont.Rasterise(Path.Combine(fonts, "DejaVuSans-Bold.ttf"), Context.Codepoints, Context.CacheFolder, FontBaseSize, FontType.Default));
         foreach (var r in Renderers) r.Prepare(Context);
         Raylib.InitWindow(width, height, _options.Title);
         if (!Raylib.IsWindowReady())
@@ -165,26 +168,40 @@ public sealed class RaylibHost
         _appliedFrameRate = wanted;
     }
 
-    private static bool SaveScreenshot(string path)
+    /// <summary>Encodes the frame in memory and writes it whole (temp file, flushed, renamed), so a full disk is an error, never a cut file.</summary>
+    private static unsafe bool SaveScreenshot(string path)
     {
         var full = Path.GetFullPath(path);
+        byte[] png;
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            int size = 0;
+            fixed (byte* type = ".png\0"u8)
+            {
+                var data = Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
+                if (data == null || size <= 0)
+                {
+                    Debug.LogError($"Screenshot {full} could not be encoded");
+                    return false;
+                }
+                png = new ReadOnlySpan<byte>(data, size).ToArray();
+                Raylib.MemFree(data);
+            }
+        }
+        finally { Raylib.UnloadImage(image); }
         try
         {
             var dir = Path.GetDirectoryName(full);
             if (dir != null) Directory.CreateDirectory(dir);
+            AtomicFile.Write(full, png, backup: null);
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            AtomicFile.RemoveTemp(full);
             Debug.LogError($"Screenshot {full} could not be written: {e.Message}");
             return false;
         }
-        var image = Raylib.LoadImageFromScreen();
-        try
-        {
-            if (Raylib.ExportImage(image, full)) return true;
-            Debug.LogError($"Screenshot {full} could not be written");
-            return false;
-        }
-        finally { Raylib.UnloadImage(image); }
     }
 }

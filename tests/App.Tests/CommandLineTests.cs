@@ -40,6 +40,15 @@ public class CommandLineTests
     [InlineData("--screenshot", "a.png")]
     [InlineData("--bot", "0,8")]
     [InlineData("--levels", "2.5", "--bot", "1")]
+    [InlineData("--mode", "survival")]
+    [InlineData("--mode", "daily", "--date", "2027-02-30")]
+    [InlineData("--mode", "daily", "--date", "02/01/2027")]
+    [InlineData("--mode", "daily", "--date", "2026-12-31")]
+    [InlineData("--mode", "daily", "--date", "2999-01-01")]
+    [InlineData("--mode", "endless", "--arena", "0")]
+    [InlineData("--date", "2027-01-01")]
+    [InlineData("--arena", "2")]
+    [InlineData("--mode", "daily", "--rivals")]
     [InlineData("--difficulty", "hard")]
     [InlineData("--difficulty", "Normal")]
     [InlineData("--bot-profile", "expert")]
@@ -51,6 +60,47 @@ public class CommandLineTests
         Assert.False(string.IsNullOrWhiteSpace(error));
         Assert.DoesNotContain("System.", error); // no .NET type names such as System.Nullable`1[System.Int32]
     }
+
+    // Every file option against what is not a regular file: refused in one line, before anything opens it.
+    public static TheoryData<string, string, string> NotRegularFiles()
+    {
+        var data = new TheoryData<string, string, string>();
+        foreach (var option in new[] { "--input", "--audio-out", "--screenshot", "--dump-ui" })
+        {
+            data.Add(option, "pipe", "is a pipe, not a file");
+            data.Add(option, "device", "is a device, not a file");
+            data.Add(option, "folder", option == "--input" ? "is a folder, not a file" : "is a folder; give a file such as");
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(NotRegularFiles))]
+    public void AFileOptionThatNamesAPipeADeviceOrAFolderIsRefusedInOneLine(string option, string kind, string expected)
+    {
+        var folder = Directory.CreateTempSubdirectory("wordward-app-").FullName;
+        var path = kind switch
+        {
+            "pipe" => Path.Combine(folder, "fifo"),
+            "device" => "/dev/null",
+            _ => folder,
+        };
+        if (kind == "pipe") Assert.Equal(0, Mkfifo(path, 0x180)); // no reader or writer: opening it would wait for ever
+        string? error;
+        if (option == "--audio-out") error = AudioRecording.Open(path).Error; // opened by the launcher, before the game starts
+        else
+        {
+            (var o, error, var parseFailed) = Read(option, path, "--frames", "5");
+            Assert.False(parseFailed);
+            Assert.Null(o);
+        }
+        Assert.Contains(expected, error);
+        Assert.Contains(option, error);
+        Assert.DoesNotContain("\n", error);
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "mkfifo", CharSet = System.Runtime.InteropServices.CharSet.Ansi)]
+    private static extern int Mkfifo(string path, int mode);
 
     [Fact]
     public void NumbersAreReadTheSameInEveryCulture()
@@ -177,6 +227,30 @@ public class CommandLineTests
         Assert.Equal(bytes.Length - 8, U32(4));
     }
 
+    [Fact]
+    public void ASecondGameOnAFolderInUseSaysSoAndWritesNothingAndTheLockGoesWithItsGame()
+    {
+        var app = Path.Combine(AppContext.BaseDirectory, "wordward.dll");
+        var data = Directory.CreateTempSubdirectory("wordward-app-").FullName;
+        Assert.Equal(0, Run(app, "--headless", "--frames", "5", "--data-dir", data, "--level", "22").ExitCode);
+        var before = Directory.GetFiles(data).Where(f => !f.EndsWith(DataFolder.LockName, StringComparison.Ordinal)).ToDictionary(f => f, File.ReadAllBytes);
+
+        var folder = DataFolder.Resolve(data);
+        using (var first = DataFolder.Hold(folder, out var problem))
+        {
+            Assert.Null(problem);
+            Assert.NotNull(first);
+            var second = Run(app, "--headless", "--frames", "5", "--data-dir", data, "--level", "4");
+            Assert.Equal(1, second.ExitCode);
+            Assert.Equal($"wordward: Data folder {data} is in use by another running game; close it, or give this one another folder with --data-dir DIR.", second.Stderr.Trim());
+            Assert.Equal(before.Keys.Append(Path.Combine(data, DataFolder.LockName)).Order(), Directory.GetFiles(data).Order());
+            Assert.All(before, f => Assert.Equal(f.Value, File.ReadAllBytes(f.Key))); // progress, log and records untouched
+        }
+        // The lock file stays behind, as a killed game leaves it: it never blocks the next start.
+        Assert.True(File.Exists(Path.Combine(data, DataFolder.LockName)));
+        Assert.Equal(0, Run(app, "--headless", "--frames", "5", "--data-dir", data).ExitCode);
+    }
+
     private static string Tag(byte[] bytes, int at) => System.Text.Encoding.ASCII.GetString(bytes, at, 4);
 
     // First recorded from the build whose level rules lived in the play screen (the level session played the same
@@ -191,6 +265,36 @@ public class CommandLineTests
             "--headless", "--bot", bot, "--levels", levels.ToString(System.Globalization.CultureInfo.InvariantCulture), "--level", "1", "--seed", "7", "--lang", "en", "--data-dir", data);
         Assert.Equal(0, exitCode);
         Assert.Equal(File.ReadAllLines(Path.Combine(AppContext.BaseDirectory, "fixtures", fixture)), stdout.TrimEnd('\n').Split('\n'));
+    }
+
+    [Fact]
+    public void SiegesRunHeadlessAsOneJsonLineEachAndRefuseAnArenaBeyondTheLast()
+    {
+        var app = Path.Combine(AppContext.BaseDirectory, "wordward.dll");
+        var data = Directory.CreateTempSubdirectory("wordward-modes-").FullName;
+        var beyond = Run(app, "--headless", "--mode", "endless", "--arena", "99", "--bot", "1", "--levels", "1", "--data-dir", data);
+        Assert.Equal(2, beyond.ExitCode);
+        Assert.Contains("--arena expects an arena number from 1 to", beyond.Stderr);
+
+        var (status, stdout) = RunForOutput(app, "--headless", "--mode", "endless", "--arena", "2", "--bot", "1", "--levels", "1", "--data-dir", data, "--seed", "1");
+        Assert.Equal(0, status);
+        using var line = System.Text.Json.JsonDocument.Parse(stdout.Trim().Split('\n')[^1]);
+        var run = line.RootElement;
+        Assert.Equal(("endless", 2, "normal", "lost"), (run.GetProperty("mode").GetString(), run.GetProperty("arena").GetInt32(), run.GetProperty("difficulty").GetString(), run.GetProperty("result").GetString()));
+        int waves = run.GetProperty("waves").GetInt32(), letters = run.GetProperty("letters").GetInt32();
+        Assert.InRange(waves, 1, 99);
+        Assert.True(run.GetProperty("score").GetInt32() >= waves * 100 + letters);
+        foreach (var field in new[] { "bonus", "questions", "right", "wrong", "skipped", "seconds" }) Assert.True(run.TryGetProperty(field, out _), field);
+
+        var (rivalsStatus, rivals) = RunForOutput(app, "--headless", "--mode", "daily", "--date", "2027-01-01", "--rivals", "--data-dir", data);
+        Assert.Equal(0, rivalsStatus);
+        var lines = rivals.Trim().Split('\n');
+        Assert.InRange(lines.Length, 5, 9);
+        foreach (var l in lines)
+        {
+            using var rival = System.Text.Json.JsonDocument.Parse(l);
+            Assert.Equal(["name", "skill", "waves", "score"], rival.RootElement.EnumerateObject().Select(p => p.Name).ToArray());
+        }
     }
 
     private static (int ExitCode, string Stderr) Run(string app, params string[] args) => RunWith(app, [], args);

@@ -174,6 +174,9 @@ public class SoundManager : SingletonMB<SoundManager>
 
     // ---- playing -------------------------------------------------------------------------------
 
+    /// <summary>The frame in which <paramref name="cue"/> last sounded; -1 before it ever did.</summary>
+    public int FrameLastPlayed(Cue cue) => m_cueFrames[(int)cue];
+
     /// <summary>Plays an interface or battle cue.</summary>
     public void Play(Cue cue)
     {

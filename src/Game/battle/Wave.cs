@@ -16,4 +16,6 @@ public sealed class Wave
     public int? Shield;
     /// <summary>Small balloons a splitting balloon leaves when popped; null keeps the kind's own.</summary>
     public int? SplitInto;
+    /// <summary>Factor on the kind's walking speed (sieges speed their balloons up as they go on).</summary>
+    public float SpeedFactor = 1f;
 }

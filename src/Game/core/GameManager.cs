@@ -1,6 +1,8 @@
 using Engine.Platform;
 using WordWard.Battle;
 using WordWard.Core.Operations;
+using WordWard.Languages;
+using WordWard.Modes;
 using WordWard.Questions;
 using WordWard.Session;
 
@@ -18,6 +20,9 @@ public class GameManager : BaseGameManager
     public static new GameManager? Instance => BaseGameManager.Instance as GameManager;
 
     public string Lang => m_lang;
+
+    /// <summary>Announced with the new code when <see cref="ChangeLanguage"/> switched the language.</summary>
+    public event Action<string>? OnLanguageChanged;
 
     /// <summary>The difficulty forced for this run (the command line); null follows the saved choice.</summary>
     public Difficulty? m_difficultyOverride;
@@ -37,11 +42,54 @@ public class GameManager : BaseGameManager
     public LevelSession Session => m_session ??= new LevelSession(this, OnLevelOver);
     private LevelSession? m_session;
 
+    /// <summary>The siege being played or just ended; null in the campaign.</summary>
+    public SiegeRun? Siege { get; private set; }
+    /// <summary>A siege asked for by the command line (--mode): the computer player plays it, a person starts on it.</summary>
+    public SiegePlan? m_launchPlan;
+    /// <summary>The launch plan starts at the first menu (nobody else launches it: no computer player).</summary>
+    public bool m_startOnLaunchPlan;
+    private SiegePlan? m_siegeRequest;
+
+    /// <summary>Arenas a siege may be played in: every level of the roll.</summary>
+    public int ArenaCount => LevelManager.Instance?.m_levelsRoll.Count ?? 0;
+
+    /// <summary>Arenas reached in the campaign (from 1): the endless siege offers these.</summary>
+    public int ArenasReached => Math.Clamp(SaveManager.Instance?.GetLevel() ?? 1, 1, Math.Max(1, ArenaCount));
+
+    /// <summary>Plays <paramref name="plan"/> from the menu: a daily of today not tried yet is scored, any other try is practice.</summary>
+    public void PlaySiege(SiegePlan plan)
+    {
+        if (StateManager.Instance?.CurrentState != States.Menu) return;
+        m_siegeRequest = plan;
+        StateManager.Instance.ChangeState(States.Game);
+    }
+
+    /// <summary>What the computer player launches from the menu: the command line's siege, else the campaign's level.</summary>
+    public void LaunchNext()
+    {
+        if (m_launchPlan is { } plan) PlaySiege(plan);
+        else StateManager.Instance?.ChangeState(States.Game);
+    }
+
     protected override void Awake()
     {
         NickNames.LoadNames("names", 5);
-        if (string.IsNullOrEmpty(m_lang)) m_lang = Application.systemLanguage == "fr" ? "fr" : "en";
+        // Any of the game's languages can be the system's; every other system language starts in English.
+        if (string.IsNullOrEmpty(m_lang)) m_lang = LanguageTable.FromSystemLanguage(Application.systemLanguage);
         base.Awake();
+    }
+
+    /// <summary>
+    /// Switches the running game to <paramref name="code"/> at once: texts, keyboard and questions follow the
+    /// announcement. A code that is none of the game's languages, or the current one, changes nothing.
+    /// </summary>
+    public void ChangeLanguage(string code)
+    {
+        if (!LanguageTable.IsLanguage(code) || code == m_lang) return;
+        m_lang = code;
+        Debug.Log($"Language changed to \"{code}\"");
+        QuestionManager.Instance?.ChangeLanguage();
+        OnLanguageChanged?.Invoke(code);
     }
 
     protected override void Start()
@@ -65,9 +113,15 @@ public class GameManager : BaseGameManager
             case States.Menu:
                 // A level left for the menu before its end (the pause pop-up's quit or restart).
                 Session.Abandon();
+                EndSiege();
                 SetUpLevel();
                 return;
             case States.Game:
+                if (m_siegeRequest is { } siege)
+                {
+                    StartSiege(siege);
+                    return;
+                }
                 var level = LevelManager.Instance!.PlayedLevel;
                 WordWard.Analytics.Analytics.LogLevelStart(level);
                 var difficulty = Difficulty;
@@ -85,6 +139,31 @@ public class GameManager : BaseGameManager
                 EndLevel(won: false);
                 return;
         }
+    }
+
+    private void StartSiege(SiegePlan plan)
+    {
+        m_siegeRequest = null;
+        var levels = LevelManager.Instance!;
+        levels.InitArena(plan.Arena);
+        var difficulty = Difficulty;
+        TroopsManager.Instance!.Init();
+        PlayerManager.Instance!.Init(difficulty.LifeFactor());
+        if (TimeManager.Instance is { } time) time.m_slowMotionValue = difficulty.SlowMotion();
+        var today = DailyCalendar.Today;
+        bool practice = plan.Date is not { } date || !DailyLedger.MayScore(date, today);
+        if (plan.Date is { } day && !practice) DailyLedger.TakeTry(day);
+        QuestionManager.Instance?.StartDraw(plan.QuestionSeed);
+        Siege = new SiegeRun(plan, difficulty, practice && plan.Mode == GameMode.Daily, Session);
+        Session.Prepare(plan.Arena, difficulty, new SiegeWaves(plan.WaveSeed, SiegeWaves.SpawnersOf(levels.Sequence!), difficulty.WaveSize()), SiegeEnd.Rule);
+    }
+
+    private void EndSiege()
+    {
+        if (Siege == null) return;
+        Siege.Detach();
+        Siege = null;
+        QuestionManager.Instance?.StartDraw(null);
     }
 
     private void EndLevel(bool won)
@@ -142,5 +221,14 @@ public class GameManager : BaseGameManager
         stack.Launch();
     }
 
-    private void OnOperationStackComplete() => StateManager.Instance?.ChangeState(States.Menu);
+    private void OnOperationStackComplete()
+    {
+        StateManager.Instance?.ChangeState(States.Menu);
+        // A person who asked for a siege on the command line starts on it; the computer player launches its own.
+        if (m_launchPlan is { } plan && m_startOnLaunchPlan)
+        {
+            m_startOnLaunchPlan = false;
+            PlaySiege(plan);
+        }
+    }
 }

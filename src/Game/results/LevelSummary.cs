@@ -7,6 +7,11 @@ namespace WordWard.Results;
 /// <param name="RealSeconds">Seconds on the clock from launch to end, as the player lived them.</param>
 /// <param name="LongestWord">The longest right answer in its stored form; empty when none was right.</param>
 /// <param name="BestStars">The level's best stars, this result included.</param>
+/// <param name="Bonus">Right answers that matched a bonus answer.</param>
+/// <param name="Goals">Which goals of the stars were met.</param>
 public sealed record LevelSummary(
-    int Level, bool Won, int Stars, int BestStars, int Questions, int Right, int Wrong, int Skipped,
-    string LongestWord, float EnergyAdded, double Seconds, double RealSeconds, float LifeLeft, Difficulty Difficulty = Difficulty.Normal);
+    int Level, bool Won, int BestStars, int Questions, int Right, int Wrong, int Skipped, int Bonus,
+    string LongestWord, float EnergyAdded, double Seconds, double RealSeconds, float LifeLeft, StarGoals Goals, Difficulty Difficulty = Difficulty.Normal)
+{
+    public int Stars => Goals.Stars;
+}

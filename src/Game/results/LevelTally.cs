@@ -1,4 +1,5 @@
 using WordWard.Core;
+using WordWard.Modes;
 using WordWard.Session;
 using WordWard.Stats;
 using WordWard.UI;
@@ -6,8 +7,9 @@ using WordWard.UI;
 namespace WordWard.Results;
 
 /// <summary>
-/// Keeps the answers of the level being played and, at its end, sums them up: stars (the best kept per
-/// level), counts, longest right word, energy and time; hands the level with its answers to the play records.
+/// Keeps the answers of the level being played and, at its end, sums them up: the goals and stars (the best
+/// kept per level), counts, bonus answers, longest right word, energy and time; hands the level with its
+/// answers to the play records.
 /// Hears the level's end before the result screen opens, so the summary is ready for it.
 /// </summary>
 public class LevelTally : SingletonMB<LevelTally>
@@ -55,9 +57,10 @@ public class LevelTally : SingletonMB<LevelTally>
             return;
         }
         bool won = result == LevelResult.Won;
-        int stars = Stars.For(won, life, PlayerManager.Instance?.StartLife ?? 0f);
-        var summary = new LevelSummary(session.Level, won, stars, BestStars.Offer(session.Level, session.Difficulty, stars), tally.Questions, tally.Right, tally.Wrong,
-            tally.Skipped, tally.LongestWord, tally.EnergyAdded, session.Seconds, session.RealSeconds, life, session.Difficulty);
+        var goals = Stars.Goals(won, life, PlayerManager.Instance?.StartLife ?? 0f, tally.LongestLetters, tally.Bonus, tally.Skipped);
+        int stars = goals.Stars;
+        var summary = new LevelSummary(session.Level, won, BestStars.Offer(session.Level, session.Difficulty, stars), tally.Questions, tally.Right, tally.Wrong,
+            tally.Skipped, tally.Bonus, tally.LongestWord, tally.EnergyAdded, session.Seconds, session.RealSeconds, life, goals, session.Difficulty);
         Save(won ? "won" : "lost", stars, summary.Seconds, life);
         Last = summary;
         OnLevelEnded?.Invoke(summary);
@@ -66,7 +69,10 @@ public class LevelTally : SingletonMB<LevelTally>
     private void Save(string result, int stars, double seconds, float life)
     {
         StatsManager.Instance?.Records.SaveLevel(new LevelOutcome(DateTimeOffset.UtcNow.ToUnixTimeMilliseconds(), Localization.CurrentLanguage,
-            m_session!.Level, result, stars, seconds, life, m_answers.ToArray()));
+            m_session!.Level, result, stars, seconds, life, m_answers.ToArray(), m_session.Difficulty.Name(), SiegeOf(GameManager.Instance?.Siege)));
         m_answers.Clear();
     }
+
+    private static SiegeOutcome? SiegeOf(SiegeRun? run) => run == null ? null : new SiegeOutcome(run.Plan.ModeName,
+        run.Plan.Date is { } date ? DailyCalendar.Format(date) : "", run.Plan.Arena, run.Difficulty.Name(), run.Score.Waves, run.Score.Score, run.Practice);
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Scene;
 using Engine.UI;
+using WordWard.Languages;
 using WordWard.Play;
 using WordWard.Results;
 using WordWard.Stats;
@@ -41,14 +42,16 @@ public static class ResultsScene
         reveal.m_suggest = PillButton(strip.Transform, "ShouldCount", new(1f, 0.5f), new(-AnswerReveal.c_ButtonRoom * 0.5f - 12, 0), new(AnswerReveal.c_ButtonRoom, 88), Palette.Coral, "reveal.shouldcount", 34f);
     }
 
-    public static float ResultPanelHeight(bool success) => success ? 1380f : 1080f;
+    public static float ResultPanelHeight(bool success) => success ? 1560f : 1080f;
 
-    /// <summary>Stars (success only), counts, word, and on success energy and time, under the level label of a result panel.</summary>
+    /// <summary>Stars and their goals (success only), counts, word, and on success energy and time, under the level label of a result panel.</summary>
     public static void AddResultDetails(Transform panel, bool success)
     {
         var details = panel.GameObject.AddComponent<ResultDetails>();
         details.m_starOn = Gold;
         details.m_starOff = Palette.Lilac;
+        details.m_goalMet = Palette.Hex(0x2E9E5B);
+        details.m_goalMissed = Palette.Coral;
         float y = -610;
         if (success)
         {
@@ -57,6 +60,16 @@ public static class ResultsScene
             for (int i = 0; i < Stars.Max; i++)
                 details.m_stars[i] = Label(Place(row, "Star" + (i + 1), new(0.5f + (i - 1) * 0.33f, 0.5f), Center, Vector2.Zero, new(150, 150)), "★", 160f, Gold, bold: true);
             y -= 160;
+            details.m_goals = new Text[ResultDetails.GoalKeys.Length];
+            for (int i = 0; i < details.m_goals.Length; i++)
+            {
+                var goal = Label(Place(panel, "Goal" + (i + 1), Top, Top, new(0, y), new(800, 60)), "", 42f, Palette.Plum, bold: true);
+                goal.MinFontSize = 26f;
+                goal.RichText = false;
+                details.m_goals[i] = goal;
+                y -= 60;
+            }
+            y -= 20;
         }
         else details.m_wordKey = "result.best";
         details.m_counts = DetailLine(panel, "Counts", ref y);
@@ -94,7 +107,7 @@ public static class ResultsScene
         var view = View<StatisticsView>(root, "StatisticsView", Views.Stats);
         view.m_fadingTime = 0.25f;
         Stretch(view.Transform, "Dim").GameObject.AddComponent<Image>().Color = Palette.Dim;
-        var panel = Panel(Place(view.Transform, "StatsPanel", Center, Center, Vector2.Zero, new(940, 1560)), Palette.Cream, 64f);
+        var panel = Panel(Place(view.Transform, "StatsPanel", Center, Center, Vector2.Zero, new(940, 1800)), Palette.Cream, 64f);
         Localized(Label(Place(panel.Transform, "Title", Top, Top, new(0, -50), new(700, 120)), "", 84f, Palette.Plum, bold: true), "stats.title").MinFontSize = 44f;
         var close = Panel(Place(panel.Transform, "CloseButton", new(1, 1), new(1, 1), new(-36, -36), new(110, 110)), Palette.Coral, 0f);
         close.Shape = ImageShape.Circle;
@@ -106,7 +119,7 @@ public static class ResultsScene
         view.m_chosenColor = Palette.Coral;
         view.m_otherColor = Palette.Plum;
         var row = Place(panel.Transform, "Languages", Top, Top, new(0, -200), new(840, 84));
-        var languages = Localization.Languages;
+        var languages = LanguageTable.All;
         for (int i = 0; i < languages.Count; i++)
         {
             var code = languages[i].Code;
@@ -126,6 +139,26 @@ public static class ResultsScene
         view.m_bestWords = Section(body, "BestWords", "stats.bestwords", StatsDatabase.BestWordCount, ref y);
         view.m_missed = Section(body, "Missed", "stats.missed", StatsDatabase.MissedThemeCount, ref y);
         view.m_skipped = Section(body, "Skipped", "stats.skipped", 1, ref y);
+        AddDailyStrip(panel.Transform, view);
+    }
+
+    /// <summary>The daily challenge at the foot of the records: streak and best, and the last days as cells (today last).</summary>
+    private static void AddDailyStrip(Transform panel, StatisticsView view)
+    {
+        var daily = Label(Place(panel, "Daily", Bottom, Bottom, new(0, 200), new(840, 70)), "", 46f, Palette.Coral, bold: true);
+        daily.MinFontSize = 28f;
+        view.m_daily = daily;
+        var row = Place(panel, "DailyDays", Bottom, Bottom, new(0, 60), new(840, 120));
+        int n = StatisticsView.DailyDays;
+        view.m_dayCells = new Image[n];
+        view.m_dayLabels = new Text[n];
+        for (int i = 0; i < n; i++)
+        {
+            var cell = Panel(Place(row, "Day" + i, new((i + 0.5f) / n, 0.5f), Center, Vector2.Zero, new(54, 100)), Palette.Muted, 14f);
+            cell.ShadowColor = Vector4.Zero;
+            view.m_dayCells[i] = cell;
+            view.m_dayLabels[i] = Label(Stretch(cell.Transform, "Label"), "", 30f, Palette.White, bold: true);
+        }
     }
 
     private static Text Section(RectTransform body, string name, string? titleKey, int lines, ref float y)

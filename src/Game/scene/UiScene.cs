@@ -4,6 +4,7 @@ using Engine.Tweening;
 using Engine.UI;
 using WordWard.Core;
 using WordWard.Fx;
+using WordWard.Languages;
 using WordWard.UI;
 using static WordWard.Scene.UiFactory;
 
@@ -35,6 +36,7 @@ public static class UiScene
         BuildSettings(root);
         PauseScene.Build(root);
         ResultsScene.AddStatistics(root);
+        SiegeScene.Build(root, settings);
 
         var ui = new GameObject("UIManager", managers).AddComponent<UIManager>();
         ui.m_targetCanvas = canvas;
@@ -96,12 +98,14 @@ public static class UiScene
         var level = Label(Stretch(badge.Transform, "LevelLabel"), "", 64f, Palette.White, bold: true);
         level.GameObject.AddComponent<LevelLabel>().m_key = "menu.level";
         ResultsScene.AddMenuParts(safe, badge.Transform);
-        CampaignScene.AddMenuParts(safe, levelsButtonPosition: new(-230, 95), offerPosition: new(0, 640));
 
-        var taglinePanel = Panel(Place(safe, "Tagline", Bottom, Bottom, new(0, 500), new(940, 110)), Palette.Cream with { W = 0.85f }, 55f);
+        SiegeScene.AddMenuButtons(safe);
+        var taglinePanel = Panel(Place(safe, "Tagline", Bottom, Bottom, new(0, 556), new(940, 110)), Palette.Cream with { W = 0.85f }, 55f);
         taglinePanel.ShadowColor = Vector4.Zero;
         taglinePanel.RaycastTarget = false;
         Localized(Label(Stretch(taglinePanel.Transform, "Text", 24f), "", 46f, Palette.Plum), "menu.tagline").MinFontSize = 28f;
+        // Until a difficulty is chosen, its offer stands where the tagline does.
+        CampaignScene.AddMenuParts(safe, levelsButtonPosition: new(-230, 95), offerPosition: new(0, 582), taglinePanel.GameObject);
 
         var launch = PillButton(safe, "LaunchButton", Bottom, new(0, 300), new(660, 230), Palette.Coral, "menu.play", 110f);
         launch.OnClick += view.OnLaunchGameButtonClicked;
@@ -225,10 +229,10 @@ public static class UiScene
     {
         var area = Place(content, "LanguageChoice", Top, Top, new(0, -270 - 3 * SoundSettingsRows.RowHeight), new(800, 460));
         var picker = area.GameObject.AddComponent<LanguagePicker>();
-        var languages = Localization.Languages;
+        var languages = LanguageTable.All;
         for (int i = 0; i < languages.Count; i++)
         {
-            var (code, nativeName) = languages[i];
+            var (code, nativeName) = (languages[i].Code, languages[i].Name);
             int column = i % 2, row = i / 2;
             var cell = Panel(Place(area, "Language_" + code, new(column == 0 ? 0.25f : 0.75f, 1f), Top, new(0, -row * 116), new(380, 96)), Palette.White, 48f);
             cell.ShadowOffset = new Vector2(0, -4);
@@ -236,10 +240,6 @@ public static class UiScene
             label.MinFontSize = 30f;
             picker.AddOption(code, cell.GameObject.AddComponent<Button>(), cell, label);
         }
-        var note = Label(Place(content, "RestartNote", Top, Top, new(0, -750 - 3 * SoundSettingsRows.RowHeight), new(800, 64)), "", 40f, Palette.Muted);
-        note.MinFontSize = 26f;
-        Localized(note, "settings.restart");
-        picker.m_restartNote = note.GameObject;
     }
 
     // ---- widgets -------------------------------------------------------------------------------

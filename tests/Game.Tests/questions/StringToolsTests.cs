@@ -25,6 +25,8 @@ public class StringToolsTests
     [InlineData("Wrocław", "wroclaw")]  // nor these letters, which have no decomposition
     [InlineData("Øresund Đakovo Ħamrun Þórr Ðuð", "oresunddakovohamrunthorrdud")]
     [InlineData("ＨＥＬＬＯ ﬁ ĳ", "hellofiij")] // compatibility forms: fullwidth letters, ligatures
+    [InlineData("ﬃ", "ffi")]              // one character, three letters
+    [InlineData("dﬃab ﬄ", "dffiabffl")]
     [InlineData("™ ℃ ½ ②", "")]           // symbols are no letters, whatever they stand for
     [InlineData("Ёжик", "ежик")]
     [InlineData("Йогурт", "иогурт")]
@@ -44,6 +46,10 @@ public class StringToolsTests
             var text = "a" + c + "\u0301b";
             var expected = ReferenceClean(text);
             if (StringTools.Clean(text) != expected) mismatches.Add($"U+{code:X4}");
+            // Alone, in exactly the room the span form promises.
+            var room = new char[StringTools.MaxCleanLength(1)];
+            if (!StringTools.TryClean([c], room, out int length) || new string(room, 0, length) != ReferenceClean(c.ToString()) || StringTools.Clean(c.ToString()) != ReferenceClean(c.ToString()))
+                mismatches.Add($"U+{code:X4} alone");
         }
         Assert.Empty(mismatches);
     }
@@ -106,7 +112,8 @@ public class StringToolsTests
             lower = lower.Replace(letter, spelt);
         var compatible = string.Concat(lower.Select(ch => char.IsLetter(ch) ? ch.ToString().Normalize(System.Text.NormalizationForm.FormKC) : ch.ToString()));
         var bare = StringTools.RemoveDiacritics(compatible);
-        var kept = Regex.Replace(bare, "[^a-zA-Z\u0400-\u052F]", "");
-        return new string(kept.Where(ch => ch < 0x80 || char.IsLetter(ch)).Select(char.ToLowerInvariant).ToArray());
+        // The Latin letters and the Russian alphabet without Й and Ё (they fold to И and Е).
+        const string russian = "абвгдежзиклмнопрстуфхцчшщъыьэюя";
+        return new string(bare.Select(char.ToLowerInvariant).Where(ch => ch is >= 'a' and <= 'z' || russian.Contains(ch)).ToArray());
     }
 }
