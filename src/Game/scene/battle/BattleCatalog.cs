@@ -37,9 +37,10 @@ public sealed class BattleCatalog
             new PoolItem(Enemies["balloon-fast"], 16),
             new PoolItem(Enemies["balloon-tough"], 16),
             new PoolItem(Enemies["balloon-giant"], 4),
-            new PoolItem(Enemies[EnemyKinds.Split], 8),
-            new PoolItem(Enemies[EnemyKinds.Mini], 16),
-            new PoolItem(Enemies[EnemyKinds.Shielded], 8),
+            // Made when a level first asks for them: the shared generator gives the other levels the same battles.
+            new PoolItem(Enemies[EnemyKinds.Split], 0),
+            new PoolItem(Enemies[EnemyKinds.Mini], 0),
+            new PoolItem(Enemies[EnemyKinds.Shielded], 0),
             new PoolItem(Bullets[BulletKinds.Bullet], 40),
             new PoolItem(Bullets[BulletKinds.Pellet], 48),
         ];
