@@ -84,7 +84,7 @@ public class AnswerReveal : Behaviour
             return;
         }
         m_suggestion = new SuggestionRecord(0, lang, answer.Question.Id, answer.Question.Label, answer.Letter, answer.Typed.Trim());
-        Show(examples.Count == 0 ? "" : Localization.Format("reveal.examples", string.Join(" · ", examples)), c_ExamplesSeconds, offer);
+        Show(examples.Count == 0 ? "" : Localization.Format("reveal.examples", string.Join(" · ", examples), answer.Question.Label), c_ExamplesSeconds, offer);
     }
 
     /// <summary>Keeps the refused word as a suggestion (the button, or the key ?), once, with a short thank-you.</summary>

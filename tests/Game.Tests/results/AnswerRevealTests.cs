@@ -53,7 +53,7 @@ public class AnswerRevealTests
         Assert.True(p.Visible(Reveal));
         var examples = AnswerExamples.Pick(question, question.CurrentLetter, "en");
         Assert.NotEmpty(examples);
-        Assert.Equal("e.g. " + string.Join(" · ", examples), p.Node(Reveal + "/Text").Text);
+        Assert.Equal(question.Label + ": e.g. " + string.Join(" · ", examples), p.Node(Reveal + "/Text").Text);
         Assert.True(p.Visible(Reveal + "/ShouldCount"));
 
         p.T.World.Input.Enqueue(new InputEvent(InputKind.Text, default, Key.None, '?'));
