@@ -75,15 +75,18 @@ public static class ResultsScene
         return line;
     }
 
-    /// <summary>The best stars on a ribbon at the foot of the level badge, and the records button under the launch button.</summary>
-    public static void AddMenuParts(Transform safeArea, Transform levelBadge)
+    /// <summary>The best stars on a ribbon inside the level badge, right of its label, and the records button under the launch button.</summary>
+    public static void AddMenuParts(Transform safeArea, Transform levelBadge, RectTransform levelLabel)
     {
-        var ribbon = Panel(Place(levelBadge, "LevelStars", new(0.5f, 0f), Center, new(0, -16), new(270, 80)), Palette.Cream, 40f);
+        const float ribbonWidth = 230f;
+        var ribbon = Panel(Place(levelBadge, "LevelStars", new(1f, 0.5f), new(1f, 0.5f), new(-14, 0), new(ribbonWidth, 88)), Palette.Cream, 44f);
         ribbon.ShadowOffset = new Vector2(0, -4);
-        var stars = Label(Stretch(ribbon.Transform, "Stars"), "", 72f, Gold, bold: true);
+        var stars = Label(Stretch(ribbon.Transform, "Stars"), "", 64f, Gold, bold: true);
         var shown = levelBadge.GameObject.AddComponent<LevelStars>();
         shown.m_ribbon = ribbon.GameObject;
         shown.m_label = stars;
+        shown.m_levelLabel = levelLabel;
+        shown.m_ribbonRoom = ribbonWidth + 14f;
         var records = PillButton(safeArea, "StatsButton", Bottom, new(0, 95), new(460, 110), Palette.Plum, "menu.stats", 52f);
         records.OnClick += static () => UIManager.Instance?.OpenViewAdditive("stats", null);
     }

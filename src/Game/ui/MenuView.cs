@@ -1,9 +1,12 @@
+using Engine.Platform;
 using WordWard.Core;
 
 namespace WordWard.UI;
 
-/// <summary>The menu: its launch button starts the level.</summary>
+/// <summary>The menu: its launch button starts the level, its quit button ends the game.</summary>
 public class MenuView : UIView
 {
     public void OnLaunchGameButtonClicked() => StateManager.Instance?.ChangeState("game");
+
+    public void OnQuitButtonClicked() => Application.Quit();
 }

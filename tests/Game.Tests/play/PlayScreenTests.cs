@@ -124,8 +124,9 @@ public class PlayScreenTests
         p.Enter();
         p.Host.RunFor(0.3f);
         Assert.False(p.Visible(PlayScreen.Keyboard));
+        p.Host.RunFor(0.3f); // then the selector slides back in
         Assert.True(p.Visible(PlayScreen.Cell(1)));
-        p.Host.RunFor(0.5f);
+        p.Host.RunFor(0.2f);
         Assert.Equal(PlayScreen.StartEnergy, tower.EnergyLeft);
         Assert.False(tower.InCoolDown);
         Assert.True(tower.CanRefill);

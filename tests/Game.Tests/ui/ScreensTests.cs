@@ -113,6 +113,26 @@ public class ScreensTests
         Assert.True(GameBoot.IsInteractable(t, GameBoot.LaunchButton));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheVibrationSwitchShowsOnlyWhereTheDeviceVibratesAndLeavesNoGapWhenHidden(bool vibrates)
+    {
+        const string popUp = "Scene/Canvas/SettingsView/SettingsPopUp";
+        using var t = new TestWorld();
+        Haptics.Of(t.World).DeviceSupportsVibration = vibrates;
+        GameBoot.ToMenu(t);
+        GameBoot.Click(t, GameBoot.SettingsButton);
+        t.Host.RunFor(0.6f);
+        var nodes = UIDump.Collect(t.World).ToDictionary(n => n.Path);
+        Assert.Equal(vibrates, nodes[popUp + "/Content/HapticsToggle"].Visible);
+        // The language block follows the last row shown; outside play the main button closes.
+        var last = nodes[popUp + (vibrates ? "/Content/HapticsToggle" : "/Content/EffectsVolume")].ScreenRect;
+        var language = nodes[popUp + "/Content/LanguageTitle"].ScreenRect;
+        Assert.InRange(language.Y - (last.Y + last.Height), 0f, 60f);
+        Assert.Equal("Close", nodes[popUp + "/ResumeButton/Label"].Text);
+    }
+
     [Fact]
     public void EscapeOpensAndClosesTheSettings()
     {
@@ -136,6 +156,7 @@ public class ScreensTests
         using (var first = new TestWorld())
         {
             dataDir = first.DataDir;
+            Haptics.Of(first.World).DeviceSupportsVibration = true;
             GameBoot.ToMenu(first);
             GameBoot.Click(first, GameBoot.SettingsButton);
             first.Host.RunFor(0.6f);
@@ -146,6 +167,7 @@ public class ScreensTests
         }
         using (var second = new TestWorld(dataDir: dataDir))
         {
+            Haptics.Of(second.World).DeviceSupportsVibration = true;
             GameBoot.ToMenu(second);
             Assert.False(Haptics.Of(second.World).OutputOn); // the manager synced the saved switch at start
             GameBoot.Click(second, GameBoot.SettingsButton);
@@ -189,6 +211,7 @@ public class ScreensTests
     public void ClickingTheSwitchTwiceQuicklyEndsWhereItStartedAndAnimatesInRealTime()
     {
         using var t = new TestWorld();
+        Haptics.Of(t.World).DeviceSupportsVibration = true;
         GameBoot.ToMenu(t);
         GameBoot.Click(t, GameBoot.SettingsButton);
         t.Host.RunFor(0.6f);
@@ -214,6 +237,7 @@ public class ScreensTests
         using (var first = new TestWorld())
         {
             dataDir = first.DataDir;
+            Haptics.Of(first.World).DeviceSupportsVibration = true;
             GameBoot.ToMenu(first);
             GameBoot.Click(first, GameBoot.SettingsButton);
             first.Host.RunFor(0.6f);
@@ -224,6 +248,7 @@ public class ScreensTests
         }
         using (var second = new TestWorld(dataDir: dataDir))
         {
+            Haptics.Of(second.World).DeviceSupportsVibration = true;
             GameBoot.ToMenu(second);
             Assert.Equal("de", GameManager.Instance!.Lang);
             Assert.Contains(UIDump.Collect(second.World), n => n.Visible && n.Text == "Spielen");
