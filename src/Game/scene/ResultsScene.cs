@@ -28,11 +28,14 @@ public static class ResultsScene
     /// <summary>The strip under the play screen's messages: just above the lower panel (where the answer bar was), else under the top buttons.</summary>
     public static void AddAnswerReveal(Transform playView, InGameView view, float lowerPanelHeight)
     {
-        var strip = Panel(Place(playView, "AnswerReveal", new(0.5f, 0f), new(0.5f, 0.5f), new(0, lowerPanelHeight + 80), new(1000, 120)), Palette.Cream with { W = 0.95f }, 60f);
+        // Two lines: what was typed, then answers that would have counted.
+        var strip = Panel(Place(playView, "AnswerReveal", new(0.5f, 0f), new(0.5f, 0.5f), new(0, lowerPanelHeight + 95), new(1000, 150)), Palette.Cream with { W = 0.95f }, 60f);
         strip.RaycastTarget = false;
         var reveal = strip.GameObject.AddComponent<AnswerReveal>();
         reveal.m_view = view;
-        reveal.m_slots = [lowerPanelHeight + 80, ReferenceHeight - 480];
+        reveal.m_slots = [lowerPanelHeight + 95, ReferenceHeight - 495];
+        reveal.m_selector = playView.Find("BuildingSelector")?.GameObject.GetComponent<BuildingSelectorUI>();
+        reveal.m_aboveSelector = 95f;
         reveal.m_keepClearOf = ["FirstLevelGuide/Bubble"];
         var label = Label(Stretch(strip.Transform, "Text", AnswerReveal.c_Inset), "", 46f, Palette.Plum, bold: true);
         label.MinFontSize = 26f;

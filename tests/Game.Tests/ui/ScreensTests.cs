@@ -113,6 +113,26 @@ public class ScreensTests
         Assert.True(GameBoot.IsInteractable(t, GameBoot.LaunchButton));
     }
 
+    [Fact]
+    public void TheMenusQuitButtonAndCtrlQEndTheGameButQAloneDoesNot()
+    {
+        using (var t = new TestWorld())
+        {
+            GameBoot.ToMenu(t);
+            t.Host.PressKey(Engine.Hosting.Key.Q);
+            Assert.False(t.World.QuitRequested);
+            t.Host.KeyDown(Engine.Hosting.Key.LeftControl);
+            t.Host.PressKey(Engine.Hosting.Key.Q);
+            Assert.True(t.World.QuitRequested);
+        }
+        using (var t = new TestWorld())
+        {
+            GameBoot.ToMenu(t);
+            GameBoot.Click(t, "Scene/Canvas/MenuView/SafeArea/QuitButton");
+            Assert.True(t.World.QuitRequested);
+        }
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
