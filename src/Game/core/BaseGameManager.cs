@@ -13,7 +13,7 @@ public class BaseGameManager : SingletonMB<BaseGameManager>
         var states = StateManager.Instance;
         if (states == null) return;
         states.OnStateChanged += OnStateChanged;
-        states.ChangeState("menu");
+        states.ChangeState(States.Menu);
     }
 
     public virtual void CompleteLevel(bool hasWon)

@@ -2,6 +2,7 @@ using Engine.Platform;
 using WordWard.Battle;
 using WordWard.Core.Operations;
 using WordWard.Questions;
+using WordWard.Session;
 
 namespace WordWard.Core;
 
@@ -18,6 +19,10 @@ public class GameManager : BaseGameManager
 
     public string Lang => m_lang;
 
+    /// <summary>The rules of the level being played; one session, taken up again by each level.</summary>
+    public LevelSession Session => m_session ??= new LevelSession(this, OnLevelOver);
+    private LevelSession? m_session;
+
     protected override void Awake()
     {
         NickNames.LoadNames("names", 5);
@@ -31,7 +36,7 @@ public class GameManager : BaseGameManager
         var states = StateManager.Instance;
         if (states == null) return;
         states.OnStateChanged += OnStateChanged;
-        states.ChangeState("loading");
+        states.ChangeState(States.Loading);
     }
 
     public override void OnStateChanged(string stateId)
@@ -40,23 +45,25 @@ public class GameManager : BaseGameManager
         {
             case null:
                 return;
-            case "loading":
+            case States.Loading:
                 InitStack();
                 return;
-            case "menu":
+            case States.Menu:
+                // A level left for the menu before its end (the pause pop-up's quit or restart).
+                Session.Abandon();
                 LevelManager.Instance!.Init();
                 TroopsManager.Instance!.Init();
-                PlayerManager.Instance!.OnPlayerDead += OnPlayerDead;
-                PlayerManager.Instance.Init();
+                PlayerManager.Instance!.Init();
                 return;
-            case "game":
+            case States.Game:
                 WordWard.Analytics.Analytics.LogLevelStart(SaveManager.Instance!.GetLevel());
-                TroopsManager.Instance!.StartGame();
+                var level = SaveManager.Instance.GetLevel();
+                Session.Prepare(level, new AuthoredWaves(LevelManager.Instance!.Sequence!), CampaignEnd.Rule);
                 return;
-            case "success":
+            case States.Success:
                 EndLevel(won: true);
                 return;
-            case "failed":
+            case States.Failed:
                 EndLevel(won: false);
                 return;
         }
@@ -65,24 +72,27 @@ public class GameManager : BaseGameManager
     private void EndLevel(bool won)
     {
         WordWard.Analytics.Analytics.LogLevelEnd(SaveManager.Instance!.GetLevel(), won);
-        PlayerManager.Instance!.OnPlayerDead -= OnPlayerDead;
         TroopsManager.Instance!.StopGame();
     }
 
     /// <summary>Leaves the level being played for the menu without its result screen: not won, the saved level stays.</summary>
     public void AbandonLevel()
     {
-        if (StateManager.Instance?.CurrentState != "game") return;
+        if (StateManager.Instance?.CurrentState != States.Game) return;
         EndLevel(won: false);
         CompleteLevel(false);
     }
 
-    private void OnPlayerDead() => StateManager.Instance?.ChangeState("failed");
+    // Every listener has heard the end: the result screen follows (a quit goes back to the menu by itself).
+    private void OnLevelOver(LevelResult result)
+    {
+        if (result != LevelResult.Quit) StateManager.Instance?.ChangeState(result == LevelResult.Won ? States.Success : States.Failed);
+    }
 
     public override void CompleteLevel(bool hasWon)
     {
         base.CompleteLevel(hasWon);
-        StateManager.Instance?.ChangeState("menu");
+        StateManager.Instance?.ChangeState(States.Menu);
     }
 
     private void InitStack()
@@ -97,5 +107,5 @@ public class GameManager : BaseGameManager
         stack.Launch();
     }
 
-    private void OnOperationStackComplete() => StateManager.Instance?.ChangeState("menu");
+    private void OnOperationStackComplete() => StateManager.Instance?.ChangeState(States.Menu);
 }

@@ -4,6 +4,7 @@ using WordWard.Battle;
 using WordWard.Core;
 using WordWard.Keyboard;
 using WordWard.Questions;
+using WordWard.Session;
 using WordWard.UI;
 
 namespace WordWard.Play;
@@ -21,19 +22,21 @@ public class BotPlayer : Behaviour
 
     private AISkill m_profile = new();
     private InGameView? m_view;
+    private LevelSession? m_session;
     private PhysicalKeyMap? m_keys;
     private bool m_busy;
 
     protected override void Start()
     {
         m_profile = BotProfile.For(m_skill);
-        m_view = UIManager.Instance?.GetView("game") as InGameView;
+        m_view = UIManager.Instance?.GetView(Views.Game) as InGameView;
+        m_session = GameManager.Instance?.Session;
     }
 
     protected override void Update()
     {
-        if (m_busy || m_view == null || !m_view.IsOpened) return;
-        if (m_view.IsAwaitingAnswer)
+        if (m_busy || m_view == null || m_session == null || !m_view.IsOpened) return;
+        if (m_session.IsAwaitingAnswer)
         {
             // Its keys take taps once the keyboard has slid in.
             if (m_view.Keyboard is not { GameObject.ActiveInHierarchy: true }) return;
@@ -58,7 +61,7 @@ public class BotPlayer : Behaviour
     {
         m_busy = true;
         yield return Wait.Seconds(BotProfile.ReactionSeconds(m_skill));
-        if (Exists(tower) && tower.CanRefill && m_view!.IsOpened && !m_view.IsAwaitingAnswer)
+        if (Exists(tower) && tower.CanRefill && m_view!.IsOpened && !m_session!.IsAwaitingAnswer)
         {
             m_view.OnBuildingRefillDemand(tower);
             yield return Wait.NextFrame;
@@ -70,7 +73,7 @@ public class BotPlayer : Behaviour
     private IEnumerator<Wait> AnswerTurn()
     {
         m_busy = true;
-        var view = m_view!;
+        var session = m_session!;
         if (m_humanPace) yield return Wait.RealSeconds(Random.Range(0.8f, 1.8f));
         var question = QuestionManager.Instance?.GetCurrentQuestion();
         string word = question == null || Random.value < m_profile.NoAnswerRatio
@@ -87,12 +90,12 @@ public class BotPlayer : Behaviour
             if (letters.Length > 0 && Random.value < m_profile.MistakeRatio) letters = StringTools.AddMistake(letters);
             foreach (var c in letters)
             {
-                if (!view.IsAwaitingAnswer) break;
+                if (!session.IsAwaitingAnswer) break;
                 TypeCharacter(c);
                 if (m_humanPace) yield return Wait.RealSeconds(Random.Range(0.09f, 0.22f));
             }
             if (m_humanPace) yield return Wait.RealSeconds(0.35f);
-            if (view.IsAwaitingAnswer) Press(SpecialKeyButton.Type.Return);
+            if (session.IsAwaitingAnswer) Press(SpecialKeyButton.Type.Return);
         }
         yield return Wait.NextFrame;
         m_busy = false;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Scene;
 using Engine.Tweening;
 using Engine.UI;
+using WordWard.Core;
 using WordWard.Fx;
 using WordWard.UI;
 using static WordWard.Scene.UiFactory;
@@ -28,8 +29,8 @@ public static class UiScene
         BuildLoading(root, hideAll);
         BuildMenu(root);
         PlayScene.Build(root, canvas);
-        BuildResult<SuccessView>(root, "SuccessView", "success", Palette.Mint, "★", "success.title", "success.level", "NextButton", "success.next", v => v.OnNextLevelButtonClick);
-        BuildResult<FailedView>(root, "FailedView", "failed", Palette.Rose, "✖", "failed.title", "failed.level", "RetryButton", "failed.retry", v => v.OnRetryGameButtonClicked);
+        BuildResult<SuccessView>(root, "SuccessView", Views.Success, Palette.Mint, "★", "success.title", "success.level", "NextButton", "success.next", v => v.OnNextLevelButtonClick);
+        BuildResult<FailedView>(root, "FailedView", Views.Failed, Palette.Rose, "✖", "failed.title", "failed.level", "RetryButton", "failed.retry", v => v.OnRetryGameButtonClicked);
         BuildMessage(root);
         BuildSettings(root);
         PauseScene.Build(root);
@@ -39,11 +40,11 @@ public static class UiScene
         ui.m_targetCanvas = canvas;
         ui.m_autolinkedViews =
         [
-            new StateToViewLink("loading", "loading"),
-            new StateToViewLink("menu", "menu"),
-            new StateToViewLink("success", "success"),
-            new StateToViewLink("failed", "failed"),
-            .. (settings.PlayScreen ? new[] { new StateToViewLink("game", "game") } : []),
+            new StateToViewLink(States.Loading, Views.Loading),
+            new StateToViewLink(States.Menu, Views.Menu),
+            new StateToViewLink(States.Success, Views.Success),
+            new StateToViewLink(States.Failed, Views.Failed),
+            .. (settings.PlayScreen ? new[] { new StateToViewLink(States.Game, Views.Game) } : []),
         ];
         ui.GameObject.AddComponent<PopUpShortcuts>();
         ui.GameObject.AddComponent<QuitShortcut>();
@@ -58,7 +59,7 @@ public static class UiScene
 
     private static void BuildLoading(Transform root, Image hideAll)
     {
-        var view = View<LoadingView>(root, "LoadingView", "loading");
+        var view = View<LoadingView>(root, "LoadingView", Views.Loading);
         view.m_hideall = hideAll;
         view.m_fadingTime = 0.25f; // it fades in over a backdrop of its own colours: only its words appear
         Sky(Stretch(view.Transform, "Background").GameObject.AddComponent<Image>());
@@ -84,7 +85,7 @@ public static class UiScene
 
     private static void BuildMenu(Transform root)
     {
-        var view = View<MenuView>(root, "MenuView", "menu");
+        var view = View<MenuView>(root, "MenuView", Views.Menu);
         view.m_fadingTime = 0.4f;
         var safe = Stretch(view.Transform, "SafeArea");
         safe.GameObject.AddComponent<SafeAreaRectTransform>();
@@ -124,7 +125,7 @@ public static class UiScene
     {
         var view = View<TView>(root, name, id);
         Stretch(view.Transform, "Dim").GameObject.AddComponent<Image>().Color = Palette.Dim;
-        var panel = Panel(Place(view.Transform, "Panel", Center, Center, new(0, 40), new(880, ResultsScene.ResultPanelHeight(id == "success"))), Palette.Cream, 64f);
+        var panel = Panel(Place(view.Transform, "Panel", Center, Center, new(0, 40), new(880, ResultsScene.ResultPanelHeight(id == Views.Success))), Palette.Cream, 64f);
 
         var badge = Panel(Place(panel.Transform, "Badge", Top, Top, new(0, -70), new(250, 250)), accent, 0f);
         badge.Shape = ImageShape.Circle;
@@ -139,8 +140,8 @@ public static class UiScene
         var button = PillButton(panel.Transform, buttonName, Bottom, new(0, 170), new(640, 190), accent, buttonKey, 80f);
         button.OnClick += handler(view);
         button.Role = ButtonRole.Main;
-        ResultsScene.AddResultDetails(panel.Transform, id == "success");
-        if (id == "success") Sparkles(badge.Transform, (RectTransform)button.Transform);
+        ResultsScene.AddResultDetails(panel.Transform, id == Views.Success);
+        if (id == Views.Success) Sparkles(badge.Transform, (RectTransform)button.Transform);
     }
 
     /// <summary>A burst of sparkles from the badge that the pull of the button gathers in.</summary>
@@ -163,7 +164,7 @@ public static class UiScene
 
     private static void BuildMessage(Transform root)
     {
-        var view = View<MessageView>(root, "MessageView", "message");
+        var view = View<MessageView>(root, "MessageView", Views.Message);
         var popup = Panel(Place(view.Transform, "MessagePopUp", Center, Center, Vector2.Zero, new(860, 420)), Palette.Cream, 60f);
         popup.GameObject.AddComponent<CanvasGroup>();
         AddPopUpClips(popup.GameObject.AddComponent<AnimationPlayer>());
@@ -174,7 +175,7 @@ public static class UiScene
 
     private static void BuildSettings(Transform root)
     {
-        var view = View<SettingsView>(root, "SettingsView", "settings");
+        var view = View<SettingsView>(root, "SettingsView", Views.Settings);
         Stretch(view.Transform, "Dim").GameObject.AddComponent<Image>().Color = Palette.Dim;
         // Raised by a row: the taller pop-up keeps its resume button clear of the menu's launch button below.
         var panel = Panel(Place(view.Transform, "SettingsPopUp", Center, Center, new(0, SoundSettingsRows.RowHeight), new(920, 1240 + 3 * SoundSettingsRows.RowHeight)), Palette.Cream, 64f);

@@ -88,7 +88,7 @@ public class ShippedLevelLayoutTests
         // and the theme's box stays clear of the letter disc.
         Assert.True(t.Host.RunUntil(() => towers.Any(b => b.CanRefill), 60 * 60), $"{file}: no tower ever needs energy");
         t.Host.PressKey(Key.Digit0 + towers.First(b => b.CanRefill).Index);
-        Assert.True(t.Host.RunUntil(() => GameBoot.View<InGameView>("game").IsAwaitingAnswer, 120), $"{file}: no question came up");
+        Assert.True(t.Host.RunUntil(() => GameBoot.View<InGameView>("game").Session.IsAwaitingAnswer, 120), $"{file}: no question came up");
         t.Host.RunFor(0.5f);
         problems.AddRange(Covered(t, "Scene/Canvas/GameView", towers, "question"));
         var theme = Rect(t, Play + "QuestionHeader/Label");

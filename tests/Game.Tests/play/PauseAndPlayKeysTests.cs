@@ -20,16 +20,17 @@ public class PauseAndPlayKeysTests
     }
 
     [Fact]
-    public void PauseStopsGameTimeAndTimedCallsAndResumingKeepsSlowMotion()
+    public void PauseStopsGameTimeTimedCallsAndThePlayTimeAndResumingKeepsSlowMotion()
     {
         using var p = new PlayScreen();
         var troops = p.World.Troops;
         // The first group is due 1.5 s after the screen opened: P holds it back.
         p.Press(Key.P);
         Assert.True(PauseScreen.IsOpened);
-        double pausedAt = p.Now;
+        double pausedAt = p.Now, played = p.Screen.Session.RealSeconds;
         p.Host.RunFor(3f);
         Assert.Equal(pausedAt, p.Now);
+        Assert.Equal(played, p.Screen.Session.RealSeconds); // the result screens and the record leave pauses out
         Assert.Equal(0, troops.WaveGroupCount);
         Assert.True(p.Visible(Pause + "/ResumeButton"));
         p.Press(Key.P);
@@ -46,8 +47,10 @@ public class PauseAndPlayKeysTests
         p.Host.RunFor(0.5f);
         p.Press(Key.Escape);
         Assert.Equal(pausedAt, p.Now);
+        played = p.Screen.Session.RealSeconds;
         p.Host.RunFor(1f);
         Assert.InRange(p.Now - pausedAt, 0.09, 0.11);
+        Assert.InRange(p.Screen.Session.RealSeconds - played, 0.99, 1.01); // slow motion is played time, on the clock
         Assert.False(PauseScreen.IsOpened);
         Assert.True(p.Typing);
     }
@@ -63,7 +66,7 @@ public class PauseAndPlayKeysTests
         p.Press(Key.Digit1);
         p.Type("ab");
         p.Host.RunFor(0.6f);
-        Assert.False(p.Screen.IsQuestionPending);
+        Assert.False(p.Screen.Session.IsQuestionPending);
         Assert.False(p.Visible(PlayScreen.Keyboard));
         p.Press(Key.Escape);
         Assert.True(p.Host.RunUntil(() => !PauseScreen.IsOpened, 60));
@@ -72,7 +75,7 @@ public class PauseAndPlayKeysTests
         Assert.True(p.Host.RunUntil(() => StateManager.Instance!.CurrentState == "success", 200));
         p.Press(Key.Digit1);
         p.Host.RunFor(0.6f);
-        Assert.False(p.Screen.IsQuestionPending);
+        Assert.False(p.Screen.Session.IsQuestionPending);
         Assert.Equal((1f, 0f), (p.T.World.Time.TimeScale, Lut()));
         Assert.True(p.Host.RunUntil(() => GameBoot.View<SuccessView>("success").IsInteractive, 120));
         p.Press(Key.Escape);

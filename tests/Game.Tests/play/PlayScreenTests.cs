@@ -1,6 +1,8 @@
 using Engine.Hosting;
 using Game.Tests.ui;
 using WordWard.Core;
+using WordWard.Fx;
+using WordWard.Keyboard;
 using WordWard.Questions;
 using WordWard.UI;
 
@@ -35,7 +37,7 @@ public class PlayScreenTests
         Assert.Equal(typed.ToUpperInvariant(), p.Node(PlayScreen.AnswerInput).Text);
         p.Enter();
         double validatedAt = p.Now;
-        Assert.False(p.Screen.IsAwaitingAnswer);
+        Assert.False(p.Screen.Session.IsAwaitingAnswer);
         Assert.Equal(1f, p.T.World.Time.TimeScale);
         p.Host.Step(12); // the message fades in
         Assert.True(p.Visible(PlayScreen.Messages + "/Good"));
@@ -87,7 +89,7 @@ public class PlayScreenTests
         Assert.Contains(shaking, s => s.GameObject.Name == "EnergyCount"); // the floating label over the tower
         p.Host.RunFor(0.6f);
         Assert.Equal(icon, p.Node(iconPath).ScreenRect);
-        Assert.False(p.Screen.IsAwaitingAnswer);
+        Assert.False(p.Screen.Session.IsAwaitingAnswer);
         Assert.False(p.Visible(PlayScreen.Keyboard));
 
         // The cool-down over (5 s), the tooltip is back; the wrong message long gone.
@@ -99,7 +101,7 @@ public class PlayScreenTests
         p.Ask(2);
         p.Press(Key.Escape);
         Assert.True(second.InCoolDown);
-        Assert.False(p.Screen.IsAwaitingAnswer);
+        Assert.False(p.Screen.Session.IsAwaitingAnswer);
         p.Host.RunFor(0.6f);
         Assert.False(p.Visible(PlayScreen.Messages + "/Wrong"));
         Assert.False(p.Visible(PlayScreen.Messages + "/Good"));
@@ -118,7 +120,7 @@ public class PlayScreenTests
         p.Type(StringTools.Clean(p.RightAnswer()));
         p.PopBalloons();
         p.Host.Step();
-        Assert.False(p.Screen.IsAwaitingAnswer);
+        Assert.False(p.Screen.Session.IsAwaitingAnswer);
         Assert.Equal(1f, p.T.World.Time.TimeScale);
         // The keys still on screen while the keyboard slides out type nothing.
         p.Enter();
@@ -137,7 +139,7 @@ public class PlayScreenTests
         GameBoot.Click(p.T, PlayScreen.Cell(2));
         p.PopBalloons();
         p.Host.RunFor(0.6f);
-        Assert.False(p.Screen.IsAwaitingAnswer);
+        Assert.False(p.Screen.Session.IsAwaitingAnswer);
         Assert.False(p.Visible(PlayScreen.Header));
         Assert.False(p.Visible(PlayScreen.Keyboard));
     }
@@ -169,7 +171,7 @@ public class PlayScreenTests
     }
 
     [Fact]
-    public void NumberKeysPickTowersKeysWithoutAQuestionDoNothingAndReturnOnNothingIsWrong()
+    public void NumberKeysPickTowersKeysWithoutAQuestionDoNothingAndReturnOnAnEmptyBarOnlyShakesIt()
     {
         using var p = new PlayScreen();
         p.Host.RunFor(1f);
@@ -177,7 +179,7 @@ public class PlayScreenTests
         p.Enter();
         p.Press(Key.Backspace);
         p.Host.RunFor(0.6f);
-        Assert.False(p.Screen.IsAwaitingAnswer);
+        Assert.False(p.Screen.Session.IsAwaitingAnswer);
         Assert.False(p.Visible(PlayScreen.Keyboard));
         Assert.Equal("", p.Node(PlayScreen.AnswerInput).Text);
         Assert.All(new[] { p.Tower(1), p.Tower(2) }, t => Assert.True(t.CanRefill));
@@ -185,9 +187,24 @@ public class PlayScreenTests
 
         p.Press(Key.Digit2);
         p.WaitForKeyboard();
-        Assert.Same(p.Tower(2), p.Screen.TargetBuilding);
+        Assert.Same(p.Tower(2), p.Screen.Session.TargetBuilding);
         Assert.Equal("2", p.Node(PlayScreen.View + "/AnswerBar/BuildingBackground/Index").Text);
 
+        // An empty answer (or blanks alone) is a slip, not an answer: the bar shakes, the question stays.
+        foreach (var blank in new[] { "", " " })
+        {
+            p.Type(blank);
+            p.Enter();
+            p.Host.RunFor(0.6f);
+            Assert.True(p.Typing);
+            Assert.False(p.Tower(2).InCoolDown);
+            Assert.Empty(p.Judged);
+        }
+        var bar = p.Screen.GetComponentInChildren<InputTextfield>()!;
+        p.Enter();
+        Assert.True(bar.GameObject.GetComponent<UIShake>()!.IsShaking);
+
+        p.Type("qx");
         p.Enter();
         p.Host.Step(12);
         Assert.True(p.Visible(PlayScreen.Messages + "/Wrong"));
@@ -201,6 +218,43 @@ public class PlayScreenTests
     }
 
     [Fact]
+    public void NumberKeysDuringAQuestionOnlyTypeTheSameQuestionStaysAndNoOtherTowerIsPicked()
+    {
+        using var p = new PlayScreen();
+        p.Ask(1);
+        var question = p.Question;
+        int asked = p.Screen.Session.QuestionNumber;
+        // A French keyboard types é on the key of 2 and à on the key of 0: a digit and a letter in one frame.
+        // Then the tower's own number again, three times: no free new draw.
+        int f = p.T.World.Time.FrameCount;
+        var script = Path.Combine(p.T.DataDir, "input.txt");
+        File.WriteAllText(script, $"""
+            {f + 2} key Two
+            {f + 2} text é
+            {f + 3} text l
+            {f + 4} down One
+            {f + 4} text 1
+            {f + 9} up One
+            {f + 10} key One
+            {f + 11} key One
+            {f + 12} key Zero
+            {f + 12} text à
+            """);
+        p.T.World.Input.Play(InputScript.Load(script).Script!);
+        p.Host.RunFor(0.5f);
+        Assert.True(p.Typing);
+        Assert.Same(question, p.Question);
+        Assert.Equal(asked, p.Screen.Session.QuestionNumber);
+        Assert.Same(p.Tower(1), p.Screen.Session.TargetBuilding);
+        Assert.False(p.Tower(1).InCoolDown);
+        Assert.Equal("ELA", p.Node(PlayScreen.AnswerInput).Text);
+        // A tap on the other tower's label waits for the answer too.
+        p.Screen.OnBuildingRefillDemand(p.Tower(2));
+        Assert.Equal(asked, p.Screen.Session.QuestionNumber);
+        Assert.Empty(p.Judged);
+    }
+
+    [Fact]
     public void TheResultGoesToTheValidatedTowerWhenAnotherIsPickedAndAnsweredWithinTheHalfSecond()
     {
         using var p = new PlayScreen();
@@ -210,8 +264,9 @@ public class PlayScreenTests
         p.Enter();
         double validatedAt = p.Now;
         p.Press(Key.Digit2);
-        // The keys take presses as soon as the keyboard shows; return on nothing is wrong.
-        Assert.True(p.Host.RunUntil(() => p.Screen.IsAwaitingAnswer && p.Visible(PlayScreen.Keyboard), 30));
+        // The keys take presses as soon as the keyboard shows.
+        Assert.True(p.Host.RunUntil(() => p.Screen.Session.IsAwaitingAnswer && p.Visible(PlayScreen.Keyboard), 30));
+        p.Type("qx");
         p.Enter();
         Assert.True(p.Now - validatedAt < 0.5);
         p.Host.RunFor(1.2f);

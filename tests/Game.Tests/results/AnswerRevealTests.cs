@@ -80,7 +80,7 @@ public class AnswerRevealTests
         Assert.True(t.Host.RunUntil(() => view.IsOpened, 300));
         t.Host.RunFor(1f);
         t.Host.PressKey(Key.Digit1);
-        Assert.True(t.Host.RunUntil(() => view.IsAwaitingAnswer && t.World.Time.TimeScale < 1f, 120), "the keyboard did not come up");
+        Assert.True(t.Host.RunUntil(() => view.Session.IsAwaitingAnswer && t.World.Time.TimeScale < 1f, 120), "the keyboard did not come up");
         t.Host.TypeText("zzzz");
         t.Host.PressKey(Key.Enter);
 
@@ -99,7 +99,7 @@ public class AnswerRevealTests
         Assert.True(bubbleMet, "the guide did not come back while the reveal showed");
         Assert.True(t.Host.RunUntil(() => LevelManager.Instance!.Arena!.Buildings.Any(b => b.CanRefill), 60 * 30));
         t.Host.PressKey(Key.Digit0 + LevelManager.Instance!.Arena!.Buildings.First(b => b.CanRefill).Index);
-        Assert.True(t.Host.RunUntil(() => view.IsAwaitingAnswer, 120));
+        Assert.True(t.Host.RunUntil(() => view.Session.IsAwaitingAnswer, 120));
         t.Host.Step();
         Assert.False(UIDump.Find(t.World, reveal)!.Visible);
     }
