@@ -47,9 +47,20 @@ public static class PlayScene
         typing.keys = keyboard.Keyboard.GetComponent<PhysicalKeyboardInput>()!;
         typing.keys.Enabled = false;
         view.m_inputPositionDummy = keyboard.InputPositionDummy;
-        GuideScene.Build(t, view);
+        var guide = GuideScene.Build(t, view);
+        BuildTips(t, view, guide);
         view.m_buildingOverlayPrefab = new Template("BuildingOverlay", BuildOverlay, RectTransform.Factory);
         return view;
+    }
+
+    /// <summary>Under the top HUD, between the pause and fast-forward buttons, where the question header shows while typing.</summary>
+    private static void BuildTips(Transform t, InGameView view, WordWard.Guide.FirstLevelGuide guide)
+    {
+        var tips = t.GameObject.AddComponent<PlayTips>();
+        tips.m_view = view;
+        tips.m_guide = guide;
+        tips.m_tip = TipPanel(Place(t, "Tip", Top, Top, new(-30, -270), new(720, 140)));
+        tips.m_fastForward = t.Find("FastForward")?.GameObject.GetComponent<FastForwardButton>();
     }
 
     private static void BuildVeil(Transform t)

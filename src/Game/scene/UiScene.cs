@@ -141,7 +141,10 @@ public static class UiScene
         button.OnClick += handler(view);
         button.Role = ButtonRole.Main;
         ResultsScene.AddResultDetails(panel.Transform, id == Views.Success);
-        if (id == Views.Success) Sparkles(badge.Transform, (RectTransform)button.Transform);
+        if (id != Views.Success) return;
+        Sparkles(badge.Transform, (RectTransform)button.Transform);
+        // Above the panel, the first time stars are won.
+        TipPanel(Place(view.Transform, "Tip", Top, Top, new(0, -60), new(880, 150))).m_onEnable = "tip.stars";
     }
 
     /// <summary>A burst of sparkles from the badge that the pull of the button gathers in.</summary>

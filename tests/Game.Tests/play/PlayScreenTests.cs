@@ -3,6 +3,7 @@ using Game.Tests.ui;
 using WordWard.Core;
 using WordWard.Fx;
 using WordWard.Keyboard;
+using WordWard.Play;
 using WordWard.Questions;
 using WordWard.UI;
 
@@ -252,6 +253,39 @@ public class PlayScreenTests
         p.Screen.OnBuildingRefillDemand(p.Tower(2));
         Assert.Equal(asked, p.Screen.Session.QuestionNumber);
         Assert.Empty(p.Judged);
+    }
+
+    [Fact]
+    public void TipsTellOfCoolDownEmptyTowersFastForwardAndStarsOnceEach()
+    {
+        const string tip = PlayScreen.View + "/Tip";
+        string dataDir;
+        using (var p = new PlayScreen(groups: 1, tuning: "\"startEnergy\": 0, \"reloadEnergy\": 3, \"cooldownTime\": 5"))
+        {
+            dataDir = p.T.DataDir;
+            Assert.False(FirstTimeTip.WasShown("tip.stars")); // not on a screen that was never seen
+            // The towers start empty: the empty-tower tip first.
+            Assert.True(p.Host.RunUntil(() => p.Visible(tip), 200));
+            Assert.Equal(Localization.Get(PlayTips.c_Empty), p.Node(tip + "/Text").Text);
+            p.Ask(1);
+            Assert.False(p.Visible(tip)); // the question header takes its place
+            p.Type("qx");
+            p.Enter();
+            Assert.True(p.Host.RunUntil(() => p.Visible(tip) && p.Node(tip + "/Text").Text == Localization.Get(PlayTips.c_CoolDown), 200));
+            p.Host.RunFor(7f);
+            Assert.False(p.Visible(tip));
+            // Nothing to refill (both towers full) for a while: fast forward is worth a word.
+            p.Tower(1).AddEnergy(10f);
+            p.Tower(2).AddEnergy(10f);
+            Assert.True(p.Host.RunUntil(() => p.Visible(tip), 60 * 8));
+            Assert.Equal(Localization.Get(PlayTips.c_FastForward), p.Node(tip + "/Text").Text);
+            Assert.True(p.Host.RunUntil(() => { p.PopBalloons(); return GameBoot.View<UIView>("success").IsOpened; }, 600));
+            p.Host.RunFor(0.5f);
+            Assert.True(p.Visible("Scene/Canvas/SuccessView/Tip"));
+        }
+        using var again = new TestWorld(dataDir: dataDir);
+        GameBoot.ToMenu(again);
+        Assert.All(new[] { PlayTips.c_Empty, PlayTips.c_CoolDown, PlayTips.c_FastForward, "tip.stars" }, key => Assert.True(FirstTimeTip.WasShown(key)));
     }
 
     [Fact]
