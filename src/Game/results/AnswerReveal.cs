@@ -23,15 +23,19 @@ public class AnswerReveal : Behaviour
     public const float c_ThanksSeconds = 1.2f;
     public const float c_ButtonRoom = 330f;
     public const float c_Inset = 24f;
+    /// <summary>The room of a tower's number, in canvas units.</summary>
+    public const float c_NumberBox = 110f;
 
     public InGameView? m_view;
     public Text? m_label;
     public Button? m_suggest;
     /// <summary>Heights (anchored y) the strip may take, best first; the first that covers no tower label is used.</summary>
     public float[] m_slots = [];
-    /// <summary>When set, the first slot follows the selector's height: the strip sits this far above it.</summary>
+    /// <summary>When set, the first slots follow the selector's height: the first this far above it, each next a step higher.</summary>
     public BuildingSelectorUI? m_selector;
     public float m_aboveSelector;
+    public float m_slotStep;
+    public int m_slotsOnSelector = 1;
     /// <summary>Paths under the play view of other callouts (the first level's guide) that the strip leaves clear whenever they show.</summary>
     public string[] m_keepClearOf = [];
 
@@ -158,12 +162,19 @@ public class AnswerReveal : Behaviour
     private void PlaceClearOfLabels()
     {
         if (Transform is not RectTransform strip || m_slots.Length == 0) return;
-        if (m_selector != null) m_slots[0] = m_selector.Height + m_aboveSelector;
+        if (m_selector != null)
+            for (int s = 0; s < m_slotsOnSelector && s < m_slots.Length; s++) m_slots[s] = m_selector.Height + m_aboveSelector + s * m_slotStep;
         var labels = new List<Rect>();
         if (m_view?.Transform.Find("GameOverlay") is { } overlay)
         {
             for (int i = 0; i < overlay.ChildCount; i++)
-                if (overlay.GetChild(i).Find("Back") is RectTransform back) labels.Add(back.WorldRect);
+            {
+                if (overlay.GetChild(i) is not RectTransform tower) continue;
+                if (tower.Find("Back") is RectTransform back) labels.Add(back.WorldRect);
+                // The overlay stands just under the tower's number: that is kept clear too.
+                var at = tower.WorldRect.Center;
+                labels.Add(new Rect(at.X - c_NumberBox * 0.5f, at.Y - c_NumberBox * 0.25f, c_NumberBox, c_NumberBox));
+            }
         }
         int best = 0, fewest = int.MaxValue;
         for (int s = 0; s < m_slots.Length && fewest > 0; s++)

@@ -33,9 +33,12 @@ public static class ResultsScene
         strip.RaycastTarget = false;
         var reveal = strip.GameObject.AddComponent<AnswerReveal>();
         reveal.m_view = view;
-        reveal.m_slots = [lowerPanelHeight + 95, ReferenceHeight - 495];
+        // Just above the selector, higher (above the guide's bubble), or under the top buttons.
+        reveal.m_slots = [lowerPanelHeight + 95, lowerPanelHeight + 340, ReferenceHeight - 495];
         reveal.m_selector = playView.Find("BuildingSelector")?.GameObject.GetComponent<BuildingSelectorUI>();
         reveal.m_aboveSelector = 95f;
+        reveal.m_slotStep = 245f;
+        reveal.m_slotsOnSelector = 2;
         reveal.m_keepClearOf = ["FirstLevelGuide/Bubble"];
         var label = Label(Stretch(strip.Transform, "Text", AnswerReveal.c_Inset), "", 46f, Palette.Plum, bold: true);
         label.MinFontSize = 26f;
