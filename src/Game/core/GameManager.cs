@@ -28,6 +28,8 @@ public class GameManager : BaseGameManager
         NickNames.LoadNames("names", 5);
         if (string.IsNullOrEmpty(m_lang)) m_lang = Application.systemLanguage == "fr" ? "fr" : "en";
         base.Awake();
+        // Quitting the game in a level (the window's close button, Ctrl+Q) keeps its answers, as leaving it for the menu does.
+        World.Quitting += Session.Abandon;
     }
 
     protected override void Start()
