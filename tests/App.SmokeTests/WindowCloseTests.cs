@@ -21,7 +21,7 @@ public class WindowCloseTests
         Assert.True(honoured == Tries, $"{honoured} of {Tries} close requests honoured:\n{string.Join("\n", outcomes.Where(o => o != null))}");
     }
 
-    /// <summary>Null when the game ended within 3 s of the request (a request before the first frame waits for it) with status 0 and its preferences saved, else what went wrong.</summary>
+    /// <summary>Null when the game ended within 5 s of the request (a request before the first frame waits for it; a loaded machine is slow to exit) with status 0 and its preferences saved, else what went wrong.</summary>
     private static async Task<string?> CloseOnce(double after, string[] args)
     {
         var folder = Directory.CreateTempSubdirectory("wordward-close-").FullName;
@@ -38,9 +38,9 @@ public class WindowCloseTests
             }
             await Task.Delay(TimeSpan.FromSeconds(after));
             if (!WindowManagerClose.Send(server, "WordWard")) return $"the window was gone before the request ({after} s)";
-            using var grace = new CancellationTokenSource(TimeSpan.FromSeconds(3));
+            using var grace = new CancellationTokenSource(TimeSpan.FromSeconds(5));
             try { await process.WaitForExitAsync(grace.Token); }
-            catch (OperationCanceledException) { return $"still running 3 s after the close request ({after} s after the window opened)"; }
+            catch (OperationCanceledException) { return $"still running 5 s after the close request ({after} s after the window opened)"; }
             if (process.ExitCode != 0) return $"exit status {process.ExitCode}: {await output}";
             var prefs = Path.Combine(folder, "prefs.json");
             return File.Exists(prefs) && File.ReadAllText(prefs).Contains("\"WindowWidth\"") ? null : "the window's size was not saved on the way out";

@@ -40,6 +40,10 @@ public class CommandLineTests
     [InlineData("--screenshot", "a.png")]
     [InlineData("--bot", "0,8")]
     [InlineData("--levels", "2.5", "--bot", "1")]
+    [InlineData("--difficulty", "hard")]
+    [InlineData("--difficulty", "Normal")]
+    [InlineData("--bot-profile", "expert")]
+    [InlineData("--bot-profile", "typist", "--bot", "0.5")]
     public void BadOptionsAreRefusedWithAMessageInOurOwnWords(params string[] args)
     {
         var (o, error, _) = Read(args);
@@ -175,7 +179,8 @@ public class CommandLineTests
 
     private static string Tag(byte[] bytes, int at) => System.Text.Encoding.ASCII.GetString(bytes, at, 4);
 
-    // Recorded from the build whose level rules lived in the play screen: the level session plays the same levels.
+    // First recorded from the build whose level rules lived in the play screen (the level session played the same
+    // levels); recorded again only when the levels, their numbering or the questions change on purpose.
     [Theory]
     [InlineData("0.8", 3, "bot-0.8-seed7.jsonl")]
     [InlineData("idle", 2, "bot-idle-seed7.jsonl")]

@@ -16,11 +16,10 @@ public class BaseGameManager : SingletonMB<BaseGameManager>
         states.ChangeState(States.Menu);
     }
 
+    /// <summary>Leaves a level's result: after a win the next level is the one to play (the win itself stored the progress).</summary>
     public virtual void CompleteLevel(bool hasWon)
     {
-        if (!hasWon) return;
-        var save = SaveManager.Instance;
-        save?.GoToNextLevel();
+        if (hasWon) LevelManager.Instance?.ChooseNext();
     }
 
     public virtual void OnStateChanged(string stateId) { }

@@ -3,6 +3,7 @@ using Engine.Scene;
 using Engine.UI;
 using WordWard.Core;
 using WordWard.Keyboard;
+using WordWard.Languages;
 using WordWard.Play;
 using WordWard.Session;
 using WordWard.Stats;
@@ -79,10 +80,10 @@ public class AnswerReveal : Behaviour
                 Hide();
                 return;
             }
-            Show("✓ " + answer.Word.ToUpper(LetterCase.For(lang)), c_CorrectedSeconds, offer: false);
+            Show("✓ " + answer.Word.ToUpper(LanguageTable.Of(lang).Culture), c_CorrectedSeconds, offer: false);
             return;
         }
-        var examples = AnswerExamples.Pick(answer.Question, answer.Letter);
+        var examples = AnswerExamples.Pick(answer.Question, answer.Letter, lang);
         bool offer = answer.Verdict == Verdict.Wrong && answer.Typed.Trim().Length > 0;
         if (examples.Count == 0 && !offer)
         {
@@ -92,7 +93,7 @@ public class AnswerReveal : Behaviour
         var typed = answer.Typed.Trim();
         m_suggestion = new SuggestionRecord(0, lang, answer.Question.Id, answer.Question.Label, answer.Letter, typed);
         var shown = examples.Count == 0 ? "" : Localization.Format("reveal.examples", string.Join(" · ", examples));
-        if (typed.Length > 0) shown = Localization.Format("reveal.typed", typed.ToUpper(LetterCase.For(lang))) + (shown.Length > 0 ? "\n" + shown : "");
+        if (typed.Length > 0) shown = Localization.Format("reveal.typed", typed.ToUpper(LanguageTable.Of(lang).Culture)) + (shown.Length > 0 ? "\n" + shown : "");
         Show(shown, double.PositiveInfinity, offer);
     }
 

@@ -56,8 +56,8 @@ public class LevelTally : SingletonMB<LevelTally>
         }
         bool won = result == LevelResult.Won;
         int stars = Stars.For(won, life, PlayerManager.Instance?.StartLife ?? 0f);
-        var summary = new LevelSummary(session.Level, won, stars, BestStars.Offer(session.Level, stars), tally.Questions, tally.Right, tally.Wrong,
-            tally.Skipped, tally.LongestWord, tally.EnergyAdded, session.Seconds, session.RealSeconds, life);
+        var summary = new LevelSummary(session.Level, won, stars, BestStars.Offer(session.Level, session.Difficulty, stars), tally.Questions, tally.Right, tally.Wrong,
+            tally.Skipped, tally.LongestWord, tally.EnergyAdded, session.Seconds, session.RealSeconds, life, session.Difficulty);
         // The record keeps the time the player played: on the clock, pauses left out.
         Save(won ? "won" : "lost", stars, summary.RealSeconds, life);
         Last = summary;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Scene;
 using Engine.UI;
+using WordWard.Languages;
 using WordWard.Play;
 using WordWard.Results;
 using WordWard.Stats;
@@ -93,7 +94,7 @@ public static class ResultsScene
         shown.m_label = stars;
         shown.m_levelLabel = levelLabel;
         shown.m_ribbonRoom = ribbonWidth + 14f;
-        var records = PillButton(safeArea, "StatsButton", Bottom, new(0, 95), new(460, 110), Palette.Plum, "menu.stats", 52f);
+        var records = PillButton(safeArea, "StatsButton", Bottom, new(230, 95), new(420, 110), Palette.Plum, "menu.stats", 52f);
         records.OnClick += static () => UIManager.Instance?.OpenViewAdditive(Views.Stats, null);
     }
 
@@ -115,7 +116,7 @@ public static class ResultsScene
         view.m_chosenColor = Palette.Coral;
         view.m_otherColor = Palette.Plum;
         var row = Place(panel.Transform, "Languages", Top, Top, new(0, -200), new(840, 84));
-        var languages = Localization.Languages;
+        var languages = LanguageTable.All;
         for (int i = 0; i < languages.Count; i++)
         {
             var code = languages[i].Code;

@@ -4,6 +4,7 @@ using Engine.Tweening;
 using Engine.UI;
 using WordWard.Core;
 using WordWard.Fx;
+using WordWard.Languages;
 using WordWard.UI;
 using static WordWard.Scene.UiFactory;
 
@@ -103,6 +104,8 @@ public static class UiScene
         taglinePanel.ShadowColor = Vector4.Zero;
         taglinePanel.RaycastTarget = false;
         Localized(Label(Stretch(taglinePanel.Transform, "Text", 24f), "", 46f, Palette.Plum), "menu.tagline").MinFontSize = 28f;
+        // Until a difficulty is chosen, its offer stands where the tagline does.
+        CampaignScene.AddMenuParts(safe, levelsButtonPosition: new(-230, 95), offerPosition: new(0, 505), taglinePanel.GameObject);
 
         var launch = PillButton(safe, "LaunchButton", Bottom, new(0, 300), new(660, 230), Palette.Coral, "menu.play", 110f);
         launch.OnClick += view.OnLaunchGameButtonClicked;
@@ -176,12 +179,14 @@ public static class UiScene
         Label(Stretch(popup.Transform, "Text", 40f), "", 64f, Palette.Plum).MinFontSize = 32f;
     }
 
+    // The difficulty's title and choice under the language choice.
+    private const float DifficultyRows = 200f;
+
     private static void BuildSettings(Transform root)
     {
         var view = View<SettingsView>(root, "SettingsView", Views.Settings);
         Stretch(view.Transform, "Dim").GameObject.AddComponent<Image>().Color = Palette.Dim;
-        // Raised by a row: the taller pop-up keeps its resume button clear of the menu's launch button below.
-        var panel = Panel(Place(view.Transform, "SettingsPopUp", Center, Center, new(0, SoundSettingsRows.RowHeight), new(920, 1240 + 3 * SoundSettingsRows.RowHeight)), Palette.Cream, 64f);
+        var panel = Panel(Place(view.Transform, "SettingsPopUp", Center, Center, Vector2.Zero, new(920, 1240 + 3 * SoundSettingsRows.RowHeight + DifficultyRows)), Palette.Cream, 64f);
         panel.GameObject.AddComponent<CanvasGroup>();
         var player = panel.GameObject.AddComponent<AnimationPlayer>();
         player.Clock = AnimationClock.RealTime;
@@ -206,6 +211,10 @@ public static class UiScene
         languageTitle.Alignment = TextAnchor.MiddleLeft;
         Localized(languageTitle, "settings.language");
         BuildLanguageChoice(content);
+        var difficultyTitle = Label(Place(content, "DifficultyTitle", Top, Top, new(0, -1190), new(800, 80)), "", 56f, Palette.Plum, bold: true);
+        difficultyTitle.Alignment = TextAnchor.MiddleLeft;
+        Localized(difficultyTitle, "settings.difficulty");
+        CampaignScene.DifficultyRow(Place(content, "DifficultyChoice", Top, Top, new(0, -1270), new(820, 100)), 820f);
         Placeholder(content, "SupportButton", popup.OnContactSupportClicked, "settings.support");
         Placeholder(content, "ConsentButton", popup.OnRemoveConsentClicked, "settings.consent");
 
@@ -228,10 +237,10 @@ public static class UiScene
     {
         var area = Place(content, "LanguageChoice", Top, Top, new(0, -270 - 3 * SoundSettingsRows.RowHeight), new(800, 460));
         var picker = area.GameObject.AddComponent<LanguagePicker>();
-        var languages = Localization.Languages;
+        var languages = LanguageTable.All;
         for (int i = 0; i < languages.Count; i++)
         {
-            var (code, nativeName) = languages[i];
+            var (code, nativeName) = (languages[i].Code, languages[i].Name);
             int column = i % 2, row = i / 2;
             var cell = Panel(Place(area, "Language_" + code, new(column == 0 ? 0.25f : 0.75f, 1f), Top, new(0, -row * 116), new(380, 96)), Palette.White, 48f);
             cell.ShadowOffset = new Vector2(0, -4);
@@ -239,10 +248,6 @@ public static class UiScene
             label.MinFontSize = 30f;
             picker.AddOption(code, cell.GameObject.AddComponent<Button>(), cell, label);
         }
-        var note = Label(Place(content, "RestartNote", Top, Top, new(0, -750 - 3 * SoundSettingsRows.RowHeight), new(800, 64)), "", 40f, Palette.Muted);
-        note.MinFontSize = 26f;
-        Localized(note, "settings.restart");
-        picker.m_restartNote = note.GameObject;
     }
 
     // ---- widgets -------------------------------------------------------------------------------

@@ -64,7 +64,10 @@ public class SettingsPopUp : PopUp
                 if (content.GetChild(i) is RectTransform below && below != row && below.AnchorMin.Y == 1f && below.AnchoredPosition.Y < row.AnchoredPosition.Y)
                     below.AnchoredPosition += new Vector2(0, height);
         }
-        if (Transform is RectTransform panel) panel.SizeDelta -= new Vector2(0, height);
+        // Shorter from the top: the buttons at its foot stay where they were.
+        if (Transform is not RectTransform panel) return;
+        panel.SizeDelta -= new Vector2(0, height);
+        panel.AnchoredPosition -= new Vector2(0, height * (1f - panel.Pivot.Y));
     }
 
     public override void Open()

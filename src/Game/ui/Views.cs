@@ -12,4 +12,5 @@ public static class Views
     public const string Settings = "settings";
     public const string Pause = "pause";
     public const string Stats = "stats";
+    public const string Levels = "levels";
 }

@@ -8,6 +8,7 @@ using Game.Tests.ui;
 using WordWard.Battle;
 using WordWard.Core;
 using WordWard.Guide;
+using WordWard.Languages;
 using WordWard.Play;
 using WordWard.Results;
 using WordWard.Scene;
@@ -33,7 +34,7 @@ public class ShippedLevelLayoutTests
         using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(Levels, "roll.json")));
         var files = doc.RootElement.GetProperty("levels").EnumerateArray().Select(e => e.GetString()!).ToList();
         var data = new TheoryData<string, int, string>();
-        foreach (var (lang, _) in Localization.Languages)
+        foreach (var lang in LanguageTable.Codes)
             for (int entry = 0; entry < files.Count; entry++) data.Add(files[entry], entry == 0 ? files.Count : entry, lang);
         return data;
     }
@@ -72,6 +73,15 @@ public class ShippedLevelLayoutTests
         }
 
         var camera = Camera.Main!;
+        // Numbers in reading order: each next tower is on a lower row, or on the same row to the right.
+        var ordered = towers.OrderBy(b => b.Index).Select(b => (b.Index, At: ToTopLeft(camera, b.Transform.Position))).ToList();
+        for (int i = 1; i < ordered.Count; i++)
+        {
+            var (a, b) = (ordered[i - 1], ordered[i]);
+            bool sameRow = MathF.Abs(b.At.Y - a.At.Y) < Screen.height * 0.03f;
+            Assert.True(sameRow ? b.At.X > a.At.X : b.At.Y > a.At.Y, $"{file}: tower {b.Index} at {b.At} does not follow tower {a.Index} at {a.At} in reading order");
+        }
+
         var arena = LevelManager.Instance.Arena.Transform;
         var zones = Enumerable.Range(0, arena.ChildCount).Select(arena.GetChild).Where(c => c.GameObject.Name.StartsWith("Losingzone", StringComparison.Ordinal)).ToList();
         Assert.NotEmpty(zones);

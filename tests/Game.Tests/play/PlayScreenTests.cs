@@ -248,7 +248,7 @@ public class PlayScreenTests
         Assert.Equal(asked, p.Screen.Session.QuestionNumber);
         Assert.Same(p.Tower(1), p.Screen.Session.TargetBuilding);
         Assert.False(p.Tower(1).InCoolDown);
-        Assert.Equal("ELA", p.Node(PlayScreen.AnswerInput).Text);
+        Assert.Equal("ÉLÀ", p.Node(PlayScreen.AnswerInput).Text);
         // A tap on the other tower's label waits for the answer too.
         p.Screen.OnBuildingRefillDemand(p.Tower(2));
         Assert.Equal(asked, p.Screen.Session.QuestionNumber);
