@@ -1,5 +1,6 @@
 using Engine.Hosting;
 using Game.Tests.ui;
+using WordWard.Battle;
 using WordWard.Core;
 using WordWard.Fx;
 using WordWard.Keyboard;
@@ -253,6 +254,36 @@ public class PlayScreenTests
         p.Screen.OnBuildingRefillDemand(p.Tower(2));
         Assert.Equal(asked, p.Screen.Session.QuestionNumber);
         Assert.Empty(p.Judged);
+    }
+
+    [Fact]
+    public void KeysWhileTheKeyboardSlidesInAndOutPickNothingLoseNoLetterAndLeaveNoTintOrPanel()
+    {
+        using var p = new PlayScreen();
+        Assert.True(p.Host.RunUntil(() => p.Node(PlayScreen.Cell(1)).Interactable, 60));
+        GameBoot.Click(p.T, PlayScreen.Cell(1));
+        // While the keyboard slides in: another tower's number and a letter in one frame.
+        p.T.World.Input.Enqueue(new InputEvent(InputKind.KeyDown, default, Key.Digit2, '\0'));
+        p.Type("b");
+        p.Host.Step();
+        p.Host.KeyUp(Key.Digit2);
+        p.WaitForKeyboard();
+        p.Host.Step();
+        Assert.Same(p.Tower(1), p.Screen.Session.TargetBuilding);
+        Assert.Equal("B", p.Node(PlayScreen.AnswerInput).Text);
+        // Skipped, and the other tower's number in the same frame: the keyboard goes, nothing else comes up.
+        p.T.World.Input.Enqueue(new InputEvent(InputKind.KeyDown, default, Key.Escape, '\0'));
+        p.T.World.Input.Enqueue(new InputEvent(InputKind.KeyDown, default, Key.Digit2, '\0'));
+        p.Host.Step();
+        p.Host.KeyUp(Key.Escape);
+        p.Host.KeyUp(Key.Digit2);
+        p.Host.RunFor(1f);
+        Assert.True(p.Tower(1).InCoolDown);
+        Assert.False(p.Screen.Session.IsQuestionPending);
+        Assert.False(p.Visible(PlayScreen.Keyboard));
+        Assert.True(p.Visible(PlayScreen.Cell(2)));
+        Assert.Equal(1f, p.T.World.Time.TimeScale);
+        Assert.Equal(0f, ((Engine.Rendering.PostProcessPass)TimeManager.Instance!.m_postProcess!.Features[0]).LutBlend);
     }
 
     [Fact]
