@@ -31,6 +31,7 @@ public sealed class UIRenderer : IWindowRenderer
     private long _drawTicks;
     private long _drawFrames;
     private long _drawBytes;
+    private int _builtFrame = -1;
 
     public UIRenderer(string fontsFolder)
     {
@@ -63,6 +64,22 @@ public sealed class UIRenderer : IWindowRenderer
         Raylib.UnloadTexture(_white);
     }
 
+    public int? Signature(World world, WindowContext context)
+    {
+        if (_atlas == null || !_measurerSet) return null;
+        Build(world);
+        UpdateCursor(world);
+        return _list.Signature();
+    }
+
+
+    private void Build(World world)
+    {
+        if (_builtFrame == world.Time.FrameCount) return;
+        UIDrawListBuilder.Build(world, _list);
+        _builtFrame = world.Time.FrameCount;
+    }
+
     public void Draw(World world, WindowContext context)
     {
         if (!_measurerSet && _atlas != null)
@@ -82,7 +99,7 @@ public sealed class UIRenderer : IWindowRenderer
 
     private void DrawFrame(World world, WindowContext context)
     {
-        UIDrawListBuilder.Build(world, _list);
+        Build(world);
         var origin = new Vector2(context.Viewport.X, context.Viewport.Y);
         var commands = _list.Commands;
         for (int i = 0; i < commands.Count; i++)

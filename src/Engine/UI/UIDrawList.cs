@@ -44,4 +44,35 @@ public sealed class UIDrawList
         Commands.Clear();
         Gui = null;
     }
+
+    /// <summary>A hash of what the list draws: equal on two frames that would show the same picture.</summary>
+    public int Signature()
+    {
+        var hash = new HashCode();
+        var commands = Commands;
+        for (int i = 0; i < commands.Count; i++)
+        {
+            var c = commands[i];
+            hash.Add(c.Kind);
+            hash.Add(c.Rect.X); hash.Add(c.Rect.Y); hash.Add(c.Rect.Width); hash.Add(c.Rect.Height);
+            hash.Add(c.Color);
+            switch (c.Kind)
+            {
+                case UIDrawKind.Shape:
+                    hash.Add(c.Shape); hash.Add(c.CornerRadius); hash.Add(c.Thickness); hash.Add(c.Outline);
+                    hash.Add(c.Fill); hash.Add(c.FillAmount); hash.Add(c.FillOrigin); hash.Add(c.FillClockwise);
+                    hash.Add(c.Softness); hash.Add(c.GradientBottom);
+                    break;
+                case UIDrawKind.Text when c.Text is Text text:
+                    hash.Add(text.Value); hash.Add(text.Style); hash.Add(c.Box); hash.Add(c.Scale);
+                    break;
+                case UIDrawKind.Label when Gui != null:
+                    var label = Gui.Labels[c.LabelIndex];
+                    hash.Add(string.GetHashCode(Gui.TextOf(label)));
+                    hash.Add(label.FontSize); hash.Add(label.Alignment);
+                    break;
+            }
+        }
+        return hash.ToHashCode();
+    }
 }
