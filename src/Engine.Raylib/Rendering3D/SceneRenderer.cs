@@ -51,6 +51,7 @@ public sealed class SceneRenderer : IWindowRenderer
         _grading.Unload();
         _particles.Unload();
         _batcher.Unload();
+        _ribbons.Unload();
         _lit.Unload();
         _meshes.Unload();
     }
