@@ -45,6 +45,48 @@ public sealed class UIDrawList
         Gui = null;
     }
 
+    /// <summary>Largest corner radius, edge softness and ring thickness (whole pixels) a shared-pass shape can carry.</summary>
+    public const int SharedRadius = 2047, SharedSoftness = 63, SharedRing = 127;
+
+    /// <summary>
+    /// True for a shape the renderer draws in the shared pass with text (one draw call for a run of them):
+    /// whole shapes without a gradient, their sizes in range. Partial fills and gradients need a pass of their own.
+    /// </summary>
+    public static bool Shared(in UIDrawCommand c)
+    {
+        if (c.Kind != UIDrawKind.Shape) return true;
+        if ((c.Fill != FillMethod.None && c.FillAmount < 1f) || c.GradientBottom.W > 0f) return false;
+        float ring = c.Shape == ImageShape.Ring || c.Outline ? c.Thickness : 0f;
+        return c.CornerRadius <= SharedRadius && c.Softness <= SharedSoftness && ring <= SharedRing;
+    }
+
+    /// <summary>
+    /// The draw calls this list costs the window: one per run of shared-pass commands of one font (shapes
+    /// join whichever font is current), and one for each shape that needs its own pass.
+    /// </summary>
+    public int DrawCalls()
+    {
+        int calls = 0;
+        bool inShared = false;
+        bool bold = false;
+        foreach (var c in Commands)
+        {
+            if (c.Kind == UIDrawKind.Shape && (c.Color.W <= 0f || c.Rect.IsEmpty)) continue;
+            if (!Shared(c))
+            {
+                calls++;
+                inShared = false;
+                continue;
+            }
+            bool font = c.Kind != UIDrawKind.Shape;
+            bool wantBold = c.Kind == UIDrawKind.Text && c.Text is { Bold: true };
+            if (!inShared || (font && wantBold != bold)) calls++;
+            if (font) bold = wantBold;
+            inShared = true;
+        }
+        return calls;
+    }
+
     /// <summary>A hash of what the list draws: equal on two frames that would show the same picture.</summary>
     public int Signature()
     {
