@@ -98,7 +98,7 @@ public static class PlayBench
             echo++;
         }
         return string.Create(CultureInfo.InvariantCulture,
-            $"before the first group {calm}; in battle ({balloons} balloons on the field, question still up: {stillUp}) {battle}; {list.Commands.Count} draw commands; "
+            $"before the first group {calm}; in battle ({balloons} balloons on the field, question still up: {stillUp}) {battle}; {list.Commands.Count} draw commands in {list.DrawCalls()} draw calls; "
             + $"a typed letter is in the answer bar of the draw list {echo} frame(s) after the host queues it");
     }
 
