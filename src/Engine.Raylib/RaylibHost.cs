@@ -86,6 +86,7 @@ public sealed class RaylibHost
             if (_options.Fullscreen) Raylib.ToggleBorderlessWindowed();
             Context.Bold = SdfFont.Upload(labelFont.Result).Font;
             foreach (var r in Renderers) r.Load(Context);
+            using var trimmer = new NativeHeapTrimmer();
             int status = Loop();
             if (_options.RememberPlacement) _placement.SaveNow();
             return status;
