@@ -6,8 +6,9 @@ namespace Engine.Audio;
 /// Feeds a device from the mixer at the pace of the real clock. The mix never runs more than a few blocks
 /// ahead of real time, so a device that takes sound faster than it plays cannot rush the game's sound or
 /// its recording. Such a device is given silence to stop it spinning on an empty buffer, and once it has
-/// taken more than half a second of extra silence in each of two seconds running it is closed and the
-/// game goes on silent, the mix rendered by frame time; so is a device that stops taking sound.
+/// asked for blocks beyond real time in each of two seconds running (a few each: a sound card whose
+/// clock is a little fast asks for one in minutes) it is closed and the game goes on silent, the mix
+/// rendered by frame time; so is a device that stops taking sound.
 /// </summary>
 public sealed class AudioFeed
 {
@@ -17,6 +18,7 @@ public sealed class AudioFeed
     private const int SilentBlocksPerPump = 8;
     private const double WindowSeconds = 1.0;
     private const int RushedWindowsToClose = 2;
+    private const int ExtraBlocksOfARushedWindow = 3;
 
     private readonly AudioMixer _mixer;
     private readonly float[] _mix = new float[BlockSamples];
@@ -76,7 +78,7 @@ public sealed class AudioFeed
             ExtraBlocks++;
         }
         if (now - _windowStart < WindowSeconds) return;
-        bool rushed = _windowExtraBlocks * BlockSamples > SilentDeviceSeconds * AudioFormat.SampleRate * (now - _windowStart);
+        bool rushed = _windowExtraBlocks >= ExtraBlocksOfARushedWindow;
         _rushedWindows = rushed ? _rushedWindows + 1 : 0;
         _windowStart = now;
         _windowExtraBlocks = 0;

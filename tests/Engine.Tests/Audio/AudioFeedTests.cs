@@ -31,11 +31,12 @@ public class AudioFeedTests
         public void Write(ReadOnlySpan<float> samples) => Samples += samples.Length;
     }
 
-    // Ten seconds of 60 frames a second against each device: what the mix rendered, what the device got, what the log says.
+    // Twenty seconds of 60 frames a second against each device: what the mix rendered, what the device got, what the log says.
     [Theory]
     [InlineData(1.0, double.MaxValue, true, null)]
-    [InlineData(1.0001, double.MaxValue, true, null)] // a sound card's clock a little fast
+    [InlineData(1.01, double.MaxValue, true, null)] // a sound card whose clock runs a little fast
     [InlineData(double.PositiveInfinity, double.MaxValue, false, "The audio device plays faster than real time: the game goes on silent")]
+    [InlineData(1.2, double.MaxValue, false, "The audio device plays faster than real time: the game goes on silent")] // a busy machine slows even a null sink
     [InlineData(1.0, 4.0, false, "The audio device stopped playing: the game goes on silent")]
     public void TheMixKeepsToRealTimeAndADeviceThatRushesOrStopsIsClosedWithOneLine(double speed, double stopsAt, bool stillPlaying, string? line)
     {
@@ -45,7 +46,7 @@ public class AudioFeedTests
         var feed = new AudioFeed(mixer);
         var device = new FakeDevice(speed, stopsAt);
         feed.Start(device, 0);
-        const double Seconds = 10, Dt = 1 / 60.0;
+        const double Seconds = 20, Dt = 1 / 60.0;
         for (double now = Dt; now <= Seconds + 1e-9; now += Dt)
         {
             device.Advance(now);
@@ -58,7 +59,8 @@ public class AudioFeedTests
         // Never ahead of the clock by more than a few blocks, and never short of it by more than a frame or two.
         double mixed = recorder.Samples / (double)AudioFormat.SampleRate;
         Assert.InRange(mixed, Seconds - 0.1, Seconds + 0.1);
-        if (stillPlaying) Assert.InRange(device.Submitted * AudioFeed.BlockSamples / (double)AudioFormat.SampleRate, Seconds - 0.1, Seconds + 0.1);
+        // A device kept is fed all the mix, plus silence for what its fast clock takes beyond it.
+        if (stillPlaying) Assert.InRange(device.Submitted * AudioFeed.BlockSamples / (double)AudioFormat.SampleRate, Seconds - 0.1, Seconds * speed + 0.1);
         else Assert.True(device.Submitted < 3 * Seconds * AudioFormat.SampleRate / AudioFeed.BlockSamples, "the rushing device was fed silence at a bounded rate until closed");
     }
 }
