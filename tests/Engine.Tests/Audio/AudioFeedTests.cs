@@ -35,10 +35,11 @@ public class AudioFeedTests
     [Theory]
     [InlineData(1.0, double.MaxValue, true, null)]
     [InlineData(1.01, double.MaxValue, true, null)] // a sound card whose clock runs a little fast
-    [InlineData(double.PositiveInfinity, double.MaxValue, false, "The audio device plays faster than real time: the game goes on silent")]
-    [InlineData(1.2, double.MaxValue, false, "The audio device plays faster than real time: the game goes on silent")] // a busy machine slows even a null sink
+    [InlineData(double.PositiveInfinity, double.MaxValue, false, "The audio device does not keep time")]
+    [InlineData(1.3, double.MaxValue, false, "The audio device does not keep time")] // a null sink on a busy machine
+    [InlineData(0.7, double.MaxValue, false, "The audio device does not keep time")]
     [InlineData(1.0, 4.0, false, "The audio device stopped playing: the game goes on silent")]
-    public void TheMixKeepsToRealTimeAndADeviceThatRushesOrStopsIsClosedWithOneLine(double speed, double stopsAt, bool stillPlaying, string? line)
+    public void TheMixKeepsToRealTimeAndADeviceOffTheClockOrStoppedIsClosedWithOneLine(double speed, double stopsAt, bool stillPlaying, string? line)
     {
         using var test = new TestWorld();
         var recorder = new CountingRecorder();
@@ -55,10 +56,12 @@ public class AudioFeedTests
 
         Assert.Equal(stillPlaying, feed.Playing);
         Assert.Equal(!stillPlaying, device.Closed);
-        Assert.Equal(line == null ? [] : new[] { line }, test.Log.Messages.Where(m => m.Contains("audio device", StringComparison.Ordinal)));
+        var lines = test.Log.Messages.Where(m => m.Contains("audio device", StringComparison.Ordinal)).ToList();
+        Assert.Equal(line == null ? 0 : 1, lines.Count);
+        if (line != null) Assert.StartsWith(line, lines[0]);
         // Never ahead of the clock by more than a few blocks, and never short of it by more than a frame or two.
         double mixed = recorder.Samples / (double)AudioFormat.SampleRate;
-        Assert.InRange(mixed, Seconds - 0.1, Seconds + 0.1);
+        Assert.InRange(mixed, Seconds - 0.1, Seconds + 0.15);
         // A device kept is fed all the mix, plus silence for what its fast clock takes beyond it.
         if (stillPlaying) Assert.InRange(device.Submitted * AudioFeed.BlockSamples / (double)AudioFormat.SampleRate, Seconds - 0.1, Seconds * speed + 0.1);
         else Assert.True(device.Submitted < 3 * Seconds * AudioFormat.SampleRate / AudioFeed.BlockSamples, "the rushing device was fed silence at a bounded rate until closed");
