@@ -73,12 +73,12 @@ public static class PlayBench
         view.OnViewOpened += () => opened = true;
         (UIManager.Instance.GetView("menu") as MenuView)!.OnLaunchGameButtonClicked();
         host.RunUntil(() => opened, 600);
-        view.CancelInvoke(nameof(InGameView.StartSpawning));
+        view.Session.HoldGroup = _ => true; // calm: the groups wait; the battle below is started by hand
         var troops = TroopsManager.Instance!;
         var tower = LevelManager.Instance!.Arena!.Buildings[0];
         tower.m_reloadEnergy = 1000f;
         view.OnBuildingRefillDemand(tower);
-        host.RunUntil(() => view.IsAwaitingAnswer && world.Time.TimeScale < 1f, 120);
+        host.RunUntil(() => view.Session.IsAwaitingAnswer && world.Time.TimeScale < 1f, 120);
         host.Step(600);
         var calm = Frames(host, 600);
 
@@ -87,7 +87,7 @@ public static class PlayBench
         host.Step(600);
         var battle = Frames(host, 600);
         int balloons = troops.Enemies.Count;
-        bool stillUp = view.IsAwaitingAnswer;
+        bool stillUp = view.Session.IsAwaitingAnswer;
 
         var field = view.GetComponentInChildren<InputTextfield>(includeInactive: true)!.inputField;
         world.Input.Enqueue(new InputEvent(InputKind.Text, default, Key.None, 'a'));

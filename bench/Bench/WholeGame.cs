@@ -88,15 +88,15 @@ public static class WholeGame
         {
             int level = entry == 0 ? count : entry; // level n plays roll entry n mod count
             lines.Append($"\n  entry {entry:D2}");
-            foreach (float? refill in new float?[] { 6f, null })
+            foreach (bool answers in new[] { true, false })
             {
                 using var world = NewWorld();
                 var host = new HeadlessHost(world);
-                GameScene.Build(world, new SceneSettings { Level = level, PlayScreen = false }); // the driver plays the waves
+                GameScene.Build(world, new SceneSettings { Level = level, PlayScreen = false }); // the driver plays the session
                 var sw = Stopwatch.StartNew();
-                var result = new WordWard.Tests.BattleDriver(host) { Refill = refill }.Play();
+                var result = new WordWard.Tests.SessionDriver(host) { Answers = answers }.Play();
                 sw.Stop();
-                lines.Append($" | {(refill == null ? "no refill" : "refill 6")}: {result.Outcome} at {result.GameSeconds:F0} s, life {result.LifeLeft:F0}, groups {result.Groups}, refills {result.Refills} ({sw.Elapsed.TotalMilliseconds:F0} ms wall)");
+                lines.Append($" | {(answers ? "prompt answers" : "no answers")}: {result.Outcome} at {result.GameSeconds:F0} s, life {result.LifeLeft:F0}, groups {result.Groups}, answers {result.Answers} ({sw.Elapsed.TotalMilliseconds:F0} ms wall)");
             }
         }
         return lines.ToString();

@@ -1,6 +1,9 @@
 using System.CommandLine;
 using System.Globalization;
 using Engine.Hosting;
+using WordWard.Core;
+using WordWard.Languages;
+using WordWard.Play;
 using WordWard.UI;
 
 namespace WordWard.App;
@@ -10,7 +13,7 @@ public static class CommandLine
 {
     public const int UsageError = 2;
 
-    private static readonly Option<string?> Lang = new("--lang") { Description = "Language code of the run (en, fr, de, es, it, pt, tr, ru); overrides the saved and the system language", HelpName = "CODE" };
+    private static readonly Option<string?> Lang = new("--lang") { Description = $"Language code of the run ({string.Join(", ", LanguageTable.Codes)}); overrides the saved and the system language", HelpName = "CODE" };
     private static readonly Option<string?> DataDir = new("--data-dir") { Description = "Folder for preferences, logs and the question database copy (default: $XDG_DATA_HOME/wordward)", HelpName = "DIR" };
     private static readonly Option<int?> Seed = NumberOptions.Int("--seed", "Seed of the random generator, for a reproducible run", "N");
     private static readonly Option<bool> Headless = new("--headless") { Description = "Run without a window, with a fixed 1/60 s step, as fast as possible" };
@@ -26,13 +29,15 @@ public static class CommandLine
     private static readonly Option<string?> AudioOut = new("--audio-out") { Description = "Record everything the game plays, mixed, to FILE (16-bit PCM WAV, 48 kHz), in the window or headless", HelpName = "FILE" };
     private static readonly Option<bool> Verbose = new("--verbose") { Description = "Also show information and debug lines on the console (they always go to the log file)" };
     private static readonly Option<string?> Msaa = new("--msaa") { Description = "Anti-aliasing of this run: off or 4x (default: the saved setting; off on a software renderer)", HelpName = "off|4x" };
+    private static readonly Option<string?> DifficultyOption = new("--difficulty") { Description = "Difficulty of this run: relaxed, normal or sharp (default: the saved choice)", HelpName = "relaxed|normal|sharp" };
+    private static readonly Option<string?> BotProfileOption = new("--bot-profile") { Description = "A computer player with a person's pace plays: beginner (about 4 s to pick a tower, 5-10 s to think, 15 words a minute) or typist (1.5 s, 2-5 s, 35 words a minute)", HelpName = "beginner|typist" };
     private static readonly Option<bool> Fps = new("--fps") { Description = "Show the frame time and rate; report the UI drawing time and the time to the menu on exit" };
 
     public static RootCommand Build()
     {
         var root = new RootCommand("WordWard: defend your towers with words.")
         {
-            Lang, DataDir, Seed, Headless, Frames, Screenshot, Window, Fullscreen, DumpUi, Fps, Level, Bot, Levels, Input, AudioOut, Verbose, Msaa,
+            Lang, DataDir, Seed, Headless, Frames, Screenshot, Window, Fullscreen, DumpUi, Fps, Level, Bot, Levels, Input, AudioOut, Verbose, Msaa, DifficultyOption, BotProfileOption,
         };
         return root;
     }
@@ -41,8 +46,8 @@ public static class CommandLine
     public static (LaunchOptions? Options, string? Error) Read(ParseResult result)
     {
         var lang = result.GetValue(Lang);
-        if (lang != null && !Localization.IsLanguage(lang))
-            return (null, $"--lang expects one of {string.Join(", ", Localization.Languages.Select(l => l.Code))}, not '{lang}'");
+        if (lang != null && !LanguageTable.IsLanguage(lang))
+            return (null, $"--lang expects one of {string.Join(", ", LanguageTable.Codes)}, not '{lang}'");
         var frames = result.GetValue(Frames);
         if (frames is <= 0) return (null, "--frames expects a positive number of frames");
         bool headless = result.GetValue(Headless);
@@ -61,9 +66,13 @@ public static class CommandLine
                 return (null, $"--bot expects 'idle' or a skill from 0 to 1, such as 0.8, not '{botText}'");
             bot = skill;
         }
+        var paceText = result.GetValue(BotProfileOption);
+        var pace = PersonPace.Named(paceText);
+        if (paceText != null && pace == null) return (null, $"--bot-profile expects beginner or typist, not '{paceText}'");
+        if (pace != null && botText != null) return (null, "--bot-profile and --bot are two computer players; give one");
         var levels = result.GetValue(Levels);
         if (levels is <= 0) return (null, "--levels expects a positive number of levels");
-        if (levels != null && botText == null) return (null, "--levels needs --bot SKILL or --bot idle (the computer player plays the levels)");
+        if (levels != null && botText == null && pace == null) return (null, "--levels needs --bot SKILL or --bot idle (the computer player plays the levels)");
         if (headless && frames == null && levels == null) return (null, "--headless needs --frames N or --bot SKILL --levels N (there is nobody to close the game)");
         int width = 540, height = 960;
         var window = result.GetValue(Window);
@@ -84,8 +93,17 @@ public static class CommandLine
         if (dataDir is { Length: 0 }) return (null, "--data-dir expects a folder");
         var msaa = result.GetValue(Msaa);
         if (msaa is not (null or "off" or "4x")) return (null, $"--msaa expects off or 4x, not '{msaa}'");
+        var difficultyText = result.GetValue(DifficultyOption);
+        Difficulty? difficulty = null;
+        if (difficultyText != null)
+        {
+            if (!Difficulties.TryParse(difficultyText, out var chosen)) return (null, $"--difficulty expects relaxed, normal or sharp, not '{difficultyText}'");
+            difficulty = chosen;
+        }
         return (new LaunchOptions
         {
+            Difficulty = difficulty,
+            BotPace = pace,
             Lang = lang,
             DataDir = dataDir,
             Seed = result.GetValue(Seed),

@@ -1,4 +1,5 @@
 using Engine.Hosting;
+using WordWard.Core;
 
 namespace WordWard.App;
 
@@ -22,9 +23,13 @@ public sealed record LaunchOptions
     public bool Verbose { get; init; }
     /// <summary>Saved level to set before the start (--level); null keeps the saved one.</summary>
     public int? Level { get; init; }
+    /// <summary>Difficulty of this run (--difficulty); null keeps the saved choice.</summary>
+    public Difficulty? Difficulty { get; init; }
     public float? BotSkill { get; init; }
     /// <summary>The computer player starts the levels and never picks a tower (--bot idle).</summary>
     public bool BotIdle { get; init; }
+    /// <summary>A computer player with a person's pace (--bot-profile), or null.</summary>
+    public WordWard.Play.PersonPace? BotPace { get; init; }
     public int BotLevels { get; init; }
     /// <summary>Input events to play (--input), already read and checked.</summary>
     public InputScript? Input { get; init; }

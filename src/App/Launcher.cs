@@ -6,6 +6,7 @@ using Engine.RaylibBackend.Rendering3D;
 using Engine.RaylibBackend.UI;
 using Engine.Scene;
 using Engine.UI;
+using WordWard.Languages;
 using WordWard.Scene;
 using WordWard.Scene.Levels;
 using WordWard.UI;
@@ -48,6 +49,8 @@ public static class Launcher
             GameScene.Build(world, new SceneSettings
             {
                 Lang = options.Lang,
+                Difficulty = options.Difficulty,
+                BotPace = options.BotPace,
                 Level = options.Level,
                 ShowFps = options.ShowFps,
                 BotSkill = options.BotSkill,
@@ -84,6 +87,7 @@ public static class Launcher
                 // A screenshot shows a moment of the game, not of the machine: each frame is one headless step.
                 FixedDelta = options.ScreenshotPath != null ? HeadlessHost.DefaultDelta : null,
                 Msaa = options.Msaa,
+                LetterRanges = LanguageTable.AllGlyphRanges(),
                 RememberPlacement = !options.WindowGiven && !options.Fullscreen && options.ScreenshotPath == null,
             });
             var ui = new UIRenderer(Path.Combine(world.Application.AssetsPath, "fonts"));

@@ -40,6 +40,10 @@ public class CommandLineTests
     [InlineData("--screenshot", "a.png")]
     [InlineData("--bot", "0,8")]
     [InlineData("--levels", "2.5", "--bot", "1")]
+    [InlineData("--difficulty", "hard")]
+    [InlineData("--difficulty", "Normal")]
+    [InlineData("--bot-profile", "expert")]
+    [InlineData("--bot-profile", "typist", "--bot", "0.5")]
     public void BadOptionsAreRefusedWithAMessageInOurOwnWords(params string[] args)
     {
         var (o, error, _) = Read(args);
@@ -175,9 +179,35 @@ public class CommandLineTests
 
     private static string Tag(byte[] bytes, int at) => System.Text.Encoding.ASCII.GetString(bytes, at, 4);
 
+    // First recorded from the build whose level rules lived in the play screen (the level session played the same
+    // levels); recorded again only when the levels, their numbering or the questions change on purpose.
+    [Theory]
+    [InlineData("0.8", 3, "bot-0.8-seed7.jsonl")]
+    [InlineData("idle", 2, "bot-idle-seed7.jsonl")]
+    public void TheComputerPlayersReportTheRecordedLevelsLineForLine(string bot, int levels, string fixture)
+    {
+        var data = Directory.CreateTempSubdirectory("wordward-app-").FullName;
+        var (exitCode, stdout) = RunForOutput(Path.Combine(AppContext.BaseDirectory, "wordward.dll"),
+            "--headless", "--bot", bot, "--levels", levels.ToString(System.Globalization.CultureInfo.InvariantCulture), "--level", "1", "--seed", "7", "--lang", "en", "--data-dir", data);
+        Assert.Equal(0, exitCode);
+        Assert.Equal(File.ReadAllLines(Path.Combine(AppContext.BaseDirectory, "fixtures", fixture)), stdout.TrimEnd('\n').Split('\n'));
+    }
+
     private static (int ExitCode, string Stderr) Run(string app, params string[] args) => RunWith(app, [], args);
 
+    private static (int ExitCode, string Stdout) RunForOutput(string app, params string[] args)
+    {
+        var (exitCode, _, stdout) = Launch(app, [], args);
+        return (exitCode, stdout);
+    }
+
     private static (int ExitCode, string Stderr) RunWith(string app, Dictionary<string, string?> environment, params string[] args)
+    {
+        var (exitCode, stderr, _) = Launch(app, environment, args);
+        return (exitCode, stderr);
+    }
+
+    private static (int ExitCode, string Stderr, string Stdout) Launch(string app, Dictionary<string, string?> environment, string[] args)
     {
         var psi = new System.Diagnostics.ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
         foreach (var (name, value) in environment) psi.Environment[name] = value;
@@ -185,8 +215,8 @@ public class CommandLineTests
         foreach (var a in args) psi.ArgumentList.Add(a);
         using var p = System.Diagnostics.Process.Start(psi)!;
         var stderr = p.StandardError.ReadToEndAsync();
-        p.StandardOutput.ReadToEnd();
+        var stdout = p.StandardOutput.ReadToEnd();
         p.WaitForExit();
-        return (p.ExitCode, stderr.Result);
+        return (p.ExitCode, stderr.Result, stdout);
     }
 }

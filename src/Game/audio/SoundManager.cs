@@ -5,6 +5,8 @@ using Engine.UI;
 using WordWard.Core;
 using WordWard.Keyboard;
 using WordWard.Play;
+using WordWard.Results;
+using WordWard.Session;
 using WordWard.UI;
 
 namespace WordWard.Audio;
@@ -49,7 +51,7 @@ public class SoundManager : SingletonMB<SoundManager>
     private int m_popsThisFrame;
     private uint m_variation = 0x2545F491u;
     private readonly int[] m_cueFrames = Enumerable.Repeat(-1, Enum.GetValues<Cue>().Length).ToArray();
-    private InGameView? m_play;
+    private LevelSession? m_session;
     private VirtualKeyboard? m_keyboard;
 
     public bool SoundEnabled => m_enabled;
@@ -76,9 +78,9 @@ public class SoundManager : SingletonMB<SoundManager>
         if (states != null) states.OnStateChanged += OnStateChanged;
         var player = PlayerManager.Instance;
         if (player != null) player.OnLifeChanged += OnLifeChanged;
-        m_play = UIManager.Instance?.GetView("game") as InGameView;
-        if (m_play != null) m_play.OnQuestionSkipped += OnQuestionSkipped;
-        m_keyboard = m_play?.Keyboard;
+        m_session = GameManager.Instance?.Session;
+        if (m_session != null) m_session.OnQuestionSkipped += OnQuestionSkipped;
+        m_keyboard = (UIManager.Instance?.GetView(Views.Game) as InGameView)?.Keyboard;
         if (m_keyboard != null)
         {
             m_keyboard.OnKeyTyped += OnKeyTyped;
@@ -93,7 +95,7 @@ public class SoundManager : SingletonMB<SoundManager>
         if (states != null) states.OnStateChanged -= OnStateChanged;
         var player = PlayerManager.Instance;
         if (player != null) player.OnLifeChanged -= OnLifeChanged;
-        if (m_play != null) m_play.OnQuestionSkipped -= OnQuestionSkipped;
+        if (m_session != null) m_session.OnQuestionSkipped -= OnQuestionSkipped;
         if (m_keyboard != null)
         {
             m_keyboard.OnKeyTyped -= OnKeyTyped;
@@ -237,15 +239,15 @@ public class SoundManager : SingletonMB<SoundManager>
 
     private void OnStateChanged(string state)
     {
-        if (state != "success" && state != "failed") return;
-        Play(state == "success" ? Cue.Won : Cue.Lost);
+        if (state != States.Success && state != States.Failed) return;
+        Play(state == States.Success ? Cue.Won : Cue.Lost);
         m_verdictUntil = World.Time.UnscaledTimeAsDouble + c_VerdictSeconds;
     }
 
     // Life only changes when a balloon reaches the losing zone.
     private void OnLifeChanged(float life, float startLife) => Play(Cue.ZoneHit);
 
-    private void OnQuestionSkipped() => Play(Cue.Skip);
+    private void OnQuestionSkipped(GivenAnswer skipped) => Play(Cue.Skip);
 
     private void OnKeyTyped(char character) => Play(Cue.Key);
 

@@ -27,7 +27,7 @@ public class TroopsManager : SingletonMB<TroopsManager>
     private bool m_isRunning;
     private List<AbstractEnemy> m_enemies = new();
     private float m_quantityMultiplier;
-    private List<WaveGroup> m_sequence = new();
+    private IWaveSource? m_waves;
     private WaveGroup? m_currentGroup;
     private int m_waveGroupCount;
     private int m_waveIndex;
@@ -44,8 +44,8 @@ public class TroopsManager : SingletonMB<TroopsManager>
 
     public List<AbstractEnemy> Enemies => m_enemies;
     public int WaveGroupCount => m_waveGroupCount;
-    /// <summary>The number of wave groups (not waves) of the current level.</summary>
-    public int TotalWaves => LevelManager.Instance?.Sequence?.Sequence.Count ?? 0;
+    /// <summary>The number of wave groups (not waves) of the current level; 0 when its waves never run out.</summary>
+    public int TotalWaves => m_waves?.TotalGroups ?? 0;
 
     protected override void Awake()
     {
@@ -66,11 +66,11 @@ public class TroopsManager : SingletonMB<TroopsManager>
         for (int i = m_enemies.Count - 1; i >= 0; i--) DestroyEnemy(m_enemies[i]);
     }
 
-    public void StartGame()
+    /// <summary>Takes the wave groups of the level to play, from its first.</summary>
+    public void StartGame(IWaveSource waves)
     {
-        var level = LevelManager.Instance!.Sequence!;
-        m_sequence = new List<WaveGroup>(level.Sequence);
-        m_quantityMultiplier = level.QuantityMultiplier;
+        m_waves = waves;
+        m_quantityMultiplier = waves.QuantityMultiplier;
         m_waveGroupCount = 0;
     }
 
@@ -81,14 +81,13 @@ public class TroopsManager : SingletonMB<TroopsManager>
         m_spawnCoroutine = RoutineHandle.None;
     }
 
-    public bool HasNextGroup() => m_sequence.Count > 0;
+    public bool HasNextGroup() => m_waves?.GroupAfter(m_waveGroupCount) != null;
 
     /// <summary>Starts the next wave group.</summary>
     public void NextWave()
     {
+        m_currentGroup = m_waves!.GroupAfter(m_waveGroupCount)!;
         m_waveGroupCount++;
-        m_currentGroup = m_sequence[0];
-        m_sequence.RemoveAt(0);
         m_timer = 0f;
         m_waveTimeOffset = 0f;
         m_isRunning = true;

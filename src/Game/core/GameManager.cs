@@ -1,7 +1,9 @@
 using Engine.Platform;
 using WordWard.Battle;
 using WordWard.Core.Operations;
+using WordWard.Languages;
 using WordWard.Questions;
+using WordWard.Session;
 
 namespace WordWard.Core;
 
@@ -18,11 +20,46 @@ public class GameManager : BaseGameManager
 
     public string Lang => m_lang;
 
+    /// <summary>Announced with the new code when <see cref="ChangeLanguage"/> switched the language.</summary>
+    public event Action<string>? OnLanguageChanged;
+
+    /// <summary>The difficulty forced for this run (the command line); null follows the saved choice.</summary>
+    public Difficulty? m_difficultyOverride;
+
+    /// <summary>The difficulty of the levels played: this run's, else the saved choice, else Normal.</summary>
+    public Difficulty Difficulty => m_difficultyOverride ?? DifficultyPreference.Saved ?? Difficulty.Normal;
+
+    /// <summary>Saves the player's choice; the menu's level takes it at once (its life), the others as they start.</summary>
+    public void ChooseDifficulty(Difficulty difficulty)
+    {
+        DifficultyPreference.Save(difficulty);
+        m_difficultyOverride = null;
+        if (StateManager.Instance?.CurrentState == States.Menu) PlayerManager.Instance?.Init(difficulty.LifeFactor());
+    }
+
+    /// <summary>The rules of the level being played; one session, taken up again by each level.</summary>
+    public LevelSession Session => m_session ??= new LevelSession(this, OnLevelOver);
+    private LevelSession? m_session;
+
     protected override void Awake()
     {
         NickNames.LoadNames("names", 5);
-        if (string.IsNullOrEmpty(m_lang)) m_lang = Application.systemLanguage == "fr" ? "fr" : "en";
+        // Any of the game's languages can be the system's; every other system language starts in English.
+        if (string.IsNullOrEmpty(m_lang)) m_lang = LanguageTable.FromSystemLanguage(Application.systemLanguage);
         base.Awake();
+    }
+
+    /// <summary>
+    /// Switches the running game to <paramref name="code"/> at once: texts, keyboard and questions follow the
+    /// announcement. A code that is none of the game's languages, or the current one, changes nothing.
+    /// </summary>
+    public void ChangeLanguage(string code)
+    {
+        if (!LanguageTable.IsLanguage(code) || code == m_lang) return;
+        m_lang = code;
+        Debug.Log($"Language changed to \"{code}\"");
+        QuestionManager.Instance?.ChangeLanguage();
+        OnLanguageChanged?.Invoke(code);
     }
 
     protected override void Start()
@@ -31,7 +68,7 @@ public class GameManager : BaseGameManager
         var states = StateManager.Instance;
         if (states == null) return;
         states.OnStateChanged += OnStateChanged;
-        states.ChangeState("loading");
+        states.ChangeState(States.Loading);
     }
 
     public override void OnStateChanged(string stateId)
@@ -40,23 +77,29 @@ public class GameManager : BaseGameManager
         {
             case null:
                 return;
-            case "loading":
+            case States.Loading:
                 InitStack();
                 return;
-            case "menu":
-                LevelManager.Instance!.Init();
-                TroopsManager.Instance!.Init();
-                PlayerManager.Instance!.OnPlayerDead += OnPlayerDead;
-                PlayerManager.Instance.Init();
+            case States.Menu:
+                // A level left for the menu before its end (the pause pop-up's quit or restart).
+                Session.Abandon();
+                SetUpLevel();
                 return;
-            case "game":
-                WordWard.Analytics.Analytics.LogLevelStart(SaveManager.Instance!.GetLevel());
-                TroopsManager.Instance!.StartGame();
+            case States.Game:
+                var level = LevelManager.Instance!.PlayedLevel;
+                WordWard.Analytics.Analytics.LogLevelStart(level);
+                var difficulty = Difficulty;
+                // The first level played settles the menu's offer: its highlighted difficulty is kept.
+                if (m_difficultyOverride == null && DifficultyPreference.Saved == null) DifficultyPreference.Save(difficulty);
+                if (TimeManager.Instance is { } time) time.m_slowMotionValue = difficulty.SlowMotion();
+                Session.Prepare(level, difficulty, new AuthoredWaves(LevelManager.Instance!.Sequence!, difficulty.WaveSize()), CampaignEnd.Rule);
                 return;
-            case "success":
+            case States.Success:
+                // Stored at once: closing the game on the success screen keeps the win.
+                SaveManager.Instance!.StoreWin(Session.Level);
                 EndLevel(won: true);
                 return;
-            case "failed":
+            case States.Failed:
                 EndLevel(won: false);
                 return;
         }
@@ -64,25 +107,45 @@ public class GameManager : BaseGameManager
 
     private void EndLevel(bool won)
     {
-        WordWard.Analytics.Analytics.LogLevelEnd(SaveManager.Instance!.GetLevel(), won);
-        PlayerManager.Instance!.OnPlayerDead -= OnPlayerDead;
+        WordWard.Analytics.Analytics.LogLevelEnd(Session.Level, won);
         TroopsManager.Instance!.StopGame();
+    }
+
+    // The menu shows the level to be played: its arena, an empty field and full life.
+    private void SetUpLevel()
+    {
+        LevelManager.Instance!.Init();
+        TroopsManager.Instance!.Init();
+        PlayerManager.Instance!.Init(Difficulty.LifeFactor());
+    }
+
+    /// <summary>Plays an open level from the menu (the level map); false, and nothing changes, for a locked one.</summary>
+    public bool PlayLevel(int level)
+    {
+        if (StateManager.Instance?.CurrentState != States.Menu || LevelManager.Instance?.Choose(level) != true) return false;
+        SetUpLevel();
+        StateManager.Instance.ChangeState(States.Game);
+        return true;
     }
 
     /// <summary>Leaves the level being played for the menu without its result screen: not won, the saved level stays.</summary>
     public void AbandonLevel()
     {
-        if (StateManager.Instance?.CurrentState != "game") return;
+        if (StateManager.Instance?.CurrentState != States.Game) return;
         EndLevel(won: false);
         CompleteLevel(false);
     }
 
-    private void OnPlayerDead() => StateManager.Instance?.ChangeState("failed");
+    // Every listener has heard the end: the result screen follows (a quit goes back to the menu by itself).
+    private void OnLevelOver(LevelResult result)
+    {
+        if (result != LevelResult.Quit) StateManager.Instance?.ChangeState(result == LevelResult.Won ? States.Success : States.Failed);
+    }
 
     public override void CompleteLevel(bool hasWon)
     {
         base.CompleteLevel(hasWon);
-        StateManager.Instance?.ChangeState("menu");
+        StateManager.Instance?.ChangeState(States.Menu);
     }
 
     private void InitStack()
@@ -97,5 +160,5 @@ public class GameManager : BaseGameManager
         stack.Launch();
     }
 
-    private void OnOperationStackComplete() => StateManager.Instance?.ChangeState("menu");
+    private void OnOperationStackComplete() => StateManager.Instance?.ChangeState(States.Menu);
 }

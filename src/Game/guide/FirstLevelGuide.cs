@@ -7,6 +7,7 @@ using WordWard.Battle;
 using WordWard.Core;
 using WordWard.Keyboard;
 using WordWard.Play;
+using WordWard.Session;
 using WordWard.UI;
 
 namespace WordWard.Guide;
@@ -46,7 +47,7 @@ public sealed class FirstLevelGuide : Behaviour
 
     protected override void OnEnable()
     {
-        bool firstLevel = SaveManager.Instance?.GetLevel() == 1 && PlayerPrefs.GetInt(c_DoneKey) == 0;
+        bool firstLevel = LevelManager.Instance?.PlayedLevel == 1 && PlayerPrefs.GetInt(c_DoneKey) == 0;
         m_step = firstLevel ? Step.Guiding : Step.Off;
         m_released = false;
         m_quietUntil = 0f;
@@ -54,20 +55,30 @@ public sealed class FirstLevelGuide : Behaviour
         m_cells.Clear();
         m_said = -1;
         m_marker?.Hide();
-        if (m_view != null) m_view.OnAnswerJudged += OnAnswerJudged;
+        if (Session is { } session)
+        {
+            session.OnRefillDone += OnRefillDone;
+            session.HoldGroup = HoldsBack;
+        }
         if (StateManager.Instance is { } states) states.OnStateChanged += OnStateChanged;
     }
 
     protected override void OnDisable()
     {
-        if (m_view != null) m_view.OnAnswerJudged -= OnAnswerJudged;
+        if (Session is { } session)
+        {
+            session.OnRefillDone -= OnRefillDone;
+            session.HoldGroup = null;
+        }
         if (StateManager.Instance is { } states) states.OnStateChanged -= OnStateChanged;
         CancelInvoke(nameof(ReleaseGroup));
         m_heldGroup = null;
     }
 
+    private static LevelSession? Session => GameManager.Instance?.Session;
+
     /// <summary>
-    /// Asked by the play screen before it starts a wave group: true when the guide keeps it back, and
+    /// Asked by the level session before it starts a wave group: true when the guide keeps it back, and
     /// then starts it itself once a tower is picked or the waiting time is over.
     /// </summary>
     public bool HoldsBack(Action startGroup)
@@ -95,7 +106,7 @@ public sealed class FirstLevelGuide : Behaviour
             m_marker.Hide();
             return;
         }
-        if (m_view.IsAwaitingAnswer)
+        if (Session is { IsAwaitingAnswer: true })
         {
             if (!m_released) ReleaseGroup();
             // The judgement of an answer comes a moment after the keyboard has gone.
@@ -135,15 +146,15 @@ public sealed class FirstLevelGuide : Behaviour
         m_marker!.Show(m_returnKey, m_text, m_answerBar, arrow: false);
     }
 
-    private void OnAnswerJudged(bool valid, float energy)
+    private void OnRefillDone(AbstractBuilding? tower, bool right, float energy)
     {
-        if (!valid || m_step != Step.Guiding) return;
+        if (!right || m_step != Step.Guiding) return;
         m_step = Step.Done;
         m_marker?.Hide();
     }
 
     private void OnStateChanged(string state)
     {
-        if (state == "success" && SaveManager.Instance?.GetLevel() == 1) PlayerPrefs.SetInt(c_DoneKey, 1);
+        if (state == States.Success && Session?.Level == 1) PlayerPrefs.SetInt(c_DoneKey, 1);
     }
 }

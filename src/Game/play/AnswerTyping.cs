@@ -22,7 +22,7 @@ public sealed class AnswerTyping : Behaviour
 
     protected override void Update()
     {
-        if (!view.IsQuestionPending)
+        if (!view.Session.IsQuestionPending)
         {
             _early.Clear();
             return;

@@ -4,6 +4,7 @@ using WordWard.Battle;
 using WordWard.Core;
 using WordWard.Keyboard;
 using WordWard.Questions;
+using WordWard.Session;
 using WordWard.UI;
 
 namespace WordWard.Play;
@@ -18,22 +19,26 @@ public class BotPlayer : Behaviour
     public float m_skill = 0.8f;
     /// <summary>Types at a person's pace in real time (the window's demo) instead of at once.</summary>
     public bool m_humanPace;
+    /// <summary>Plays as a person would, with a person's delays (headless too, on the simulated clock); null plays by skill.</summary>
+    public PersonPace? m_pace;
 
     private AISkill m_profile = new();
     private InGameView? m_view;
+    private LevelSession? m_session;
     private PhysicalKeyMap? m_keys;
     private bool m_busy;
 
     protected override void Start()
     {
-        m_profile = BotProfile.For(m_skill);
-        m_view = UIManager.Instance?.GetView("game") as InGameView;
+        m_profile = m_pace?.Skill ?? BotProfile.For(m_skill);
+        m_view = UIManager.Instance?.GetView(Views.Game) as InGameView;
+        m_session = GameManager.Instance?.Session;
     }
 
     protected override void Update()
     {
-        if (m_busy || m_view == null || !m_view.IsOpened) return;
-        if (m_view.IsAwaitingAnswer)
+        if (m_busy || m_view == null || m_session == null || !m_view.IsOpened) return;
+        if (m_session.IsAwaitingAnswer)
         {
             // Its keys take taps once the keyboard has slid in.
             if (m_view.Keyboard is not { GameObject.ActiveInHierarchy: true }) return;
@@ -57,8 +62,9 @@ public class BotPlayer : Behaviour
     private IEnumerator<Wait> PickTurn(AbstractBuilding tower)
     {
         m_busy = true;
-        yield return Wait.Seconds(BotProfile.ReactionSeconds(m_skill));
-        if (Exists(tower) && tower.CanRefill && m_view!.IsOpened && !m_view.IsAwaitingAnswer)
+        if (m_pace != null) yield return Wait.RealSeconds(m_pace.PickSeconds * Random.Range(0.75f, 1.25f));
+        else yield return Wait.Seconds(BotProfile.ReactionSeconds(m_skill));
+        if (Exists(tower) && tower.CanRefill && m_view!.IsOpened && !m_session!.IsAwaitingAnswer)
         {
             m_view.OnBuildingRefillDemand(tower);
             yield return Wait.NextFrame;
@@ -70,8 +76,9 @@ public class BotPlayer : Behaviour
     private IEnumerator<Wait> AnswerTurn()
     {
         m_busy = true;
-        var view = m_view!;
-        if (m_humanPace) yield return Wait.RealSeconds(Random.Range(0.8f, 1.8f));
+        var session = m_session!;
+        if (m_pace != null) yield return Wait.RealSeconds(Random.Range(m_pace.ThinkMin, m_pace.ThinkMax));
+        else if (m_humanPace) yield return Wait.RealSeconds(Random.Range(0.8f, 1.8f));
         var question = QuestionManager.Instance?.GetCurrentQuestion();
         string word = question == null || Random.value < m_profile.NoAnswerRatio
             ? ""
@@ -87,12 +94,13 @@ public class BotPlayer : Behaviour
             if (letters.Length > 0 && Random.value < m_profile.MistakeRatio) letters = StringTools.AddMistake(letters);
             foreach (var c in letters)
             {
-                if (!view.IsAwaitingAnswer) break;
+                if (!session.IsAwaitingAnswer) break;
                 TypeCharacter(c);
-                if (m_humanPace) yield return Wait.RealSeconds(Random.Range(0.09f, 0.22f));
+                if (m_pace != null) yield return Wait.RealSeconds(m_pace.SecondsPerLetter);
+                else if (m_humanPace) yield return Wait.RealSeconds(Random.Range(0.09f, 0.22f));
             }
-            if (m_humanPace) yield return Wait.RealSeconds(0.35f);
-            if (view.IsAwaitingAnswer) Press(SpecialKeyButton.Type.Return);
+            if (m_pace != null || m_humanPace) yield return Wait.RealSeconds(0.35f);
+            if (session.IsAwaitingAnswer) Press(SpecialKeyButton.Type.Return);
         }
         yield return Wait.NextFrame;
         m_busy = false;

@@ -11,16 +11,16 @@ using WordWard.Core.Utils;
 using WordWard.Fx;
 using WordWard.Keyboard;
 using WordWard.Questions;
-using WordWard.Results;
+using WordWard.Session;
 using WordWard.Stats;
 using WordWard.UI;
 
 namespace WordWard.Play;
 
 /// <summary>
-/// The play screen and the controller of a level's play: starts each wave group, turns a refill request
-/// into a question, collects the typed answer, has it judged, and adds energy to the tower or cools it
-/// down. Switches the lower panel between the building selector and the keyboard (slow motion while typing).
+/// The play screen: shows the level session's play and drives it with the player's input. Turns a tap or
+/// number key into a refill request, the typed answer into a judgement, and switches the lower panel
+/// between the building selector and the keyboard (slow motion while typing).
 /// </summary>
 public class InGameView : UIView
 {
@@ -45,36 +45,18 @@ public class InGameView : UIView
     private Text? m_waveLabel;
     // The wave counter's panel: hidden with its label, so no empty frame stays while typing.
     private GameObject? m_waveStatus;
-    private string m_answer = "";
-    private bool m_valid;
-    private bool m_bonus;
     private bool m_keyboardInited;
-    private AbstractBuilding? m_targetBuilding;
-    // Counts the questions asked, so that a result ending after a newer question leaves its answer alone.
-    private int m_questionCount;
-    // A question is up and unanswered: keys count only then.
-    private bool m_awaitingAnswer;
-    // A tower was picked and its answer is not judged yet (the question may still be coming up).
-    private bool m_questionPending;
+    private LevelSession? m_session;
     // The keyboard is up with an emptied answer field: what is typed from now on stays.
     private bool m_answerFieldReady;
 
-    /// <summary>An answer was judged: whether it was right, and the energy it brings.</summary>
-    public event Action<bool, float>? OnAnswerJudged;
-    /// <summary>The question was skipped.</summary>
-    public event Action? OnQuestionSkipped;
-    /// <summary>A question was judged or skipped, at that moment: what was typed and what it matched.</summary>
-    public event Action<GivenAnswer>? OnAnswerGiven;
-
-    public bool IsAwaitingAnswer => m_awaitingAnswer;
-    /// <summary>A tower was picked and its answer is not judged yet: the keyboard's keys are the answer's, even before it is up.</summary>
-    public bool IsQuestionPending => m_questionPending;
     /// <summary>The level is being played here: open, not fading out, no pop-up over it. Play keys and refills count only then.</summary>
     public bool AcceptsPlayInput => IsInteractive && UIManager.Instance?.KeyboardView == this;
     /// <summary>Typed letters go straight into the answer field.</summary>
-    public bool IsTypingLive => m_awaitingAnswer && m_answerFieldReady && AcceptsPlayInput;
-    public AbstractBuilding? TargetBuilding => m_targetBuilding;
+    public bool IsTypingLive => Session.IsAwaitingAnswer && m_answerFieldReady && AcceptsPlayInput;
     public VirtualKeyboard? Keyboard => m_keyboard;
+    /// <summary>The level session this screen shows and drives.</summary>
+    public LevelSession Session => m_session ??= GameManager.Instance!.Session;
 
     protected override void Initialize()
     {
@@ -108,7 +90,7 @@ public class InGameView : UIView
             m_keyboard.OnSpecialKeyTyped += OnKeyboardSpecialKeyTyped;
         }
         ShowLowerPanelParts(keyboard: false, header: false);
-        m_awaitingAnswer = m_questionPending = m_answerFieldReady = false;
+        m_answerFieldReady = false;
         m_messages?.Init();
         m_selector?.Init();
         m_heal?.Init();
@@ -118,15 +100,21 @@ public class InGameView : UIView
         if (m_selectorRectTransform != null) m_selectorRectTransform.AnchoredPosition = new Vector2(0f, c_HiddenY);
         if (m_keyboardRectTransform != null) m_keyboardRectTransform.AnchoredPosition = new Vector2(0f, c_HiddenY);
         BuildGameOverlay();
-        var troops = TroopsManager.Instance;
-        if (troops != null) troops.OnWaveGroupComplete += OnWaveGroupComplete;
+        var session = Session;
+        session.OnTowerPicked += OnTowerPicked;
+        session.OnQuestionReady += OnQuestionReady;
+        session.OnQuestionShown += OnQuestionShown;
+        session.OnNoQuestion += OnNoQuestion;
+        session.OnRefillDone += OnRefillDone;
+        session.OnWaveGroupAnnounced += OnWaveGroupAnnounced;
+        session.OnWaveGroupCleared += OnWaveGroupCleared;
     }
 
     protected override void OpenComplete()
     {
         base.OpenComplete();
         SwitchKeyboardSelector(false);
-        ResolveNextWave();
+        Session.Begin();
     }
 
     public override void Close()
@@ -138,14 +126,18 @@ public class InGameView : UIView
             m_keyboard.OnKeyTyped -= OnKeyboardKeyTyped;
             m_keyboard.OnSpecialKeyTyped -= OnKeyboardSpecialKeyTyped;
         }
-        var troops = TroopsManager.Instance;
-        if (troops != null) troops.OnWaveGroupComplete -= OnWaveGroupComplete;
+        var session = Session;
+        session.OnTowerPicked -= OnTowerPicked;
+        session.OnQuestionReady -= OnQuestionReady;
+        session.OnQuestionShown -= OnQuestionShown;
+        session.OnNoQuestion -= OnNoQuestion;
+        session.OnRefillDone -= OnRefillDone;
+        session.OnWaveGroupAnnounced -= OnWaveGroupAnnounced;
+        session.OnWaveGroupCleared -= OnWaveGroupCleared;
         ShowLowerPanelParts(keyboard: false, header: false);
-        DropQuestion();
+        m_answerFieldReady = false;
         StopCoroutine(nameof(SwitchKeyboardSelectorCoroutine));
-        // The level is over: no group of it may be announced or started after the screen closes.
-        CancelInvoke(nameof(ResolveNextWave));
-        CancelInvoke(nameof(StartSpawning));
+        StopCoroutine(nameof(ClearAnswerLater));
     }
 
     protected override void OnDisable()
@@ -160,88 +152,53 @@ public class InGameView : UIView
         if (AcceptsPlayInput) PickTowersByNumber();
     }
 
-    // ---- wave cycle ----------------------------------------------------------------------------
+    // ---- what the session shows ----------------------------------------------------------------
 
-    public void ResolveNextWave()
+    private void OnWaveGroupAnnounced(int group)
     {
-        var troops = TroopsManager.Instance!;
-        if (troops.HasNextGroup())
+        m_messages?.ShowWave(group);
+        if (m_waveLabel != null)
         {
-            int next = troops.WaveGroupCount + 1;
-            m_messages?.ShowWave(next);
-            if (m_waveLabel != null)
-            {
-                m_waveLabel.Value = Localization.Get("play.wave") + "\n<size=200%>" + next.ToString(CultureInfo.InvariantCulture)
-                    + "/" + troops.TotalWaves.ToString(CultureInfo.InvariantCulture) + "</size>";
-            }
-            Invoke(nameof(StartSpawning), StartSpawning, 1.5f);
-        }
-        else if (PlayerManager.Instance is { Alive: true })
-        {
-            StateManager.Instance?.ChangeState("success");
+            m_waveLabel.Value = Localization.Get("play.wave") + "\n<size=200%>" + group.ToString(CultureInfo.InvariantCulture)
+                + "/" + TroopsManager.Instance!.TotalWaves.ToString(CultureInfo.InvariantCulture) + "</size>";
         }
     }
 
-    public void StartSpawning()
+    private void OnWaveGroupCleared()
     {
-        // On the first level the guide keeps the first group back until a tower is picked.
-        if (m_guide != null && m_guide.HoldsBack(StartSpawning)) return;
-        TroopsManager.Instance?.NextWave();
-    }
-
-    public void OnWaveGroupComplete()
-    {
-        // A refill in progress is abandoned: no energy, no cool-down.
-        DropQuestion();
-        SwitchKeyboardSelector(false);
-        Invoke(nameof(ResolveNextWave), ResolveNextWave, 1f);
-    }
-
-    // ---- refill cycle --------------------------------------------------------------------------
-
-    public void OnBuildingRefillDemand(AbstractBuilding building)
-    {
-        if (!Component.Exists(building) || !AcceptsPlayInput) return;
-        if (!building.CanRefill)
-        {
-            building.RefuseRefill();
-            return;
-        }
-        m_targetBuilding = building;
-        m_questionCount++;
-        m_questionPending = true;
         m_answerFieldReady = false;
-        QuestionManager.Instance?.NextQuestion(OnNextQuestionReady);
+        SwitchKeyboardSelector(false);
+    }
+
+    private void OnTowerPicked(AbstractBuilding building)
+    {
+        m_answerFieldReady = false;
         m_inputField?.SetBuilding(building);
     }
 
-    public void OnNextQuestionReady(Question? question, bool gameCompleted)
-    {
-        if (question == null)
-        {
-            // No question could be had: say so briefly and keep the selector up; the player may ask again.
-            m_questionPending = false;
-            UIManager.Instance?.OpenViewAdditive("message", Localization.Get("play.noquestion"));
-            return;
-        }
-        StartCoroutine(nameof(ShowQuestion), ShowQuestion(question));
-        SwitchKeyboardSelector(true);
-    }
+    private void OnQuestionReady(Question question) => SwitchKeyboardSelector(true);
 
-    // A question handed over in this frame has not shown yet: it must not come up afterwards.
-    private void DropQuestion()
+    private void OnQuestionShown(Question question)
     {
-        m_awaitingAnswer = m_questionPending = m_answerFieldReady = false;
-        StopCoroutine(nameof(ShowQuestion));
-    }
-
-    private IEnumerator<Wait> ShowQuestion(Question question)
-    {
-        yield return Wait.NextFrame;
         m_questionHeader?.SetQuestion(question);
         m_questionHeader?.GameObject.SetActive(true);
         HapticManager.Instance?.HapticMediumImpact();
-        m_awaitingAnswer = true;
+    }
+
+    // No question could be had: say so briefly and keep the selector up; the player may ask again.
+    private void OnNoQuestion() => UIManager.Instance?.OpenViewAdditive(Views.Message, Localization.Get("play.noquestion"));
+
+    private void OnRefillDone(AbstractBuilding? building, bool right, float energy)
+    {
+        if (Component.Exists(building)) m_selector?.SetResultPending(building!, false);
+    }
+
+    // ---- the player's input --------------------------------------------------------------------
+
+    /// <summary>A tower's cell, label or number key was pressed: asks the session for its refill.</summary>
+    public void OnBuildingRefillDemand(AbstractBuilding building)
+    {
+        if (AcceptsPlayInput) Session.RequestRefill(building);
     }
 
     public void OnKeyboardKeyTyped(char character)
@@ -262,55 +219,35 @@ public class InGameView : UIView
             case SpecialKeyButton.Type.Space: m_inputField?.AppendInput(' '); break;
             case SpecialKeyButton.Type.Return: ValidateAnswer(); break;
             case SpecialKeyButton.Type.Skip:
-                m_awaitingAnswer = m_questionPending = m_answerFieldReady = false;
+                m_answerFieldReady = false;
                 SwitchKeyboardSelector(false);
-                m_targetBuilding?.EnterCoolDown();
-                OnQuestionSkipped?.Invoke();
-                if (QuestionManager.Instance?.GetCurrentQuestion() is { } skipped)
-                    OnAnswerGiven?.Invoke(new GivenAnswer(skipped, skipped.CurrentLetter, m_inputField?.GetInput() ?? "", Verdict.Skipped, "", 0f));
+                Session.Skip(m_inputField?.GetInput() ?? "");
                 break;
         }
     }
 
     public void ValidateAnswer()
     {
-        var question = QuestionManager.Instance?.GetCurrentQuestion();
-        if (question == null || m_inputField == null) return;
-        m_awaitingAnswer = m_questionPending = m_answerFieldReady = false;
-        m_answer = m_inputField.GetInput();
-        var typed = m_answer;
-        var rule = question.Judge(m_answer, GameManager.Instance?.Lang, out var corrected, out var bonus);
-        m_valid = rule != MatchRule.None;
-        m_bonus = bonus;
-        m_answer = corrected;
-        m_inputField.SetInput(m_answer);
+        if (m_inputField == null) return;
+        var session = Session;
+        if (session.Submit(m_inputField.GetInput()) is not { } given) return;
+        m_answerFieldReady = false;
+        if (given.IsRight) m_inputField.SetInput(given.Word);
         SwitchKeyboardSelector(false);
-        // The result is bound to this validation: another tower picked, or another answer judged, within
-        // the next second changes neither the tower that gets it nor what it gets.
-        float energy = m_valid ? m_answer.Length : 0f;
-        OnAnswerGiven?.Invoke(new GivenAnswer(question, question.CurrentLetter, typed, GivenAnswer.VerdictOf(rule), m_valid ? m_answer : "", energy));
         // Until the result lands, the tower's cell does not invite another refill.
-        if (m_targetBuilding != null) m_selector?.SetResultPending(m_targetBuilding, true);
-        StartCoroutine(nameof(ValidationResultCoroutine), ValidationResultCoroutine(m_targetBuilding, m_valid, m_bonus, energy, m_questionCount));
+        if (session.TargetBuilding != null) m_selector?.SetResultPending(session.TargetBuilding, true);
+        m_inputField.GameObject.SetActive(false);
+        if (!given.IsRight) m_messages?.ShowWrong();
+        else if (given.Bonus) m_messages?.ShowBonus();
+        else m_messages?.ShowGood();
+        StartCoroutine(nameof(ClearAnswerLater), ClearAnswerLater(session.QuestionNumber));
     }
 
-    private IEnumerator<Wait> ValidationResultCoroutine(AbstractBuilding? building, bool valid, bool bonus, float energy, int question)
+    private IEnumerator<Wait> ClearAnswerLater(int question)
     {
-        m_inputField?.GameObject.SetActive(false);
-        if (!valid) m_messages?.ShowWrong();
-        else if (bonus) m_messages?.ShowBonus();
-        else m_messages?.ShowGood();
-        yield return Wait.Seconds(0.5f);
-        if (Component.Exists(building))
-        {
-            if (valid) building!.AddEnergy(energy);
-            else building!.EnterCoolDown();
-            m_selector?.SetResultPending(building!, false);
-        }
-        OnAnswerJudged?.Invoke(valid, energy);
-        yield return Wait.Seconds(0.5f);
+        yield return Wait.Seconds(2f * LevelSession.c_ResultSeconds);
         // A newer question brings up its own emptied bar, which may hold what is being typed by now.
-        if (question != m_questionCount) yield break;
+        if (question != Session.QuestionNumber) yield break;
         m_inputField?.Clear();
         if (m_keyboard != null && m_keyboard.GameObject.ActiveSelf) m_inputField?.GameObject.SetActive(true);
     }

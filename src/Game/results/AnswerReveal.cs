@@ -1,8 +1,11 @@
 using Engine.Hosting;
 using Engine.Scene;
 using Engine.UI;
+using WordWard.Core;
 using WordWard.Keyboard;
+using WordWard.Languages;
 using WordWard.Play;
+using WordWard.Session;
 using WordWard.Stats;
 using WordWard.UI;
 
@@ -36,18 +39,28 @@ public class AnswerReveal : Behaviour
     private double m_offerUntil;
     private SuggestionRecord m_suggestion;
 
+    private static LevelSession? Session => GameManager.Instance?.Session;
+
     public bool IsOffering => m_suggest != null && m_suggest.GameObject.ActiveSelf;
 
     protected override void Awake()
     {
-        if (m_view != null) m_view.OnAnswerGiven += OnAnswerGiven;
+        if (Session is { } session)
+        {
+            session.OnAnswerJudged += OnAnswerGiven;
+            session.OnQuestionSkipped += OnAnswerGiven;
+        }
         if (m_suggest != null) m_suggest.OnClick += Suggest;
         GameObject.SetActive(false);
     }
 
     protected override void OnDestroy()
     {
-        if (m_view != null) m_view.OnAnswerGiven -= OnAnswerGiven;
+        if (Session is { } session)
+        {
+            session.OnAnswerJudged -= OnAnswerGiven;
+            session.OnQuestionSkipped -= OnAnswerGiven;
+        }
     }
 
     public void OnAnswerGiven(GivenAnswer answer)
@@ -60,10 +73,10 @@ public class AnswerReveal : Behaviour
                 Hide();
                 return;
             }
-            Show("✓ " + answer.Word.ToUpper(LetterCase.For(lang)), c_CorrectedSeconds, offer: false);
+            Show("✓ " + answer.Word.ToUpper(LanguageTable.Of(lang).Culture), c_CorrectedSeconds, offer: false);
             return;
         }
-        var examples = AnswerExamples.Pick(answer.Question, answer.Letter);
+        var examples = AnswerExamples.Pick(answer.Question, answer.Letter, lang);
         bool offer = answer.Verdict == Verdict.Wrong && answer.Typed.Trim().Length > 0;
         if (examples.Count == 0 && !offer)
         {
@@ -85,7 +98,7 @@ public class AnswerReveal : Behaviour
     protected override void Update()
     {
         double now = World.Time.UnscaledTimeAsDouble;
-        if (now >= m_hideAt || m_view is { IsAwaitingAnswer: true })
+        if (now >= m_hideAt || Session is { IsAwaitingAnswer: true })
         {
             Hide();
             return;

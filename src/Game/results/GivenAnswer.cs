@@ -5,7 +5,8 @@ namespace WordWard.Results;
 
 /// <summary>A question of the play screen answered or skipped: what was asked, typed and matched.</summary>
 /// <param name="Word">The stored form of the matched answer; empty when refused or skipped.</param>
-public readonly record struct GivenAnswer(Question Question, string Letter, string Typed, Verdict Verdict, string Word, float Energy)
+/// <param name="Bonus">The matched answer is one of the theme's bonus answers.</param>
+public readonly record struct GivenAnswer(Question Question, string Letter, string Typed, Verdict Verdict, string Word, float Energy, bool Bonus = false)
 {
     public bool IsRight => VerdictText.IsRight(Verdict);
 

@@ -1,14 +1,14 @@
 using WordWard.Core;
-using WordWard.Play;
+using WordWard.Session;
 using WordWard.Stats;
 using WordWard.UI;
 
 namespace WordWard.Results;
 
 /// <summary>
-/// Keeps the questions of the level being played and, at its end, sums them up: stars (the best kept per
+/// Keeps the answers of the level being played and, at its end, sums them up: stars (the best kept per
 /// level), counts, longest right word, energy and time; hands the level with its answers to the play records.
-/// Placed before the UI manager, so the summary is ready when a result screen opens.
+/// Hears the level's end before the result screen opens, so the summary is ready for it.
 /// </summary>
 public class LevelTally : SingletonMB<LevelTally>
 {
@@ -16,85 +16,48 @@ public class LevelTally : SingletonMB<LevelTally>
     public event Action<LevelSummary>? OnLevelEnded;
 
     private readonly List<AnswerRecord> m_answers = new();
-    private InGameView? m_view;
-    private bool m_playing;
-    private int m_level;
-    private double m_start;
-    private double m_realStart;
+    private LevelSession? m_session;
 
     public LevelSummary? Last { get; private set; }
 
     protected override void Awake()
     {
         base.Awake();
-        var states = StateManager.Instance;
-        if (states != null) states.OnStateChanged += OnStateChanged;
-    }
-
-    protected override void Start()
-    {
-        m_view = UIManager.Instance?.GetView("game") as InGameView;
-        if (m_view != null) m_view.OnAnswerGiven += OnAnswerGiven;
+        m_session = GameManager.Instance?.Session;
+        if (m_session == null) return;
+        m_session.OnAnswerJudged += OnAnswerGiven;
+        m_session.OnQuestionSkipped += OnAnswerGiven;
+        m_session.OnLevelEnded += OnSessionEnded;
     }
 
     protected override void OnDestroy()
     {
-        var states = StateManager.Instance;
-        if (states != null) states.OnStateChanged -= OnStateChanged;
-        if (m_view != null) m_view.OnAnswerGiven -= OnAnswerGiven;
-    }
-
-    private void OnStateChanged(string state)
-    {
-        switch (state)
-        {
-            case "game":
-                m_answers.Clear();
-                m_playing = true;
-                m_level = SaveManager.Instance?.GetLevel() ?? 1;
-                m_start = World.Time.TimeAsDouble;
-                m_realStart = World.Time.UnscaledTimeAsDouble;
-                break;
-            case "success":
-            case "failed":
-                if (m_playing) End(state == "success");
-                break;
-            case "menu":
-                // Left for the menu without an end (the pause pop-up's quit): its answers are kept all the same.
-                if (m_playing) Save("quit", 0, Math.Round(World.Time.TimeAsDouble - m_start, 2), PlayerManager.Instance?.Life ?? 0f);
-                break;
-        }
+        if (m_session == null) return;
+        m_session.OnAnswerJudged -= OnAnswerGiven;
+        m_session.OnQuestionSkipped -= OnAnswerGiven;
+        m_session.OnLevelEnded -= OnSessionEnded;
     }
 
     public void OnAnswerGiven(GivenAnswer answer)
     {
-        if (!m_playing) return;
-        m_answers.Add(new AnswerRecord(DateTimeOffset.UtcNow.ToUnixTimeMilliseconds(), Localization.CurrentLanguage, m_level,
+        m_answers.Add(new AnswerRecord(DateTimeOffset.UtcNow.ToUnixTimeMilliseconds(), Localization.CurrentLanguage, m_session!.Level,
             answer.Question.Id, answer.Question.Label, answer.Letter, answer.Typed, answer.Verdict, answer.Word, answer.Energy));
     }
 
-    private void End(bool won)
+    private void OnSessionEnded(LevelResult result, SessionTally tally)
     {
-        var player = PlayerManager.Instance;
-        float life = player?.Life ?? 0f;
-        int stars = Stars.For(won, life, player?.StartLife ?? 0f);
-        int right = 0, wrong = 0, skipped = 0;
-        float energy = 0f;
-        string longest = "";
-        foreach (var a in m_answers)
+        var session = m_session!;
+        float life = PlayerManager.Instance?.Life ?? 0f;
+        if (result == LevelResult.Quit)
         {
-            if (VerdictText.IsRight(a.Verdict))
-            {
-                right++;
-                energy += a.Energy;
-                if (a.Word.Length > longest.Length) longest = a.Word;
-            }
-            else if (a.Verdict == Verdict.Skipped) skipped++;
-            else wrong++;
+            // Left for the menu without an end (the pause pop-up's quit): its answers are kept all the same.
+            Save("quit", 0, session.Seconds, life);
+            return;
         }
-        var time = World.Time;
-        var summary = new LevelSummary(m_level, won, stars, BestStars.Offer(m_level, stars), m_answers.Count, right, wrong, skipped, longest, energy,
-            Math.Round(time.TimeAsDouble - m_start, 2), time.UnscaledTimeAsDouble - m_realStart, life);
+        bool won = result == LevelResult.Won;
+        int stars = Stars.For(won, life, PlayerManager.Instance?.StartLife ?? 0f);
+        var summary = new LevelSummary(session.Level, won, stars, BestStars.Offer(session.Level, session.Difficulty, stars), tally.Questions, tally.Right, tally.Wrong,
+            tally.Skipped, tally.LongestWord, tally.EnergyAdded, session.Seconds, session.RealSeconds, life, session.Difficulty);
         Save(won ? "won" : "lost", stars, summary.Seconds, life);
         Last = summary;
         OnLevelEnded?.Invoke(summary);
@@ -102,8 +65,8 @@ public class LevelTally : SingletonMB<LevelTally>
 
     private void Save(string result, int stars, double seconds, float life)
     {
-        m_playing = false;
         StatsManager.Instance?.Records.SaveLevel(new LevelOutcome(DateTimeOffset.UtcNow.ToUnixTimeMilliseconds(), Localization.CurrentLanguage,
-            m_level, result, stars, seconds, life, m_answers.ToArray()));
+            m_session!.Level, result, stars, seconds, life, m_answers.ToArray()));
+        m_answers.Clear();
     }
 }

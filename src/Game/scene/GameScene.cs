@@ -27,13 +27,15 @@ public static class GameScene
         if (settings.Level is int level) new GameObject("LevelOverride", managers.Transform).AddComponent<LevelOverride>().m_level = level;
         var game = new GameObject("GameManager", managers.Transform).AddComponent<GameManager>();
         game.m_lang = LanguagePreference.Resolve(settings.Lang);
+        game.m_difficultyOverride = settings.Difficulty;
         var questions = new GameObject("QuestionManager", managers.Transform).AddComponent<QuestionManager>();
         questions.m_providerType = QuestionProvider.DB;
         questions.m_forceALetter = true;
         ResultsScene.AddManagers(managers.Transform);
-        UiScene.Build(root.Transform, managers.Transform, settings);
+        var canvas = UiScene.Build(root.Transform, managers.Transform, settings);
         BattleScene.Add(world, root, managers.Transform);
-        if (settings.BotSkill != null || settings.BotIdle) AddComputerPlayer(managers.Transform, settings, humanPace: !world.Application.IsHeadless);
+        CampaignScene.AddLevelMap(canvas.Transform, managers.GetComponentInChildren<LevelManager>(includeInactive: true)!.m_levelsRoll.Count);
+        if (settings.BotSkill != null || settings.BotIdle || settings.BotPace != null) AddComputerPlayer(managers.Transform, settings, humanPace: !world.Application.IsHeadless);
 
         root.SetActive(true);
         return root;
@@ -43,11 +45,12 @@ public static class GameScene
     private static void AddComputerPlayer(Transform managers, SceneSettings settings, bool humanPace)
     {
         var bot = new GameObject("ComputerPlayer", managers);
-        if (settings.BotSkill is float skill)
+        if (settings.BotSkill != null || settings.BotPace != null)
         {
             var player = bot.AddComponent<BotPlayer>();
-            player.m_skill = skill;
+            player.m_skill = settings.BotSkill ?? 0.5f;
             player.m_humanPace = humanPace;
+            player.m_pace = settings.BotPace;
         }
         var session = bot.AddComponent<BotSession>();
         session.m_levels = settings.BotLevels;

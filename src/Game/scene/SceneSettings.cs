@@ -1,3 +1,6 @@
+using WordWard.Core;
+using WordWard.Play;
+
 namespace WordWard.Scene;
 
 /// <summary>What the command line may change in the authored scene.</summary>
@@ -9,11 +12,17 @@ public sealed record SceneSettings
     /// <summary>Saved level number to play (from 1), stored before the first menu; null keeps the saved one.</summary>
     public int? Level { get; init; }
 
+    /// <summary>Difficulty forced for the run; null keeps the saved choice.</summary>
+    public Difficulty? Difficulty { get; init; }
+
     /// <summary>Shows the frame time and rate in the top-left corner.</summary>
     public bool ShowFps { get; init; }
 
     /// <summary>A computer player plays when set: its skill from 0 to 1.</summary>
     public float? BotSkill { get; init; }
+
+    /// <summary>A computer player with a person's pace ("beginner" or "typist" delays) plays when set.</summary>
+    public PersonPace? BotPace { get; init; }
 
     /// <summary>A computer player that starts the levels and never picks a tower: the floor of the balance.</summary>
     public bool BotIdle { get; init; }

@@ -26,7 +26,7 @@ public class KeyboardNavigation : Behaviour
         }
         if (view == null || !view.IsInteractive) return;
         focus.Validate();
-        if (view is InGameView { IsQuestionPending: true }) return;
+        if (view is InGameView { Session.IsQuestionPending: true }) return;
         var input = World.Input;
         var events = input.FrameEvents;
         for (int i = 0; i < events.Count; i++)

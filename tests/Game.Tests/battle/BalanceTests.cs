@@ -3,17 +3,17 @@ using WordWard.Core;
 
 namespace Game.Tests.battle;
 
-/// <summary>The shipped levels played headless through the troops manager, as the play screen runs them.</summary>
+/// <summary>The shipped levels played headless through the level session, as the play screen drives it.</summary>
 public class BalanceTests
 {
     // Level n plays roll entry n mod 12, so level 12 is the roll's entry 0, "12.json".
     public static TheoryData<int> AllLevels => new(Enumerable.Range(1, 12));
 
-    private static BattleDriver.Result Play(int level, float? refill)
+    private static SessionDriver.Result Play(int level, bool answers)
     {
         using var b = new BattleWorld(level: level);
-        var result = new BattleDriver(b.Host) { Refill = refill }.Play();
-        if (result.Outcome == BattleDriver.Outcome.Won)
+        var result = new SessionDriver(b.Host) { Answers = answers }.Play();
+        if (result.Outcome == SessionDriver.Outcome.Won)
         {
             Assert.Equal("success", StateManager.Instance!.CurrentState);
             Assert.Equal(TroopsManager.Instance!.TotalWaves, result.Groups);
@@ -24,19 +24,19 @@ public class BalanceTests
     [Theory]
     [MemberData(nameof(AllLevels))]
     public void EveryLevelIsWonWhenTowersAreRefilledPromptly(int level)
-        => Assert.Equal(BattleDriver.Outcome.Won, Play(level, refill: 6f).Outcome);
+        => Assert.Equal(SessionDriver.Outcome.Won, Play(level, answers: true).Outcome);
 
     [Theory]
     [MemberData(nameof(AllLevels))]
     public void EveryLevelIsLostWithoutRefills(int level)
-        => Assert.Equal(BattleDriver.Outcome.Lost, Play(level, refill: null).Outcome);
+        => Assert.Equal(SessionDriver.Outcome.Lost, Play(level, answers: false).Outcome);
 
     [Fact]
     public void AWholeLevelPlaysThroughToSuccessAndTheNextLevelFollows()
     {
         using var b = new BattleWorld(level: 1);
-        var result = new BattleDriver(b.Host) { Refill = 6f }.Play();
-        Assert.Equal(BattleDriver.Outcome.Won, result.Outcome);
+        var result = new SessionDriver(b.Host).Play();
+        Assert.Equal(SessionDriver.Outcome.Won, result.Outcome);
         Assert.Equal(3, result.Groups);
         Assert.Equal(3, TroopsManager.Instance!.TotalWaves);
         Assert.False(TroopsManager.Instance.HasNextGroup());

@@ -43,7 +43,7 @@ public class FirstLevelGuideTests
         Assert.True(Node(t, Highlight).Visible);
 
         t.Host.PressKey(Key.Digit1);
-        Assert.True(t.Host.RunUntil(() => view.IsAwaitingAnswer, 120));
+        Assert.True(t.Host.RunUntil(() => view.Session.IsAwaitingAnswer, 120));
         t.Host.Step();
         Assert.Equal(1, troops.WaveGroupCount); // released by the pick, not by the clock
         Assert.Equal(Localization.Get("guide.type"), Node(t, Bubble + "/Text").Text);
@@ -56,7 +56,7 @@ public class FirstLevelGuideTests
         Assert.True(t.Host.RunUntil(() => LevelManager.Instance!.Arena!.Buildings.Any(b => b.CanRefill), 600));
         var tower = LevelManager.Instance!.Arena!.Buildings.First(b => b.CanRefill);
         t.Host.PressKey(Key.Digit1 + (tower.Index - 1));
-        Assert.True(t.Host.RunUntil(() => view.IsAwaitingAnswer, 120));
+        Assert.True(t.Host.RunUntil(() => view.Session.IsAwaitingAnswer, 120));
         t.Host.TypeText(QuestionManager.Instance!.GetCurrentQuestion()!.GetValidAnswer(1f, false));
         t.Host.PressKey(Key.Enter);
         t.Host.RunFor(2f);

@@ -63,7 +63,7 @@ public class PauseAndPlayKeysTests
         p.Press(Key.Digit1);
         p.Type("ab");
         p.Host.RunFor(0.6f);
-        Assert.False(p.Screen.IsQuestionPending);
+        Assert.False(p.Screen.Session.IsQuestionPending);
         Assert.False(p.Visible(PlayScreen.Keyboard));
         p.Press(Key.Escape);
         Assert.True(p.Host.RunUntil(() => !PauseScreen.IsOpened, 60));
@@ -72,7 +72,7 @@ public class PauseAndPlayKeysTests
         Assert.True(p.Host.RunUntil(() => StateManager.Instance!.CurrentState == "success", 200));
         p.Press(Key.Digit1);
         p.Host.RunFor(0.6f);
-        Assert.False(p.Screen.IsQuestionPending);
+        Assert.False(p.Screen.Session.IsQuestionPending);
         Assert.Equal((1f, 0f), (p.T.World.Time.TimeScale, Lut()));
         Assert.True(p.Host.RunUntil(() => GameBoot.View<SuccessView>("success").IsInteractive, 120));
         p.Press(Key.Escape);

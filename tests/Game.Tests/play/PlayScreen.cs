@@ -35,7 +35,7 @@ public sealed class PlayScreen : IDisposable
         Assert.True(Host.RunUntil(() => GameBoot.IsInteractable(T, GameBoot.LaunchButton), 300));
         Screen = GameBoot.View<InGameView>("game");
         Screen.OnViewOpened += () => OpenedAt ??= Now;
-        Screen.OnAnswerJudged += (valid, _) => Judged.Add(valid);
+        Screen.Session.OnRefillDone += (_, right, _) => Judged.Add(right);
         GameBoot.Click(T, GameBoot.LaunchButton);
         Assert.True(Host.RunUntil(() => OpenedAt != null, 120), "the play screen did not open");
     }
@@ -60,7 +60,7 @@ public sealed class PlayScreen : IDisposable
     public bool Visible(string path) => Node(path).Visible;
 
     /// <summary>The keyboard is up and typing: keys shown, slow motion on, an answer awaited.</summary>
-    public bool Typing => Screen.IsAwaitingAnswer && Visible(Keyboard) && T.World.Time.TimeScale < 1f;
+    public bool Typing => Screen.Session.IsAwaitingAnswer && Visible(Keyboard) && T.World.Time.TimeScale < 1f;
 
     /// <summary>Clicks the tower's cell and waits until its question is up on the keyboard.</summary>
     public void Ask(int number)

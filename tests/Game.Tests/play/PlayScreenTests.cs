@@ -35,7 +35,7 @@ public class PlayScreenTests
         Assert.Equal(typed.ToUpperInvariant(), p.Node(PlayScreen.AnswerInput).Text);
         p.Enter();
         double validatedAt = p.Now;
-        Assert.False(p.Screen.IsAwaitingAnswer);
+        Assert.False(p.Screen.Session.IsAwaitingAnswer);
         Assert.Equal(1f, p.T.World.Time.TimeScale);
         p.Host.Step(12); // the message fades in
         Assert.True(p.Visible(PlayScreen.Messages + "/Good"));
@@ -87,7 +87,7 @@ public class PlayScreenTests
         Assert.Contains(shaking, s => s.GameObject.Name == "EnergyCount"); // the floating label over the tower
         p.Host.RunFor(0.6f);
         Assert.Equal(icon, p.Node(iconPath).ScreenRect);
-        Assert.False(p.Screen.IsAwaitingAnswer);
+        Assert.False(p.Screen.Session.IsAwaitingAnswer);
         Assert.False(p.Visible(PlayScreen.Keyboard));
 
         // The cool-down over (5 s), the tooltip is back; the wrong message long gone.
@@ -99,7 +99,7 @@ public class PlayScreenTests
         p.Ask(2);
         p.Press(Key.Escape);
         Assert.True(second.InCoolDown);
-        Assert.False(p.Screen.IsAwaitingAnswer);
+        Assert.False(p.Screen.Session.IsAwaitingAnswer);
         p.Host.RunFor(0.6f);
         Assert.False(p.Visible(PlayScreen.Messages + "/Wrong"));
         Assert.False(p.Visible(PlayScreen.Messages + "/Good"));
@@ -118,7 +118,7 @@ public class PlayScreenTests
         p.Type(StringTools.Clean(p.RightAnswer()));
         p.PopBalloons();
         p.Host.Step();
-        Assert.False(p.Screen.IsAwaitingAnswer);
+        Assert.False(p.Screen.Session.IsAwaitingAnswer);
         Assert.Equal(1f, p.T.World.Time.TimeScale);
         // The keys still on screen while the keyboard slides out type nothing.
         p.Enter();
@@ -136,7 +136,7 @@ public class PlayScreenTests
         GameBoot.Click(p.T, PlayScreen.Cell(2));
         p.PopBalloons();
         p.Host.RunFor(0.6f);
-        Assert.False(p.Screen.IsAwaitingAnswer);
+        Assert.False(p.Screen.Session.IsAwaitingAnswer);
         Assert.False(p.Visible(PlayScreen.Header));
         Assert.False(p.Visible(PlayScreen.Keyboard));
     }
@@ -176,7 +176,7 @@ public class PlayScreenTests
         p.Enter();
         p.Press(Key.Backspace);
         p.Host.RunFor(0.6f);
-        Assert.False(p.Screen.IsAwaitingAnswer);
+        Assert.False(p.Screen.Session.IsAwaitingAnswer);
         Assert.False(p.Visible(PlayScreen.Keyboard));
         Assert.Equal("", p.Node(PlayScreen.AnswerInput).Text);
         Assert.All(new[] { p.Tower(1), p.Tower(2) }, t => Assert.True(t.CanRefill));
@@ -184,7 +184,7 @@ public class PlayScreenTests
 
         p.Press(Key.Digit2);
         p.WaitForKeyboard();
-        Assert.Same(p.Tower(2), p.Screen.TargetBuilding);
+        Assert.Same(p.Tower(2), p.Screen.Session.TargetBuilding);
         Assert.Equal("2", p.Node(PlayScreen.View + "/AnswerBar/BuildingBackground/Index").Text);
 
         p.Enter();
@@ -210,7 +210,7 @@ public class PlayScreenTests
         double validatedAt = p.Now;
         p.Press(Key.Digit2);
         // The keys take presses as soon as the keyboard shows; return on nothing is wrong.
-        Assert.True(p.Host.RunUntil(() => p.Screen.IsAwaitingAnswer && p.Visible(PlayScreen.Keyboard), 30));
+        Assert.True(p.Host.RunUntil(() => p.Screen.Session.IsAwaitingAnswer && p.Visible(PlayScreen.Keyboard), 30));
         p.Enter();
         Assert.True(p.Now - validatedAt < 0.5);
         p.Host.RunFor(1.2f);

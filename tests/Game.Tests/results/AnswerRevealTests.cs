@@ -29,7 +29,7 @@ public class AnswerRevealTests
     [InlineData("Z", "")]
     [InlineData("", "Accra|Éauze|Berlin")] // no letter: any; a word stored twice in two cases once
     public void TheRevealPicksAnswersOfTheLetterShortestFirstAtMostThree(string letter, string expected)
-        => Assert.Equal(expected, string.Join("|", AnswerExamples.Pick(Capitals(), letter)));
+        => Assert.Equal(expected, string.Join("|", AnswerExamples.Pick(Capitals(), letter, "en")));
 
     [Theory]
     [InlineData("elephnt", "éléphant", true)]       // a typo
@@ -51,7 +51,7 @@ public class AnswerRevealTests
         p.Enter();
         p.Host.Step();
         Assert.True(p.Visible(Reveal));
-        var examples = AnswerExamples.Pick(question, question.CurrentLetter);
+        var examples = AnswerExamples.Pick(question, question.CurrentLetter, "en");
         Assert.NotEmpty(examples);
         Assert.Equal("e.g. " + string.Join(" · ", examples), p.Node(Reveal + "/Text").Text);
         Assert.True(p.Visible(Reveal + "/ShouldCount"));
@@ -79,7 +79,7 @@ public class AnswerRevealTests
         Assert.True(t.Host.RunUntil(() => view.IsOpened, 300));
         t.Host.RunFor(1f);
         t.Host.PressKey(Key.Digit1);
-        Assert.True(t.Host.RunUntil(() => view.IsAwaitingAnswer && t.World.Time.TimeScale < 1f, 120), "the keyboard did not come up");
+        Assert.True(t.Host.RunUntil(() => view.Session.IsAwaitingAnswer && t.World.Time.TimeScale < 1f, 120), "the keyboard did not come up");
         t.Host.TypeText("zzzz");
         t.Host.PressKey(Key.Enter);
 

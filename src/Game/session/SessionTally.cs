@@ -1,0 +1,36 @@
+using WordWard.Results;
+using WordWard.Stats;
+
+namespace WordWard.Session;
+
+/// <summary>The running count of a level's questions: answered right, wrong or skipped, the energy won and the longest right word.</summary>
+public sealed class SessionTally
+{
+    public int Questions { get; private set; }
+    public int Right { get; private set; }
+    public int Wrong { get; private set; }
+    public int Skipped { get; private set; }
+    public float EnergyAdded { get; private set; }
+    /// <summary>The longest right answer in its stored form; empty when none was right.</summary>
+    public string LongestWord { get; private set; } = "";
+
+    public void Clear()
+    {
+        Questions = Right = Wrong = Skipped = 0;
+        EnergyAdded = 0f;
+        LongestWord = "";
+    }
+
+    public void Add(GivenAnswer answer)
+    {
+        Questions++;
+        if (answer.IsRight)
+        {
+            Right++;
+            EnergyAdded += answer.Energy;
+            if (answer.Word.Length > LongestWord.Length) LongestWord = answer.Word;
+        }
+        else if (answer.Verdict == Verdict.Skipped) Skipped++;
+        else Wrong++;
+    }
+}
