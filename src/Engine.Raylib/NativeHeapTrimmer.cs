@@ -4,8 +4,8 @@ namespace Engine.RaylibBackend;
 
 /// <summary>
 /// Gives the C heap's free pages back to the system once a minute, off the frame. The GL driver and the
-/// window library allocate and free on the render thread all the time; glibc keeps what they free, so a
-/// long session's resident memory crept up by about a megabyte a minute although nothing leaked.
+/// window library allocate and free on the render thread all the time, and glibc keeps most of what they
+/// free: a long session's resident memory crept up by most of a megabyte a minute that way.
 /// Linux with glibc only; elsewhere (or without the call) it does nothing.
 /// </summary>
 internal sealed partial class NativeHeapTrimmer : IDisposable
