@@ -14,7 +14,10 @@ namespace Engine.RaylibBackend;
 /// mouse and keyboard fed into the world's input queue, and the renderers drawn in order each frame.
 /// The host paces the frames itself, polling the window's events while it waits, so that no press
 /// falls between two frames unseen. Each poll also forgets the window's close request of the poll
-/// before, so the host keeps the first one it sees.
+/// before, so the host keeps the first one it sees. A frame that would look the same as the one on screen
+/// (every pass gives the same signature) is not drawn again: an idle menu costs little more than its input;
+/// the picture is still drawn afresh a few times a second, so a window uncovered on a desktop without a
+/// compositor is soon mended.
 /// </summary>
 public sealed class RaylibHost
 {
@@ -30,6 +33,11 @@ public sealed class RaylibHost
     private string? _renderer;
     private readonly RaylibAudioOutput _audio;
     private bool _closeRequested;
+    private const int RedrawAtLeastEveryFrames = 15;
+    private int?[] _signatures = [];
+    private (int Width, int Height) _drawnSize;
+    private int _framesKept;
+    private bool _keptThisFrame;
 
     public RaylibHost(World world, WindowOptions options)
     {
@@ -59,6 +67,7 @@ public sealed class RaylibHost
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         bool msaa = Multisampling.Wanted(_options.Msaa, _world.Prefs, Environment.GetEnvironmentVariable);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (msaa ? ConfigFlags.Msaa4xHint : 0));
+        Context.Multisampled = msaa;
         var (width, height) = _options.RememberPlacement ? _placement.SavedSize() ?? (_options.Width, _options.Height) : (_options.Width, _options.Height);
         // Fonts are read or rasterised on worker threads while the window opens.
         Context.CacheFolder = _world.Application.PersistentDataPath is { Length: > 0 } data ? Path.Combine(data, "cache") : null;
@@ -82,6 +91,7 @@ public sealed class RaylibHost
             if (_options.Fullscreen) Raylib.ToggleBorderlessWindowed();
             Context.Bold = SdfFont.Upload(labelFont.Result).Font;
             foreach (var r in Renderers) r.Load(Context);
+            using var trimmer = new NativeHeapTrimmer();
             int status = Loop();
             if (_options.RememberPlacement) _placement.SaveNow();
             return status;
@@ -115,11 +125,12 @@ public sealed class RaylibHost
             float dt = _options.FixedDelta ?? (frames == 0 ? 0f : measured);
             if (_options.RememberPlacement) _placement.Track(dt);
             Raylib.BeginDrawing();
-            Raylib.ClearBackground(Background);
+            _keptThisFrame = false;
             _world.Frame(dt, DrawRenderers);
             frames++;
             bool last = _options.Frames is int budget && frames >= budget;
-            Raylib.EndDrawing();
+            if (_keptThisFrame) Raylib.PollInputEvents(); // what EndDrawing would have done, without the swap
+            else Raylib.EndDrawing();
             NoteCloseRequest();
             if (frames == 1) AfterFirstFrame();
             // The device opens once the first frame is up, so it never delays it.
@@ -161,7 +172,30 @@ public sealed class RaylibHost
 
     private void DrawRenderers()
     {
+        if (SameAsShown())
+        {
+            _keptThisFrame = true;
+            _framesKept++;
+            return;
+        }
+        _framesKept = 0;
+        Raylib.ClearBackground(Background);
         for (int i = 0; i < Renderers.Count; i++) Renderers[i].Draw(_world, Context);
+    }
+
+    // True when every pass would draw what the screen already shows. Fixed-step runs (screenshots, benches) always draw.
+    private bool SameAsShown()
+    {
+        if (_signatures.Length != Renderers.Count) _signatures = new int?[Renderers.Count];
+        bool same = _options.FixedDelta == null && _framesKept < RedrawAtLeastEveryFrames && _drawnSize == (Context.Width, Context.Height);
+        _drawnSize = (Context.Width, Context.Height);
+        for (int i = 0; i < Renderers.Count; i++)
+        {
+            int? signature = Renderers[i].Signature(_world, Context);
+            same &= signature != null && signature == _signatures[i];
+            _signatures[i] = signature;
+        }
+        return same;
     }
 
     private void ApplyFrameRate()

@@ -34,7 +34,8 @@ public sealed class World : IDisposable
 {
     [ThreadStatic] private static World? s_current;
 
-    private readonly List<GameObject> _roots = new();
+    // Pooled copies in play are roots: room for a busy battle from the start.
+    private readonly List<GameObject> _roots = new(1024);
     private readonly List<Behaviour> _behaviours = new();
     private readonly List<Behaviour> _pendingStart = new();
     private readonly List<GameObject> _destroyQueue = new();
