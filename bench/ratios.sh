@@ -2,7 +2,7 @@
 # The ratio benchmarks in one command: publishes the game and the bare raylib yardstick as Native AOT
 # release builds, then runs each pair of whole processes in turn under Xvfb (start-up to the first
 # frame, the window frame with ~200 balloons, headless levels 1 and 12 with the computer player).
-# Options go to the harness: --pairs N (default 7), --msaa off|4x (default off), --only startup|frame|headless.
+# Options go to the harness: --pairs N (default 7), --msaa off|4x (default off), --only startup|idle|frame|headless.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 case "$(uname -m)" in aarch64) rid=linux-arm64 ;; *) rid=linux-x64 ;; esac

@@ -41,4 +41,43 @@ public static class ChildProcess
         if (marker != null && markedAt == null) throw new InvalidOperationException($"{program} never printed '{marker}':\n{output}");
         return new Result(markedAt ?? exitedAt, output.ToString());
     }
+
+    /// <summary>
+    /// Starts a program, waits for a line containing <paramref name="marker"/>, lets it settle, then reads the
+    /// processor time of all its threads over <paramref name="seconds"/> of wall time; ends the program.
+    /// Returns the cores used on average over that span.
+    /// </summary>
+    public static double CoresWhileRunning(string program, IEnumerable<string> arguments, string marker, double settleSeconds, double seconds)
+    {
+        var info = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in arguments) info.ArgumentList.Add(a);
+        using var process = new Process { StartInfo = info };
+        using var marked = new ManualResetEventSlim();
+        void Line(string? line)
+        {
+            if (line != null && line.Contains(marker, StringComparison.Ordinal)) marked.Set();
+        }
+        process.OutputDataReceived += (_, e) => Line(e.Data);
+        process.ErrorDataReceived += (_, e) => Line(e.Data);
+        process.Start();
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        try
+        {
+            if (!marked.Wait(TimeSpan.FromSeconds(60))) throw new TimeoutException($"{program} never printed '{marker}'");
+            Thread.Sleep(TimeSpan.FromSeconds(settleSeconds));
+            process.Refresh();
+            var cpu0 = process.TotalProcessorTime;
+            var wall = Stopwatch.StartNew();
+            Thread.Sleep(TimeSpan.FromSeconds(seconds));
+            process.Refresh();
+            if (process.HasExited) throw new InvalidOperationException($"{program} ended before the span was measured");
+            return (process.TotalProcessorTime - cpu0).TotalSeconds / wall.Elapsed.TotalSeconds;
+        }
+        finally
+        {
+            if (!process.HasExited) process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+        }
+    }
 }

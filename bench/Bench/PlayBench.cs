@@ -54,18 +54,18 @@ public static class PlayBench
     }
 
     /// <summary>
-    /// Level 6 on the play screen, no computer player, the UI draw list built each frame: the first tower
+    /// A level on the play screen, no computer player, the UI draw list built each frame: the first tower
     /// is made refillable and asked for, and with its question up (keyboard in, slow motion) the bytes of
     /// 600 frames after 600 of warm-up are counted, first with the first wave group held back (the play
     /// screen and the keyboard alone), then in battle; then the frames from a letter queued by the host to
     /// the letter in the answer bar of a built draw list.
     /// </summary>
-    public static string KeyboardUp()
+    public static string KeyboardUp(int level)
     {
         using var world = NewWorld();
         var list = new UIDrawList();
         var host = new HeadlessHost(world) { Render = () => UIDrawListBuilder.Build(world, list) };
-        GameScene.Build(world, new SceneSettings { Level = 6 });
+        GameScene.Build(world, new SceneSettings { Level = level });
         host.RunUntil(() => StateManager.Instance!.CurrentState == "menu", 10_000);
         host.RunFor(1f);
         var view = (InGameView)UIManager.Instance!.GetView("game")!;
@@ -98,7 +98,7 @@ public static class PlayBench
             echo++;
         }
         return string.Create(CultureInfo.InvariantCulture,
-            $"before the first group {calm}; in battle ({balloons} balloons on the field, question still up: {stillUp}) {battle}; {list.Commands.Count} draw commands; "
+            $"before the first group {calm}; in battle ({balloons} balloons on the field, question still up: {stillUp}) {battle}; {list.Commands.Count} draw commands in {list.DrawCalls()} draw calls; "
             + $"a typed letter is in the answer bar of the draw list {echo} frame(s) after the host queues it");
     }
 

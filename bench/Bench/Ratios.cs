@@ -19,7 +19,7 @@ public static class Ratios
         string? game = Value(args, "--game"), yardstick = Value(args, "--yardstick");
         if (game == null || yardstick == null)
         {
-            Console.Error.WriteLine("usage: ratios --game PUBLISHED/wordward --yardstick PUBLISHED/yardstick [--pairs N] [--msaa off|4x] [--only startup|frame|headless]");
+            Console.Error.WriteLine("usage: ratios --game PUBLISHED/wordward --yardstick PUBLISHED/yardstick [--pairs N] [--msaa off|4x] [--only startup|idle|frame|headless]");
             return 2;
         }
         int pairs = int.Parse(Value(args, "--pairs") ?? "7", CultureInfo.InvariantCulture);
@@ -27,6 +27,7 @@ public static class Ratios
         string? only = Value(args, "--only");
         var data = Directory.CreateTempSubdirectory("wordward-ratios-").FullName;
         if (only is null or "startup") Startup(game, yardstick, pairs, msaa, data);
+        if (only is null or "idle") IdleMenu(game, yardstick, pairs, msaa, data);
         if (only is null or "frame") Frame(yardstick, pairs, msaa, data);
         if (only is null or "headless") Headless(game, pairs, data);
         return 0;
@@ -53,6 +54,24 @@ public static class Ratios
         }
         var menu = ChildProcess.Time(game, ["--data-dir", dir, "--window", Size, "--msaa", msaa, "--frames", "150", "--fps"], "Menu visible");
         Report($"start-up, first frame, {Size}, msaa {msaa}", ratios, $"game {Median(gameTimes):F0} ms, bare window {Median(bareTimes):F0} ms; menu fully shown {menu.Milliseconds:F0} ms");
+    }
+
+    // The menu standing still after its fade: processor time of all threads against a bare window at the same 60 frames a second.
+    private static void IdleMenu(string game, string yardstick, int pairs, string msaa, string data)
+    {
+        const double Settle = 3, Span = 8;
+        string[] gameArgs = ["--data-dir", Path.Combine(data, "idle"), "--window", Size, "--msaa", msaa, "--frames", "100000", "--fps"];
+        string[] bareArgs = ["idle", Size, msaa == "off" ? "off" : "on", "100"];
+        var ratios = new List<double>();
+        var gameCores = new List<double>();
+        var bareCores = new List<double>();
+        for (int i = 0; i < pairs; i++)
+        {
+            gameCores.Add(ChildProcess.CoresWhileRunning(game, gameArgs, "Menu visible", Settle, Span));
+            bareCores.Add(ChildProcess.CoresWhileRunning(yardstick, bareArgs, Marker.FirstFrame, Settle, Span));
+            ratios.Add(gameCores[^1] / bareCores[^1]);
+        }
+        Report($"idle menu, {Size}, msaa {msaa}, processor time (all threads)", ratios, $"game {Median(gameCores):F2} cores, bare window {Median(bareCores):F2} cores");
     }
 
     private static void Frame(string yardstick, int pairs, string msaa, string data)

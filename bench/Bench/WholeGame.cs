@@ -30,7 +30,8 @@ public static class WholeGame
         ["records"] = RecordsBench.Run,
         ["play"] = () => "\n  bot level 6, skill 0.8: " + PlayBench.BotLevel(6, 0.8f, drawList: false)
             + "\n  the same, window-like: " + PlayBench.BotLevel(6, 0.8f, drawList: true)
-            + "\n  question up: " + PlayBench.KeyboardUp(),
+            + "\n  question up: " + PlayBench.KeyboardUp(6),
+        ["play-alloc"] = () => string.Concat(new[] { 1, 6, 12 }.Select(level => $"\n  level {level,2}, question up: " + PlayBench.KeyboardUp(level))),
     };
 
     public static int Run(string[] names)

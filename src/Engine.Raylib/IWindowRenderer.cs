@@ -11,6 +11,12 @@ public interface IWindowRenderer
     /// <summary>Loads GPU resources; called once the window exists.</summary>
     void Load(WindowContext context);
 
+    /// <summary>
+    /// A hash of what <see cref="Draw"/> would draw this frame, equal on frames that would look the same
+    /// (the host then keeps the picture on screen instead of drawing it again); null when the pass cannot tell.
+    /// </summary>
+    int? Signature(World world, WindowContext context) => null;
+
     /// <summary>Draws the world's current state between BeginDrawing and EndDrawing.</summary>
     void Draw(World world, WindowContext context);
 

@@ -5,30 +5,16 @@ using Raylib_cs;
 namespace Engine.RaylibBackend;
 
 /// <summary>
-/// Plays the world's mix through raylib's audio device: whenever the device's stream has a free buffer,
-/// the mixer renders the next block into it. Without a device (a server, a container) the game runs
-/// silent and the mix is rendered by frame time instead, so a recording of the run still holds it; a
-/// device that stops asking for sound is treated the same way from then on. The mix never runs ahead of
-/// the real clock by more than a few blocks, so a device that takes sound faster than it plays (ALSA's
-/// null device) cannot rush the recording.
+/// Plays the world's mix through raylib's audio device, paced by an <see cref="AudioFeed"/>. Without a
+/// device (a server, a container), or once the feed gives the device up, the game runs silent and the mix
+/// is rendered by frame time instead, so a recording of the run still holds it.
 /// </summary>
 public sealed unsafe class RaylibAudioOutput : IDisposable
 {
-    private const int StreamBlock = 1024;
-    private const double DeviceSilenceSeconds = 0.5;
-    private const int BlocksAhead = 4;
+    private readonly AudioFeed _feed;
+    private StreamDevice? _device;
 
-    private readonly AudioMixer _mixer;
-    private readonly float[] _mix = new float[StreamBlock];
-    private readonly short[] _pcm = new short[StreamBlock];
-    private AudioStream _stream;
-    private bool _deviceOpen;
-    private bool _streaming;
-    private double _lastDemand;
-    private double _streamStart;
-    private long _streamed;
-
-    public RaylibAudioOutput(AudioMixer mixer) => _mixer = mixer;
+    public RaylibAudioOutput(AudioMixer mixer) => _feed = new AudioFeed(mixer);
 
     /// <summary>Opens the device and starts the stream; logs one line and returns false when there is none.</summary>
     public bool Open()
@@ -43,45 +29,43 @@ public sealed unsafe class RaylibAudioOutput : IDisposable
             Debug.Log("No audio device: the game runs silent");
             return false;
         }
-        _deviceOpen = true;
-        Raylib.SetAudioStreamBufferSizeDefault(StreamBlock);
-        _stream = Raylib.LoadAudioStream(AudioFormat.SampleRate, 16, 1);
-        Raylib.PlayAudioStream(_stream);
-        _streaming = true;
-        _lastDemand = _streamStart = Raylib.GetTime();
+        _device = new StreamDevice();
+        _feed.Start(_device, Raylib.GetTime());
         return true;
     }
 
     /// <summary>Feeds the device what it asks for; called once a frame with the frame's real seconds.</summary>
-    public void Pump(float frameSeconds)
-    {
-        if (!_streaming)
-        {
-            _mixer.RenderFor(frameSeconds);
-            return;
-        }
-        double now = Raylib.GetTime();
-        long allowed = (long)((now - _streamStart) * AudioFormat.SampleRate) + BlocksAhead * StreamBlock;
-        while (_streamed < allowed && Raylib.IsAudioStreamProcessed(_stream))
-        {
-            _mixer.Render(_mix);
-            PcmConvert.ToInt16(_mix, _pcm);
-            fixed (short* pcm = _pcm) Raylib.UpdateAudioStream(_stream, pcm, StreamBlock);
-            _streamed += StreamBlock;
-            _lastDemand = now;
-        }
-        if (_streamed < allowed && now - _lastDemand > DeviceSilenceSeconds)
-        {
-            Debug.Log("The audio device stopped playing: the game goes on silent");
-            _streaming = false;
-        }
-    }
+    public void Pump(float frameSeconds) => _feed.Pump(_device is { Open: true } ? Raylib.GetTime() : 0, frameSeconds);
 
-    public void Dispose()
+    public void Dispose() => _device?.Close();
+
+    private sealed class StreamDevice : IAudioDevice
     {
-        if (!_deviceOpen) return;
-        _deviceOpen = false;
-        Raylib.UnloadAudioStream(_stream);
-        Raylib.CloseAudioDevice();
+        private AudioStream _stream;
+
+        public StreamDevice()
+        {
+            Raylib.SetAudioStreamBufferSizeDefault(AudioFeed.BlockSamples);
+            _stream = Raylib.LoadAudioStream(AudioFormat.SampleRate, 16, 1);
+            Raylib.PlayAudioStream(_stream);
+            Open = true;
+        }
+
+        public bool Open { get; private set; }
+
+        public bool WantsBlock => Raylib.IsAudioStreamProcessed(_stream);
+
+        public void Submit(ReadOnlySpan<short> block)
+        {
+            fixed (short* pcm = block) Raylib.UpdateAudioStream(_stream, pcm, block.Length);
+        }
+
+        public void Close()
+        {
+            if (!Open) return;
+            Open = false;
+            Raylib.UnloadAudioStream(_stream);
+            Raylib.CloseAudioDevice();
+        }
     }
 }

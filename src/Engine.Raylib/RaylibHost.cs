@@ -13,7 +13,11 @@ namespace Engine.RaylibBackend;
 /// Runs a world in a native window: real frame time (clamped after stalls by the world's clock),
 /// mouse and keyboard fed into the world's input queue, and the renderers drawn in order each frame.
 /// The host paces the frames itself, polling the window's events while it waits, so that no press
-/// falls between two frames unseen.
+/// falls between two frames unseen. Each poll also forgets the window's close request of the poll
+/// before, so the host keeps the first one it sees. A frame that would look the same as the one on screen
+/// (every pass gives the same signature) is not drawn again: an idle menu costs little more than its input;
+/// the picture is still drawn afresh a few times a second, so a window uncovered on a desktop without a
+/// compositor is soon mended.
 /// </summary>
 public sealed class RaylibHost
 {
@@ -28,6 +32,12 @@ public sealed class RaylibHost
     private readonly WindowPlacement _placement;
     private string? _renderer;
     private readonly RaylibAudioOutput _audio;
+    private bool _closeRequested;
+    private const int RedrawAtLeastEveryFrames = 15;
+    private int?[] _signatures = [];
+    private (int Width, int Height) _drawnSize;
+    private int _framesKept;
+    private bool _keptThisFrame;
 
     public RaylibHost(World world, WindowOptions options)
     {
@@ -57,6 +67,7 @@ public sealed class RaylibHost
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         bool msaa = Multisampling.Wanted(_options.Msaa, _world.Prefs, Environment.GetEnvironmentVariable);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (msaa ? ConfigFlags.Msaa4xHint : 0));
+        Context.Multisampled = msaa;
         var (width, height) = _options.RememberPlacement ? _placement.SavedSize() ?? (_options.Width, _options.Height) : (_options.Width, _options.Height);
         // Fonts are read or rasterised on worker threads while the window opens.
         Context.CacheFolder = _world.Application.PersistentDataPath is { Length: > 0 } data ? Path.Combine(data, "cache") : null;
@@ -80,6 +91,7 @@ public sealed class RaylibHost
             if (_options.Fullscreen) Raylib.ToggleBorderlessWindowed();
             Context.Bold = SdfFont.Upload(labelFont.Result).Font;
             foreach (var r in Renderers) r.Load(Context);
+            using var trimmer = new NativeHeapTrimmer();
             int status = Loop();
             if (_options.RememberPlacement) _placement.SaveNow();
             return status;
@@ -98,7 +110,7 @@ public sealed class RaylibHost
         int frames = 0;
         _clock.Start();
         double frameStart = 0;
-        while (!Raylib.WindowShouldClose() && !_world.QuitRequested)
+        while (!_closeRequested && !_world.QuitRequested)
         {
             double now = _clock.Elapsed.TotalSeconds;
             float measured = (float)(now - frameStart);
@@ -113,11 +125,13 @@ public sealed class RaylibHost
             float dt = _options.FixedDelta ?? (frames == 0 ? 0f : measured);
             if (_options.RememberPlacement) _placement.Track(dt);
             Raylib.BeginDrawing();
-            Raylib.ClearBackground(Background);
+            _keptThisFrame = false;
             _world.Frame(dt, DrawRenderers);
             frames++;
             bool last = _options.Frames is int budget && frames >= budget;
-            Raylib.EndDrawing();
+            if (_keptThisFrame) Raylib.PollInputEvents(); // what EndDrawing would have done, without the swap
+            else Raylib.EndDrawing();
+            NoteCloseRequest();
             if (frames == 1) AfterFirstFrame();
             // The device opens once the first frame is up, so it never delays it.
             if (frames == 1) _audio.Open();
@@ -148,13 +162,40 @@ public sealed class RaylibHost
             if (left <= 0) break;
             Thread.Sleep(left > 0.0015 ? 1 : 0);
             Raylib.PollInputEvents();
+            NoteCloseRequest();
             _latch.Read(origin);
         }
     }
 
+    // The close button, Alt+F4 or the desktop's close: raylib reports it for the last poll only.
+    private void NoteCloseRequest() => _closeRequested |= Raylib.WindowShouldClose();
+
     private void DrawRenderers()
     {
+        if (SameAsShown())
+        {
+            _keptThisFrame = true;
+            _framesKept++;
+            return;
+        }
+        _framesKept = 0;
+        Raylib.ClearBackground(Background);
         for (int i = 0; i < Renderers.Count; i++) Renderers[i].Draw(_world, Context);
+    }
+
+    // True when every pass would draw what the screen already shows. Fixed-step runs (screenshots, benches) always draw.
+    private bool SameAsShown()
+    {
+        if (_signatures.Length != Renderers.Count) _signatures = new int?[Renderers.Count];
+        bool same = _options.FixedDelta == null && _framesKept < RedrawAtLeastEveryFrames && _drawnSize == (Context.Width, Context.Height);
+        _drawnSize = (Context.Width, Context.Height);
+        for (int i = 0; i < Renderers.Count; i++)
+        {
+            int? signature = Renderers[i].Signature(_world, Context);
+            same &= signature != null && signature == _signatures[i];
+            _signatures[i] = signature;
+        }
+        return same;
     }
 
     private void ApplyFrameRate()

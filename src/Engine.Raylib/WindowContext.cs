@@ -9,6 +9,8 @@ public sealed class WindowContext
     public int Height { get; internal set; }
     /// <summary>The game screen inside the window (9:16, centred): the UI and the pointer live in it.</summary>
     public Engine.UI.Rect Viewport { get; internal set; }
+    /// <summary>True when the window draws with multisampling (render textures do not).</summary>
+    public bool Multisampled { get; internal set; }
     public Font Bold { get; internal set; }
     /// <summary>Folder for what the renderers can keep between starts (font atlases), or null when the game has no data folder.</summary>
     public string? CacheFolder { get; internal set; }

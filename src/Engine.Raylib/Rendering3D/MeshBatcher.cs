@@ -14,15 +14,8 @@ internal sealed class MeshBatcher
     {
         public readonly Engine.Rendering.Material Material = material;
         public readonly PrimitiveMesh Mesh = mesh;
-        public Matrix4x4[] Transforms = new Matrix4x4[16];
-        public int Count;
+        public readonly InstanceBuffer Instances = new();
         public int IdleFrames;
-
-        public void Add(in Matrix4x4 m)
-        {
-            if (Count == Transforms.Length) Array.Resize(ref Transforms, Count * 2);
-            Transforms[Count++] = m;
-        }
     }
 
     private const int ForgetAfterIdleFrames = 600;
@@ -31,8 +24,7 @@ internal sealed class MeshBatcher
     private readonly Dictionary<(Engine.Rendering.Material, PrimitiveMesh), Batch> _batches = new();
     private readonly List<Batch> _order = new();
     private readonly List<(Engine.Rendering.Material, PrimitiveMesh)> _forget = new();
-    private Matrix4x4[] _shadows = new Matrix4x4[64];
-    private int _shadowCount;
+    private readonly InstanceBuffer _shadows = new();
     private Texture2D _shadowTexture;
 
     public void Load()
@@ -41,26 +33,32 @@ internal sealed class MeshBatcher
         _shadowTexture = GeneratedTexture.From(Raylib.GenImageGradientRadial(64, 64, 0.1f, new Color(255, 255, 255, 255), new Color(255, 255, 255, 0)), smooth: true);
     }
 
-    public void Unload() => Raylib.UnloadTexture(_shadowTexture);
+    public void Unload()
+    {
+        Raylib.UnloadTexture(_shadowTexture);
+        _shadows.Unload();
+        foreach (var b in _order) b.Instances.Unload();
+    }
 
     public void Collect(RenderRegistry registry, PrimitiveMeshes meshes)
     {
-        foreach (var b in _order) b.Count = 0;
-        _shadowCount = 0;
+        foreach (var b in _order) b.Instances.Clear();
+        _shadows.Clear();
         var renderers = registry.Meshes;
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
             if (!r.Enabled || r.Material == null || r.Mesh == PrimitiveMesh.Ribbon) continue;
             var world = r.Transform.LocalToWorld;
-            Get(r.Material, r.Mesh).Add(ViewMath.ToRaylib(meshes.Pivot(r.Mesh) * world));
+            Get(r.Material, r.Mesh).Instances.Add(ViewMath.ToRaylib(meshes.Pivot(r.Mesh) * world));
             if (r.CastShadows) AddShadow(world);
         }
         for (int i = _order.Count - 1; i >= 0; i--)
         {
             var b = _order[i];
-            if (b.Count > 0) { b.IdleFrames = 0; continue; }
+            if (b.Instances.Count > 0) { b.IdleFrames = 0; continue; }
             if (++b.IdleFrames < ForgetAfterIdleFrames) continue;
+            b.Instances.Unload();
             _batches.Remove((b.Material, b.Mesh));
             _order.RemoveAt(i);
         }
@@ -82,8 +80,7 @@ internal sealed class MeshBatcher
         float sz = new Vector3(world.M31, world.M32, world.M33).Length();
         float size = MathF.Max(sx, sz) * 1.8f;
         var m = Matrix4x4.CreateScale(size, 1f, size) * Matrix4x4.CreateTranslation(world.M41, 0.03f, world.M43);
-        if (_shadowCount == _shadows.Length) Array.Resize(ref _shadows, _shadowCount * 2);
-        _shadows[_shadowCount++] = ViewMath.ToRaylib(m);
+        _shadows.Add(ViewMath.ToRaylib(m));
     }
 
     public void DrawOpaque(LitShader shader, PrimitiveMeshes meshes)
@@ -91,19 +88,19 @@ internal sealed class MeshBatcher
         for (int i = 0; i < _order.Count; i++)
         {
             var b = _order[i];
-            if (b.Count == 0) continue;
+            if (b.Instances.Count == 0) continue;
             var m = b.Material;
             var glow = m.GetColor(Engine.Rendering.Material.EmissionColor);
             shader.SetSurface(m.Color, m.GetFloat(Engine.Rendering.Material.Smoothness), new Vector3(glow.X, glow.Y, glow.Z), unlit: false);
-            Raylib.DrawMeshInstanced(meshes[b.Mesh], shader.Material, b.Transforms, b.Count);
+            b.Instances.Draw(meshes[b.Mesh], shader.Material);
         }
     }
 
     /// <summary>The soft shadows: after the ground, before the casters' translucent neighbours; no depth writes.</summary>
     public void DrawShadows(LitShader shader, PrimitiveMeshes meshes)
     {
-        if (_shadowCount == 0) return;
+        if (_shadows.Count == 0) return;
         shader.SetSurface(ShadowColor, 0f, Vector3.Zero, unlit: true, _shadowTexture);
-        Raylib.DrawMeshInstanced(meshes[PrimitiveMesh.Plane], shader.Material, _shadows, _shadowCount);
+        _shadows.Draw(meshes[PrimitiveMesh.Plane], shader.Material);
     }
 }

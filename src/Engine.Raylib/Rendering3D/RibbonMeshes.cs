@@ -13,10 +13,11 @@ internal sealed class RibbonMeshes
 
     private readonly Dictionary<MeshRenderer, Mesh> _meshes = new();
     private readonly List<MeshRenderer> _gone = new();
-    private static readonly Matrix4x4[] Identity = [Matrix4x4.Identity];
+    private readonly InstanceBuffer _identity = new();
 
     public void Draw(RenderRegistry registry, LitShader shader)
     {
+        if (_identity.Count == 0) _identity.Add(Matrix4x4.Identity);
         var renderers = registry.Meshes;
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -25,7 +26,7 @@ internal sealed class RibbonMeshes
             if (!_meshes.TryGetValue(r, out var mesh)) _meshes[r] = mesh = Build(r.RibbonSpline, r.RibbonWidth);
             var m = r.Material;
             shader.SetSurface(m.Color, m.GetFloat(Engine.Rendering.Material.Smoothness), Vector3.Zero, unlit: false);
-            Raylib.DrawMeshInstanced(mesh, shader.Material, Identity, 1);
+            _identity.Draw(mesh, shader.Material);
         }
         foreach (var (renderer, mesh) in _meshes)
             if (!renderer.IsAlive) _gone.Add(renderer);
@@ -35,6 +36,13 @@ internal sealed class RibbonMeshes
             _meshes.Remove(renderer);
         }
         _gone.Clear();
+    }
+
+    public void Unload()
+    {
+        foreach (var mesh in _meshes.Values) Raylib.UnloadMesh(mesh);
+        _meshes.Clear();
+        _identity.Unload();
     }
 
     private static unsafe Mesh Build(Spline spline, float width)

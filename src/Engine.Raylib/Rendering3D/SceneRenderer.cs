@@ -10,13 +10,16 @@ namespace Engine.RaylibBackend.Rendering3D;
 /// game screen before the UI. Mesh renderers go in instanced batches per material and shared mesh,
 /// paths as ribbons, strings and bullet trails as bands, particles as quads, tower numbers as outlined
 /// labels. When the post-process asks for its colour lookup the frame is drawn into a texture and graded;
-/// otherwise straight into the window, keeping its multisampling.
+/// otherwise straight into the window, keeping its multisampling. A scene that stays still (the menu's
+/// arena, a paused level) is drawn once into that texture and shown from it until something changes;
+/// a multisampled window always draws, as the texture would lose its smooth edges.
 /// </summary>
 public sealed class SceneRenderer : IWindowRenderer
 {
     private const int ProjectionMode = 0x1701, ModelViewMode = 0x1700;
     private const int CullFront = 0, CullBack = 1;
     private const float ShownLookup = 0.001f;
+    private const int StillFramesToKeep = 2;
 
     private readonly PrimitiveMeshes _meshes = new();
     private readonly LitShader _lit = new();
@@ -27,6 +30,10 @@ public sealed class SceneRenderer : IWindowRenderer
     private readonly ColorGrading _grading = new();
     private RenderTexture2D _target;
     private Font _font;
+    private int _signature;
+    private int _signatureFrame = -1;
+    private int _stillFrames;
+    private bool _kept;
 
     public void Load(WindowContext context)
     {
@@ -44,12 +51,30 @@ public sealed class SceneRenderer : IWindowRenderer
         _grading.Unload();
         _particles.Unload();
         _batcher.Unload();
+        _ribbons.Unload();
         _lit.Unload();
         _meshes.Unload();
     }
 
+    public int? Signature(World world, WindowContext context)
+    {
+        var registry = RenderRegistry.Of(world);
+        var camera = MainCamera(registry);
+        var v = context.Viewport;
+        if (camera == null || v.Width <= 0 || v.Height <= 0) return 0;
+        if (_signatureFrame == world.Time.FrameCount) return _signature;
+        float lookup = world.Service<RendererConfiguration>().PostProcess?.LutBlend ?? 0f;
+        int signature = SceneSignature.Of(registry, camera, (int)v.Width, (int)v.Height, lookup);
+        _stillFrames = signature == _signature ? _stillFrames + 1 : 0;
+        _signature = signature;
+        _signatureFrame = world.Time.FrameCount;
+        if (_stillFrames == 0) _kept = false;
+        return signature;
+    }
+
     public void Draw(World world, WindowContext context)
     {
+        Signature(world, context);
         var registry = RenderRegistry.Of(world);
         var camera = MainCamera(registry);
         var v = context.Viewport;
@@ -59,15 +84,14 @@ public sealed class SceneRenderer : IWindowRenderer
         camera.PixelHeight = h;
         float lookup = world.Service<RendererConfiguration>().PostProcess?.LutBlend ?? 0f;
         var background = ViewMath.ToColor(camera.BackgroundColor);
-        if (lookup > ShownLookup)
+        bool keep = !context.Multisampled && _stillFrames >= StillFramesToKeep;
+        if (lookup > ShownLookup || keep)
         {
-            EnsureTarget(w, h);
-            Raylib.BeginTextureMode(_target);
-            Raylib.ClearBackground(background);
-            DrawScene(registry, camera, w, h);
-            _labels.Draw(registry, camera, _font, Vector2.Zero, h);
-            Raylib.EndTextureMode();
-            _grading.Composite(_target, new Rectangle(v.X, v.Y, v.Width, v.Height), lookup);
+            if (!_kept) DrawIntoTarget(registry, camera, background, w, h);
+            _kept = keep;
+            var dest = new Rectangle(v.X, v.Y, v.Width, v.Height);
+            if (lookup > ShownLookup) _grading.Composite(_target, dest, lookup);
+            else Raylib.DrawTexturePro(_target.Texture, new Rectangle(0, 0, w, -h), dest, Vector2.Zero, 0f, Color.White);
             return;
         }
         Raylib.DrawRectangle((int)v.X, (int)v.Y, w, h, background);
@@ -76,6 +100,16 @@ public sealed class SceneRenderer : IWindowRenderer
         DrawScene(registry, camera, w, h);
         Rlgl.Viewport(0, 0, context.Width, context.Height);
         _labels.Draw(registry, camera, _font, new Vector2(v.X, v.Y), h);
+    }
+
+    private void DrawIntoTarget(RenderRegistry registry, Camera camera, Color background, int w, int h)
+    {
+        EnsureTarget(w, h);
+        Raylib.BeginTextureMode(_target);
+        Raylib.ClearBackground(background);
+        DrawScene(registry, camera, w, h);
+        _labels.Draw(registry, camera, _font, Vector2.Zero, h);
+        Raylib.EndTextureMode();
     }
 
     private static Camera? MainCamera(RenderRegistry registry)

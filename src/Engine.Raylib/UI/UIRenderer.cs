@@ -9,7 +9,8 @@ namespace Engine.RaylibBackend.UI;
 /// <summary>
 /// Draws the world's UI into the game screen of the window (the 9:16 letterbox the host computes):
 /// procedural shapes through a distance shader, text from distance-field fonts, the immediate labels,
-/// and bars outside the game screen. Shows a pointing hand over clickable elements. Keeps the time it
+/// and bars outside the game screen. Text and whole shapes share one shader and the current font's
+/// texture, so runs of them go in one draw call; a partly filled or gradient shape has a pass of its own. Shows a pointing hand over clickable elements. Keeps the time it
 /// spends per frame for the performance report.
 /// </summary>
 public sealed class UIRenderer : IWindowRenderer
@@ -23,7 +24,9 @@ public sealed class UIRenderer : IWindowRenderer
     private TextAtlas.Pending? _pending;
     private TextAtlas? _atlas;
     private Shader _shapes;
-    private Shader _text;
+    private Shader _shared;
+    private bool _inShared;
+    private uint _fontTexture;
     private Texture2D _white;
     private ShapeUniforms _u;
     private bool _measurerSet;
@@ -31,6 +34,7 @@ public sealed class UIRenderer : IWindowRenderer
     private long _drawTicks;
     private long _drawFrames;
     private long _drawBytes;
+    private int _builtFrame = -1;
 
     public UIRenderer(string fontsFolder)
     {
@@ -50,7 +54,7 @@ public sealed class UIRenderer : IWindowRenderer
         _atlas = new TextAtlas(_pending ?? TextAtlas.Begin(_regularPath, _boldPath, context.Codepoints, context.CacheFolder));
         _pending = null;
         _shapes = Raylib.LoadShaderFromMemory(null, UIShaders.Shape);
-        _text = Raylib.LoadShaderFromMemory(null, UIShaders.Text);
+        _shared = Raylib.LoadShaderFromMemory(UIShaders.BatchVertex, UIShaders.BatchFragment);
         _u = new ShapeUniforms(_shapes);
         _white = GeneratedTexture.From(Raylib.GenImageColor(1, 1, Color.White), smooth: false);
     }
@@ -59,8 +63,24 @@ public sealed class UIRenderer : IWindowRenderer
     {
         _atlas?.Dispose();
         Raylib.UnloadShader(_shapes);
-        Raylib.UnloadShader(_text);
+        Raylib.UnloadShader(_shared);
         Raylib.UnloadTexture(_white);
+    }
+
+    public int? Signature(World world, WindowContext context)
+    {
+        if (_atlas == null || !_measurerSet) return null;
+        Build(world);
+        UpdateCursor(world);
+        return _list.Signature();
+    }
+
+
+    private void Build(World world)
+    {
+        if (_builtFrame == world.Time.FrameCount) return;
+        UIDrawListBuilder.Build(world, _list);
+        _builtFrame = world.Time.FrameCount;
     }
 
     public void Draw(World world, WindowContext context)
@@ -82,9 +102,11 @@ public sealed class UIRenderer : IWindowRenderer
 
     private void DrawFrame(World world, WindowContext context)
     {
-        UIDrawListBuilder.Build(world, _list);
+        Build(world);
         var origin = new Vector2(context.Viewport.X, context.Viewport.Y);
         var commands = _list.Commands;
+        _inShared = false;
+        _fontTexture = _atlas?.Regular.Font.Texture.Id ?? 0;
         for (int i = 0; i < commands.Count; i++)
         {
             var c = commands[i];
@@ -111,13 +133,47 @@ public sealed class UIRenderer : IWindowRenderer
             ImageShape.RoundedRectangle => c.CornerRadius,
             _ => Math.Min(c.Rect.Width, c.Rect.Height) * 0.5f,
         };
+        float ring = c.Shape == ImageShape.Ring || c.Outline ? c.Thickness : 0f;
         var size = new Vector2(c.Rect.Width, c.Rect.Height);
         var quad = size + new Vector2(2f * margin);
-        Rlgl.DrawRenderBatchActive();
-        Raylib.BeginShaderMode(_shapes);
-        _u.Set(quad, size, radius, c.Shape == ImageShape.Ring || c.Outline ? c.Thickness : 0f, soft, c.Fill, c.FillAmount, Origin(c), c.FillClockwise ? 1f : -1f, c.GradientBottom);
         var dest = new Rectangle(origin.X + c.Rect.X - margin, origin.Y + c.Rect.Y - margin, quad.X, quad.Y);
+        if (UIDrawList.Shared(c))
+        {
+            DrawSharedShape(dest, size * 0.5f, radius, soft, ring, ToColor(c.Color));
+            return;
+        }
+        Rlgl.DrawRenderBatchActive();
+        _inShared = false;
+        Raylib.BeginShaderMode(_shapes);
+        _u.Set(quad, size, radius, ring, soft, c.Fill, c.FillAmount, Origin(c), c.FillClockwise ? 1f : -1f, c.GradientBottom);
         Raylib.DrawTexturePro(_white, new Rectangle(0, 0, 1, 1), dest, Vector2.Zero, 0f, ToColor(c.Color));
+    }
+
+    // A quad of the shared pass (the encoding is described with its shader).
+    private void DrawSharedShape(Rectangle dest, Vector2 half, float radius, float soft, float ring, Color color)
+    {
+        UseShared();
+        float packed = MathF.Round(Math.Min(radius, UIDrawList.SharedRadius))
+            + 2048f * (MathF.Round(soft) + 64f * MathF.Round(ring));
+        float x0 = dest.X, y0 = dest.Y, x1 = dest.X + dest.Width, y1 = dest.Y + dest.Height;
+        float hx = dest.Width * 0.5f, hy = dest.Height * 0.5f;
+        Rlgl.SetTexture(_fontTexture);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Rlgl.Normal3f(half.X, half.Y, 1f);
+        float z = packed + 1f;
+        Rlgl.TexCoord2f(-hx, -hy); Rlgl.Vertex3f(x0, y0, z);
+        Rlgl.TexCoord2f(-hx, hy); Rlgl.Vertex3f(x0, y1, z);
+        Rlgl.TexCoord2f(hx, hy); Rlgl.Vertex3f(x1, y1, z);
+        Rlgl.TexCoord2f(hx, -hy); Rlgl.Vertex3f(x1, y0, z);
+        Rlgl.End();
+    }
+
+    private void UseShared()
+    {
+        if (_inShared) return;
+        Raylib.BeginShaderMode(_shared);
+        _inShared = true;
     }
 
     private static float Origin(in UIDrawCommand c) => c.Fill == FillMethod.Radial
@@ -130,7 +186,7 @@ public sealed class UIRenderer : IWindowRenderer
         if (text == null || _atlas == null || c.Color.W <= 0f) return;
         var layout = text.GetLayout(c.Box);
         var value = text.Value ?? "";
-        Raylib.BeginShaderMode(_text);
+        UseShared();
         var runs = layout.Runs;
         for (int r = 0; r < runs.Count; r++)
         {
@@ -139,6 +195,7 @@ public sealed class UIRenderer : IWindowRenderer
             float size = run.FontSize * c.Scale;
             var position = new Vector2(origin.X + c.Rect.X + run.X * c.Scale, origin.Y + c.Rect.Y + (run.Y + run.FontSize * GlyphDrop) * c.Scale);
             var color = c.Color * run.Color;
+            _fontTexture = face.Font.Texture.Id;
             face.Draw(value.AsSpan(run.Start, run.Length), Snap(position), size, ToColor(color), _codepoints);
         }
     }
@@ -155,7 +212,8 @@ public sealed class UIRenderer : IWindowRenderer
         int column = (int)label.Alignment % 3, row = (int)label.Alignment / 3;
         float x = label.ScreenRect.X + column switch { 0 => 0f, 1 => (label.ScreenRect.Width - width) * 0.5f, _ => label.ScreenRect.Width - width };
         float y = label.ScreenRect.Y + row switch { 0 => 0f, 1 => (label.ScreenRect.Height - label.FontSize) * 0.5f, _ => label.ScreenRect.Height - label.FontSize };
-        Raylib.BeginShaderMode(_text);
+        UseShared();
+        _fontTexture = _atlas.Regular.Font.Texture.Id;
         _atlas.Regular.Draw(text, Snap(origin + new Vector2(x, y)), label.FontSize, ToColor(c.Color), _codepoints);
     }
 

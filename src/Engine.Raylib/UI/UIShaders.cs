@@ -51,20 +51,60 @@ internal static class UIShaders
         }
         """;
 
-    public const string Text = """
+    /// <summary>
+    /// The shared pass of text and plain shapes, so a panel, its shadow and its label go in one draw call.
+    /// A shape's vertices carry its corner radius, edge softness and ring thickness (whole pixels, packed)
+    /// in their depth, which glyphs keep below zero; its half size as the direction of their normal (raylib
+    /// keeps normals at unit length); and their pixel offset from the shape's centre as texture coordinates.
+    /// </summary>
+    public const string BatchVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        flat out vec3 fragShape;
+
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            bool shape = vertexPosition.z > 0.5;
+            fragShape = shape ? vec3(vertexNormal.xy / vertexNormal.z, vertexPosition.z - 1.0) : vec3(0.0, 0.0, -1.0);
+            gl_Position = mvp * vec4(vertexPosition.xy, shape ? -0.5 : vertexPosition.z, 1.0);
+        }
+        """;
+
+    public const string BatchFragment = """
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
+        flat in vec3 fragShape;
         out vec4 finalColor;
         uniform sampler2D texture0;
 
         void main()
         {
-            // The glyph's alpha is its distance field: 0.5 on the outline.
-            float distance = texture(texture0, fragTexCoord).a - 0.5;
-            float ramp = max(fwidth(distance) * 0.75, 0.0001);
-            float alpha = smoothstep(-ramp, ramp, distance);
-            finalColor = vec4(fragColor.rgb, fragColor.a * alpha);
+            if (fragShape.z < 0.0) {
+                float distance = texture(texture0, fragTexCoord).a - 0.5;
+                float ramp = max(fwidth(distance) * 0.75, 0.0001);
+                finalColor = vec4(fragColor.rgb, fragColor.a * smoothstep(-ramp, ramp, distance));
+                return;
+            }
+            float code = fragShape.z;
+            float radius = mod(code, 2048.0);
+            float rest = floor(code / 2048.0);
+            float soft = max(mod(rest, 64.0), 1.0);
+            float ring = floor(rest / 64.0);
+            vec2 halfSize = fragShape.xy;
+            float r = min(radius, min(halfSize.x, halfSize.y));
+            vec2 q = abs(fragTexCoord) - halfSize + r;
+            float d = length(max(q, 0.0)) + min(max(q.x, q.y), 0.0) - r;
+            if (ring > 0.0) d = abs(d + ring * 0.5) - ring * 0.5;
+            finalColor = vec4(fragColor.rgb, fragColor.a * clamp(0.5 - d / soft, 0.0, 1.0));
         }
         """;
 }

@@ -24,9 +24,11 @@ public sealed class PhysicsWorld : IFrameSystem
     private ColliderShape[] _shapes = new ColliderShape[64];
     private Collider[] _stepColliders = new Collider[64];
     private bool[] _isTrigger = new bool[64];
-    private HashSet<long> _touching = new();
-    private HashSet<long> _touchingNext = new();
-    private readonly List<Contact> _begins = new();
+    // Room for a busy battle's contacts from the start, so play does not grow them.
+    private const int ExpectedContacts = 512;
+    private HashSet<long> _touching = new(ExpectedContacts);
+    private HashSet<long> _touchingNext = new(ExpectedContacts);
+    private readonly List<Contact> _begins = new(ExpectedContacts / 4);
     private readonly uint[] _ignored = new uint[32];
     private int _nextRegistration;
     private bool _attached;

@@ -26,6 +26,12 @@ public sealed class LineRenderer : Component, IActiveListMember
         }
     }
 
+    /// <summary>Makes room for <paramref name="count"/> positions now, so growing to it later allocates nothing.</summary>
+    public void EnsureCapacity(int count)
+    {
+        if (count > _positions.Length) Array.Resize(ref _positions, count);
+    }
+
     public ReadOnlySpan<Vector3> Positions => _positions.AsSpan(0, _count);
 
     public Vector3 GetPosition(int index) => _positions[index];

@@ -101,6 +101,7 @@ public sealed class ParticleSystem : Behaviour, IActiveListMember
     protected override void Awake()
     {
         _rng = World.Service<ParticleSeeds>().Next();
+        EnsureCapacity(); // the buffer comes with the effect, not with its first burst in play
         foreach (var child in GetComponentsInChildren<ParticleSystem>(includeInactive: true))
             if (child != this) _children.Add(child);
     }

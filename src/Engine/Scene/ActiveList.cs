@@ -9,7 +9,10 @@ public interface IActiveListMember
 /// <summary>The live members of one kind, in no particular order; add and remove are O(1).</summary>
 public sealed class ActiveList<T> where T : class, IActiveListMember
 {
-    private readonly List<T> _items = new();
+    private readonly List<T> _items;
+
+    /// <param name="capacity">Room made at once, so a busy scene does not grow the list during play.</param>
+    public ActiveList(int capacity = 0) => _items = new List<T>(capacity);
 
     public int Count => _items.Count;
     public T this[int index] => _items[index];

@@ -34,7 +34,8 @@ public sealed class World : IDisposable
 {
     [ThreadStatic] private static World? s_current;
 
-    private readonly List<GameObject> _roots = new();
+    // Pooled copies in play are roots: room for a busy battle from the start.
+    private readonly List<GameObject> _roots = new(1024);
     private readonly List<Behaviour> _behaviours = new();
     private readonly List<Behaviour> _pendingStart = new();
     private readonly List<GameObject> _destroyQueue = new();
@@ -171,12 +172,16 @@ public sealed class World : IDisposable
         Prefs.FlushIfDirty();
     }
 
+    /// <summary>Announced first when the world shuts down: the game ends what is under way, so it is written with the rest.</summary>
+    public event Action? Quitting;
+
     /// <summary>Announced when the world shuts down, before the preferences are written and the log closes.</summary>
     public event Action? ShuttingDown;
 
     /// <summary>Writes what must survive the process (preferences, and what the game writes on shutdown) before the application exits.</summary>
     public void Shutdown()
     {
+        Quitting?.Invoke();
         ShuttingDown?.Invoke();
         Prefs.FlushIfDirty();
     }

@@ -25,10 +25,12 @@ public sealed class RoutineScheduler
     }
 
     private readonly World _world;
-    private Slot[] _slots = new Slot[32];
+    // Room for a busy battle's routines (one per balloon, bullet and tower) from the start.
+    private const int ExpectedRoutines = 256;
+    private Slot[] _slots = new Slot[ExpectedRoutines];
     private int _allocated;
-    private readonly Stack<int> _free = new();
-    private readonly List<int> _order = new();
+    private readonly Stack<int> _free = new(ExpectedRoutines);
+    private readonly List<int> _order = new(ExpectedRoutines);
     private bool _inEndOfFrame;
     private bool _inPhase;
     private bool _hasStopped;
@@ -205,7 +207,12 @@ public sealed class RoutineScheduler
 
     private int Grow()
     {
-        if (_allocated == _slots.Length) Array.Resize(ref _slots, _slots.Length * 2);
+        if (_allocated == _slots.Length)
+        {
+            Array.Resize(ref _slots, _slots.Length * 2);
+            _free.EnsureCapacity(_slots.Length);
+            _order.Capacity = Math.Max(_order.Capacity, _slots.Length);
+        }
         return _allocated++;
     }
 }

@@ -44,4 +44,77 @@ public sealed class UIDrawList
         Commands.Clear();
         Gui = null;
     }
+
+    /// <summary>Largest corner radius, edge softness and ring thickness (whole pixels) a shared-pass shape can carry.</summary>
+    public const int SharedRadius = 2047, SharedSoftness = 63, SharedRing = 127;
+
+    /// <summary>
+    /// True for a shape the renderer draws in the shared pass with text (one draw call for a run of them):
+    /// whole shapes without a gradient, their sizes in range. Partial fills and gradients need a pass of their own.
+    /// </summary>
+    public static bool Shared(in UIDrawCommand c)
+    {
+        if (c.Kind != UIDrawKind.Shape) return true;
+        if ((c.Fill != FillMethod.None && c.FillAmount < 1f) || c.GradientBottom.W > 0f) return false;
+        float ring = c.Shape == ImageShape.Ring || c.Outline ? c.Thickness : 0f;
+        return c.CornerRadius <= SharedRadius && c.Softness <= SharedSoftness && ring <= SharedRing;
+    }
+
+    /// <summary>
+    /// The draw calls this list costs the window: one per run of shared-pass commands of one font (shapes
+    /// join whichever font is current), and one for each shape that needs its own pass.
+    /// </summary>
+    public int DrawCalls()
+    {
+        int calls = 0;
+        bool inShared = false;
+        bool bold = false;
+        foreach (var c in Commands)
+        {
+            if (c.Kind == UIDrawKind.Shape && (c.Color.W <= 0f || c.Rect.IsEmpty)) continue;
+            if (!Shared(c))
+            {
+                calls++;
+                inShared = false;
+                continue;
+            }
+            bool font = c.Kind != UIDrawKind.Shape;
+            bool wantBold = c.Kind == UIDrawKind.Text && c.Text is { Bold: true };
+            if (!inShared || (font && wantBold != bold)) calls++;
+            if (font) bold = wantBold;
+            inShared = true;
+        }
+        return calls;
+    }
+
+    /// <summary>A hash of what the list draws: equal on two frames that would show the same picture.</summary>
+    public int Signature()
+    {
+        var hash = new HashCode();
+        var commands = Commands;
+        for (int i = 0; i < commands.Count; i++)
+        {
+            var c = commands[i];
+            hash.Add(c.Kind);
+            hash.Add(c.Rect.X); hash.Add(c.Rect.Y); hash.Add(c.Rect.Width); hash.Add(c.Rect.Height);
+            hash.Add(c.Color);
+            switch (c.Kind)
+            {
+                case UIDrawKind.Shape:
+                    hash.Add(c.Shape); hash.Add(c.CornerRadius); hash.Add(c.Thickness); hash.Add(c.Outline);
+                    hash.Add(c.Fill); hash.Add(c.FillAmount); hash.Add(c.FillOrigin); hash.Add(c.FillClockwise);
+                    hash.Add(c.Softness); hash.Add(c.GradientBottom);
+                    break;
+                case UIDrawKind.Text when c.Text is Text text:
+                    hash.Add(text.Value); hash.Add(text.Style); hash.Add(c.Box); hash.Add(c.Scale);
+                    break;
+                case UIDrawKind.Label when Gui != null:
+                    var label = Gui.Labels[c.LabelIndex];
+                    hash.Add(string.GetHashCode(Gui.TextOf(label)));
+                    hash.Add(label.FontSize); hash.Add(label.Alignment);
+                    break;
+            }
+        }
+        return hash.ToHashCode();
+    }
 }

@@ -142,11 +142,14 @@ public abstract class AbstractBuilding : Behaviour
     /// <summary>One shot from the canon: a bullet, a ring of them.</summary>
     protected abstract void Shoot(Transform canon);
 
-    // One routine object per tower, restarted each time it finds a target: shooting makes no garbage.
+    // One routine object per tower, made with it and restarted each time it finds a target: shooting makes no garbage.
+    protected override void Awake() => m_shootRoutine = NewShootRoutine();
+
+    private RepeatingRoutine NewShootRoutine() => new(() => Shoot(m_canon ??= FindCanon()), () => FireInterval);
+
     private void StartShooting()
     {
-        m_canon ??= FindCanon();
-        m_shootRoutine ??= new RepeatingRoutine(() => Shoot(m_canon!), () => FireInterval);
+        m_shootRoutine ??= NewShootRoutine();
         StartCoroutine(ShootRoutineName, m_shootRoutine);
     }
 

@@ -28,9 +28,11 @@ public abstract class AbstractBullet : Poolable
     public Vector3 Direction => m_direction;
     public bool Alive => m_alive;
 
+    // One reusable routine object, made with the copy: bullets are handed out many times a second.
+    protected override void Awake() => m_resetTrail = new ResetTrailRoutine(this);
+
     public override void PoolInit()
     {
-        // One reusable routine object: bullets are handed out many times a second.
         m_resetTrail ??= new ResetTrailRoutine(this);
         m_resetTrail.Rewind();
         StartCoroutine(ResetTrailRoutineName, m_resetTrail);

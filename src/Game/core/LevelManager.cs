@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Platform;
 using WordWard.Battle;
 using WordWard.Core.Utils;
+using WordWard.Fx;
 
 namespace WordWard.Core;
 
@@ -56,6 +57,10 @@ public class LevelManager : SingletonMB<LevelManager>
     private void Build(int level)
     {
         Clean();
+        // What the levels before left behind has aged into the oldest generation, which a long session
+        // would otherwise only collect once it had grown by tens of megabytes: collect it now, while the
+        // screen changes and a few milliseconds go unseen.
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
         if (m_levelsRoll.Count == 0)
         {
             Debug.LogError("LevelManager: the level roll is empty; no arena is built");
@@ -66,6 +71,23 @@ public class LevelManager : SingletonMB<LevelManager>
         TransformUtils.Reset(arena.Transform);
         m_currentArena = arena.GetComponent<Arena>();
         m_currentArena?.Init(m_colors);
+        PrewarmEffects();
+    }
+
+    // Effects for the level's busiest moments, made now rather than in play: shots and impacts per tower,
+    // a refill each, and pops for the largest wave twice over (a pop plays longer than balloons take to go).
+    private void PrewarmEffects()
+    {
+        if (ParticleManager.Instance is not ParticleManager effects || m_currentArena == null || m_currentLevel == null) return;
+        int towers = m_currentArena.Buildings.Count;
+        int wave = 0;
+        foreach (var group in m_currentLevel.WaveSequence.Sequence)
+            foreach (var w in group.Waves)
+                wave = Math.Max(wave, (int)MathF.Ceiling(w.Quantity * m_currentLevel.WaveSequence.QuantityMultiplier));
+        effects.Prewarm("bullet-shoot", 2 * towers);
+        effects.Prewarm("bullet-impact", 6 * towers);
+        effects.Prewarm("tower-reload", towers);
+        effects.Prewarm("balloon-pop", Math.Min(2 * wave, 96));
     }
 
     public void Clean()

@@ -28,6 +28,25 @@ public class ParticleManager : SingletonMB<ParticleManager>
         if (missing) Debug.Log("ParticleIds file not found in Resources"); // the built-in list stands in
     }
 
+    /// <summary>
+    /// Makes idle copies of effect <paramref name="id"/> until <paramref name="count"/> wait, so the level's
+    /// busiest moments reuse effects instead of making them.
+    /// </summary>
+    public void Prewarm(string id, int count)
+    {
+        if (m_ids == null || !m_ids.Exists(id)) return;
+        var prefab = GetParticlePrefab(id);
+        if (prefab == null) return;
+        if (!m_finished.TryGetValue(prefab, out var idle)) m_finished[prefab] = idle = new Stack<ParticleSystem>(count);
+        while (idle.Count < count)
+        {
+            var go = prefab.Instantiate(Transform);
+            go.SetActive(false);
+            if (go.GetComponent<ParticleSystem>() is not ParticleSystem effect) return;
+            idle.Push(effect);
+        }
+    }
+
     private Template? GetParticlePrefab(string id)
     {
         if (m_ids == null || !m_ids.Exists(id))

@@ -42,7 +42,14 @@ public class VerletRope : Behaviour
 
     public IReadOnlyList<VerletPoint> Points => m_points;
 
-    protected override void Awake() => m_lineRenderer = GetComponent<LineRenderer>();
+    // A pooled balloon's rope is made with the copy, so its first use in play allocates nothing.
+    protected override void Awake()
+    {
+        m_lineRenderer = GetComponent<LineRenderer>();
+        m_lineRenderer?.EnsureCapacity(m_numSticks + 1);
+        m_createRope = new CreateRopeRoutine(this);
+        EnsureRopeParts();
+    }
 
     public void ResetRope()
     {
@@ -89,9 +96,9 @@ public class VerletRope : Behaviour
         public void Dispose() { }
     }
 
-    private void CreateRope()
+    private void EnsureRopeParts()
     {
-        // A fresh straight rope; point and stick objects of the same count are reused.
+        // Point and stick objects of the same count are reused.
         if (m_points.Count != m_numSticks + 1)
         {
             m_points = new List<VerletPoint>(m_numSticks + 1);
@@ -101,6 +108,12 @@ public class VerletRope : Behaviour
             m_drawnPositions = new Vector3[m_numSticks + 1];
             m_stickEnds = new int[2 * m_numSticks];
         }
+    }
+
+    private void CreateRope()
+    {
+        // A fresh straight rope.
+        EnsureRopeParts();
         var top = Transform.Position;
         for (int i = 0; i <= m_numSticks; i++)
         {

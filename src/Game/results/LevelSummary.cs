@@ -4,7 +4,7 @@ namespace WordWard.Results;
 
 /// <summary>What the result screens and the computer player's report say about a finished level.</summary>
 /// <param name="Seconds">Game seconds from launch to end (slow motion and fast forward count as played).</param>
-/// <param name="RealSeconds">Seconds on the clock from launch to end, as the player lived them.</param>
+/// <param name="RealSeconds">Seconds on the clock from launch to end, as the player lived them, pauses left out.</param>
 /// <param name="LongestWord">The longest right answer in its stored form; empty when none was right.</param>
 /// <param name="BestStars">The level's best stars, this result included.</param>
 /// <param name="Bonus">Right answers that matched a bonus answer.</param>

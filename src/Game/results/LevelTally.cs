@@ -53,7 +53,7 @@ public class LevelTally : SingletonMB<LevelTally>
         if (result == LevelResult.Quit)
         {
             // Left for the menu without an end (the pause pop-up's quit): its answers are kept all the same.
-            Save("quit", 0, session.Seconds, life);
+            Save("quit", 0, session.RealSeconds, life);
             return;
         }
         bool won = result == LevelResult.Won;
@@ -61,7 +61,8 @@ public class LevelTally : SingletonMB<LevelTally>
         int stars = goals.Stars;
         var summary = new LevelSummary(session.Level, won, BestStars.Offer(session.Level, session.Difficulty, stars), tally.Questions, tally.Right, tally.Wrong,
             tally.Skipped, tally.Bonus, tally.LongestWord, tally.EnergyAdded, session.Seconds, session.RealSeconds, life, goals, session.Difficulty);
-        Save(won ? "won" : "lost", stars, summary.Seconds, life);
+        // The record keeps the time the player played: on the clock, pauses left out.
+        Save(won ? "won" : "lost", stars, summary.RealSeconds, life);
         Last = summary;
         OnLevelEnded?.Invoke(summary);
     }

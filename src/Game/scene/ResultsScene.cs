@@ -29,11 +29,17 @@ public static class ResultsScene
     /// <summary>The strip under the play screen's messages: just above the lower panel (where the answer bar was), else under the top buttons.</summary>
     public static void AddAnswerReveal(Transform playView, InGameView view, float lowerPanelHeight)
     {
-        var strip = Panel(Place(playView, "AnswerReveal", new(0.5f, 0f), new(0.5f, 0.5f), new(0, lowerPanelHeight + 80), new(1000, 120)), Palette.Cream with { W = 0.95f }, 60f);
+        // Two lines: what was typed, then answers that would have counted.
+        var strip = Panel(Place(playView, "AnswerReveal", new(0.5f, 0f), new(0.5f, 0.5f), new(0, lowerPanelHeight + 95), new(1000, 150)), Palette.Cream with { W = 0.95f }, 60f);
         strip.RaycastTarget = false;
         var reveal = strip.GameObject.AddComponent<AnswerReveal>();
         reveal.m_view = view;
-        reveal.m_slots = [lowerPanelHeight + 80, ReferenceHeight - 480];
+        // Just above the selector, higher (above the guide's bubble), or under the top buttons.
+        reveal.m_slots = [lowerPanelHeight + 95, lowerPanelHeight + 340, ReferenceHeight - 495];
+        reveal.m_selector = playView.Find("BuildingSelector")?.GameObject.GetComponent<BuildingSelectorUI>();
+        reveal.m_aboveSelector = 95f;
+        reveal.m_slotStep = 245f;
+        reveal.m_slotsOnSelector = 2;
         reveal.m_keepClearOf = ["FirstLevelGuide/Bubble"];
         var label = Label(Stretch(strip.Transform, "Text", AnswerReveal.c_Inset), "", 46f, Palette.Plum, bold: true);
         label.MinFontSize = 26f;
@@ -88,15 +94,18 @@ public static class ResultsScene
         return line;
     }
 
-    /// <summary>The best stars on a ribbon at the foot of the level badge, and the records button under the launch button.</summary>
-    public static void AddMenuParts(Transform safeArea, Transform levelBadge)
+    /// <summary>The best stars on a ribbon inside the level badge, right of its label, and the records button under the launch button.</summary>
+    public static void AddMenuParts(Transform safeArea, Transform levelBadge, RectTransform levelLabel)
     {
-        var ribbon = Panel(Place(levelBadge, "LevelStars", new(0.5f, 0f), Center, new(0, -16), new(270, 80)), Palette.Cream, 40f);
+        const float ribbonWidth = 230f;
+        var ribbon = Panel(Place(levelBadge, "LevelStars", new(1f, 0.5f), new(1f, 0.5f), new(-14, 0), new(ribbonWidth, 88)), Palette.Cream, 44f);
         ribbon.ShadowOffset = new Vector2(0, -4);
-        var stars = Label(Stretch(ribbon.Transform, "Stars"), "", 72f, Gold, bold: true);
+        var stars = Label(Stretch(ribbon.Transform, "Stars"), "", 64f, Gold, bold: true);
         var shown = levelBadge.GameObject.AddComponent<LevelStars>();
         shown.m_ribbon = ribbon.GameObject;
         shown.m_label = stars;
+        shown.m_levelLabel = levelLabel;
+        shown.m_ribbonRoom = ribbonWidth + 14f;
         var records = PillButton(safeArea, "StatsButton", Bottom, new(230, 95), new(420, 110), Palette.Plum, "menu.stats", 52f);
         records.OnClick += static () => UIManager.Instance?.OpenViewAdditive(Views.Stats, null);
     }

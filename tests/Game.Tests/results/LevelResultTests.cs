@@ -82,14 +82,18 @@ public class LevelResultTests
         Assert.Equal(Int("stars"), BestStars.Of(2));
     }
 
-    [Fact]
-    public void ALevelLeftForTheMenuKeepsItsAnswersAsQuit()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ALevelLeftForTheMenuOrByQuittingTheGameKeepsItsAnswersAsQuit(bool quitGame)
     {
         using var p = new Game.Tests.play.PlayScreen();
         p.Ask(1);
         p.Type("qxqx");
         p.Enter();
-        StateManager.Instance!.ChangeState("menu");
+        // The window's close button or Ctrl+Q: the world shuts down with the level in play.
+        if (quitGame) p.T.World.Shutdown();
+        else StateManager.Instance!.ChangeState("menu");
         StatsManager.Instance!.Store.WaitIdle();
 
         using var db = StatsDatabase.Open(Path.Combine(p.T.DataDir, StatsDatabase.FileName), readOnly: true);

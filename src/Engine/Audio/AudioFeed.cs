@@ -1,0 +1,113 @@
+using System.Globalization;
+using Engine.Platform;
+
+namespace Engine.Audio;
+
+/// <summary>
+/// Feeds a device from the mixer at the pace of the real clock. The mix never runs more than a few blocks
+/// ahead of real time, so a device that takes sound faster than it plays cannot rush the game's sound or
+/// its recording; such a device is given silence beyond that, so it cannot spin on an empty buffer. A
+/// sound card takes sound at its own clock's pace, within a percent of real time. A sink that does not
+/// (ALSA's null device takes blocks as fast as its thread runs, faster or slower than real time as the
+/// machine is idle or busy, and costs a processor core doing it) is closed once it has been off by more
+/// than 15 % in two windows of two seconds running, judged only while the game runs at 30 frames a second
+/// or more, so it could have kept a card fed. The game then goes on silent, the mix rendered by frame
+/// time; so it does when a device stops taking sound.
+/// </summary>
+public sealed class AudioFeed
+{
+    public const int BlockSamples = 1024;
+    public const double SilentDeviceSeconds = 0.5;
+    private const int BlocksAhead = 4;
+    private const int SilentBlocksPerPump = 8;
+    private const double WindowSeconds = 2.0;
+    private const int OffWindowsToClose = 2;
+    private const double KeptTime = 0.15;
+    private const double JudgedFrameRate = 30;
+
+    private readonly AudioMixer _mixer;
+    private readonly float[] _mix = new float[BlockSamples];
+    private readonly short[] _pcm = new short[BlockSamples];
+    private readonly short[] _silence = new short[BlockSamples];
+    private IAudioDevice? _device;
+    private double _start;
+    private double _lastDemand;
+    private long _streamed;
+    private double _windowStart;
+    private int _windowBlocks;
+    private int _windowFrames;
+    private int _offWindows;
+
+    public AudioFeed(AudioMixer mixer) => _mixer = mixer;
+
+    /// <summary>True while a device takes the sound.</summary>
+    public bool Playing => _device != null;
+
+    /// <summary>Blocks of silence given to a device that wanted more than real time allows, over the run.</summary>
+    public long ExtraBlocks { get; private set; }
+
+    /// <summary>Starts feeding <paramref name="device"/> at <paramref name="now"/> (seconds of the real clock).</summary>
+    public void Start(IAudioDevice device, double now)
+    {
+        _device = device;
+        _start = _lastDemand = _windowStart = now;
+        _streamed = 0;
+    }
+
+    /// <summary>Called once a frame: feeds the device what real time allows, or renders the frame's sound with no device.</summary>
+    public void Pump(double now, float frameSeconds)
+    {
+        if (_device is not IAudioDevice device)
+        {
+            _mixer.RenderFor(frameSeconds);
+            return;
+        }
+        long allowed = (long)((now - _start) * AudioFormat.SampleRate) + BlocksAhead * BlockSamples;
+        while (_streamed < allowed && device.WantsBlock)
+        {
+            _mixer.Render(_mix);
+            PcmConvert.ToInt16(_mix, _pcm);
+            device.Submit(_pcm);
+            _streamed += BlockSamples;
+            _windowBlocks++;
+            _lastDemand = now;
+        }
+        if (_streamed < allowed && now - _lastDemand > SilentDeviceSeconds)
+        {
+            GiveUp("The audio device stopped playing: the game goes on silent", now);
+            return;
+        }
+        for (int i = 0; i < SilentBlocksPerPump && _streamed >= allowed && device.WantsBlock; i++)
+        {
+            device.Submit(_silence);
+            _windowBlocks++;
+            ExtraBlocks++;
+        }
+        _windowFrames++;
+        double elapsed = now - _windowStart;
+        if (elapsed < WindowSeconds) return;
+        double pace = _windowBlocks * BlockSamples / (elapsed * AudioFormat.SampleRate);
+        bool judged = _windowFrames >= JudgedFrameRate * elapsed;
+        _offWindows = judged && Math.Abs(pace - 1.0) > KeptTime ? _offWindows + 1 : 0;
+        _windowStart = now;
+        _windowBlocks = 0;
+        _windowFrames = 0;
+        if (_offWindows >= OffWindowsToClose)
+            GiveUp(string.Create(CultureInfo.InvariantCulture, $"The audio device does not keep time (it took {pace:P0} of real time): the game goes on silent"), now);
+    }
+
+    // Renders the time the device left unplayed, so the game's sound (and its recording) keeps to the clock.
+    private void CatchUp(double now)
+    {
+        for (long owed = (long)((now - _start) * AudioFormat.SampleRate) - _streamed; owed > 0; owed -= BlockSamples)
+            _mixer.Render(_mix.AsSpan(0, (int)Math.Min(owed, BlockSamples)));
+    }
+
+    private void GiveUp(string why, double now)
+    {
+        Debug.Log(why);
+        _device?.Close();
+        _device = null;
+        CatchUp(now);
+    }
+}
