@@ -2,6 +2,7 @@ using Engine.Audio;
 using Engine.Platform;
 using Engine.Timing;
 using Engine.UI;
+using WordWard.Battle;
 using WordWard.Core;
 using WordWard.Keyboard;
 using WordWard.Play;
@@ -79,7 +80,11 @@ public class SoundManager : SingletonMB<SoundManager>
         var player = PlayerManager.Instance;
         if (player != null) player.OnLifeChanged += OnLifeChanged;
         m_session = GameManager.Instance?.Session;
-        if (m_session != null) m_session.OnQuestionSkipped += OnQuestionSkipped;
+        if (m_session != null)
+        {
+            m_session.OnQuestionSkipped += OnQuestionSkipped;
+            m_session.OnTowerUpgraded += OnTowerUpgraded;
+        }
         m_keyboard = (UIManager.Instance?.GetView("game") as InGameView)?.Keyboard;
         if (m_keyboard != null)
         {
@@ -95,7 +100,11 @@ public class SoundManager : SingletonMB<SoundManager>
         if (states != null) states.OnStateChanged -= OnStateChanged;
         var player = PlayerManager.Instance;
         if (player != null) player.OnLifeChanged -= OnLifeChanged;
-        if (m_session != null) m_session.OnQuestionSkipped -= OnQuestionSkipped;
+        if (m_session != null)
+        {
+            m_session.OnQuestionSkipped -= OnQuestionSkipped;
+            m_session.OnTowerUpgraded -= OnTowerUpgraded;
+        }
         if (m_keyboard != null)
         {
             m_keyboard.OnKeyTyped -= OnKeyTyped;
@@ -248,6 +257,8 @@ public class SoundManager : SingletonMB<SoundManager>
     private void OnLifeChanged(float life, float startLife) => Play(Cue.ZoneHit);
 
     private void OnQuestionSkipped(GivenAnswer skipped) => Play(Cue.Skip);
+
+    private void OnTowerUpgraded(AbstractBuilding tower, int tier) => Play(Cue.Upgrade);
 
     private void OnKeyTyped(char character) => Play(Cue.Key);
 

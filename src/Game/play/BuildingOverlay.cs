@@ -8,12 +8,18 @@ using WordWard.Fx;
 
 namespace WordWard.Play;
 
-/// <summary>An energy label floating over a tower in the arena, on the tower's label side; it also takes a tap, and shakes when the pick is refused.</summary>
+/// <summary>
+/// An energy label floating over a tower in the arena, on the tower's label side, with the next tier's
+/// price under it; the label takes a tap (refill), the price another (upgrade), each shaking when refused.
+/// </summary>
 public class BuildingOverlay : Behaviour
 {
     public event Action<AbstractBuilding>? OnBuildingSelected;
+    public event Action<AbstractBuilding>? OnUpgradeSelected;
 
     public float labelOffset = 120f;
+    /// <summary>How far under the label the upgrade price sits, UI units.</summary>
+    public float priceOffset = 70f;
 
     private AbstractBuilding? m_building;
     private Text? m_labelEnergy;
@@ -44,6 +50,11 @@ public class BuildingOverlay : Behaviour
         };
         m_labelEnergy.RectTransform.AnchoredPosition = position;
         if (Transform.Find("Back") is RectTransform back) back.AnchoredPosition = position;
+        var price = Transform.Find("UpgradePrice")?.GameObject.GetComponent<UpgradePrice>();
+        if (price == null) return;
+        price.Init(building);
+        price.OnUpgradeSelected += b => OnUpgradeSelected?.Invoke(b);
+        ((RectTransform)price.Transform).AnchoredPosition = position - new Vector2(0f, priceOffset);
     }
 
     /// <summary>Bound to the overlay's button.</summary>

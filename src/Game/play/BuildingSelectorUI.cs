@@ -5,10 +5,11 @@ using WordWard.Core.Utils;
 
 namespace WordWard.Play;
 
-/// <summary>The selector panel: one cell per tower of the arena in two columns; a tapped cell is a refill demand.</summary>
+/// <summary>The selector panel: one cell per tower of the arena in two columns; a tapped cell is a refill demand, its upgrade button an upgrade demand.</summary>
 public class BuildingSelectorUI : Behaviour
 {
     public event Action<AbstractBuilding>? OnBuildingRefillDemand;
+    public event Action<AbstractBuilding>? OnBuildingUpgradeDemand;
 
     public Template? m_buildingCellPrefab;
     public Transform? m_leftContainer;
@@ -36,11 +37,14 @@ public class BuildingSelectorUI : Behaviour
             TransformUtils.Reset(cell.Transform);
             cell.Init(buildings[i]);
             cell.OnBuildingSelected += OnBuildingSelected;
+            cell.OnUpgradeSelected += OnUpgradeSelected;
             m_cells.Add(cell);
         }
     }
 
     public void OnBuildingSelected(AbstractBuilding building) => OnBuildingRefillDemand?.Invoke(building);
+
+    public void OnUpgradeSelected(AbstractBuilding building) => OnBuildingUpgradeDemand?.Invoke(building);
 
     /// <summary>An answer for <paramref name="building"/> is judged and its result not yet given: its cell keeps its refill tooltip hidden meanwhile.</summary>
     public void SetResultPending(AbstractBuilding building, bool pending)

@@ -20,6 +20,8 @@ public sealed class LevelRecord
     [JsonPropertyName("stars")] public int Stars { get; set; }
     /// <summary>The longest right answer in its stored form, or "".</summary>
     [JsonPropertyName("best")] public string Best { get; set; } = "";
+    /// <summary>Tower tiers bought in the level.</summary>
+    [JsonPropertyName("upgrades")] public int Upgrades { get; set; }
 
     public static LevelRecord Of(LevelSummary s) => new()
     {
@@ -34,6 +36,7 @@ public sealed class LevelRecord
         LifeLeft = s.LifeLeft,
         Stars = s.Stars,
         Best = s.LongestWord,
+        Upgrades = s.Upgrades,
     };
 
     public string ToJson() => JsonSerializer.Serialize(this, LevelRecordJsonContext.Default.LevelRecord);

@@ -5,6 +5,7 @@ namespace WordWard.Results;
 /// <param name="RealSeconds">Seconds on the clock from launch to end, as the player lived them.</param>
 /// <param name="LongestWord">The longest right answer in its stored form; empty when none was right.</param>
 /// <param name="BestStars">The level's best stars, this result included.</param>
+/// <param name="Upgrades">Tower tiers bought in the level.</param>
 public sealed record LevelSummary(
     int Level, bool Won, int Stars, int BestStars, int Questions, int Right, int Wrong, int Skipped,
-    string LongestWord, float EnergyAdded, double Seconds, double RealSeconds, float LifeLeft);
+    string LongestWord, float EnergyAdded, double Seconds, double RealSeconds, float LifeLeft, int Upgrades);

@@ -13,13 +13,18 @@ public sealed class SessionTally
     public float EnergyAdded { get; private set; }
     /// <summary>The longest right answer in its stored form; empty when none was right.</summary>
     public string LongestWord { get; private set; } = "";
+    /// <summary>Tower tiers bought in the level.</summary>
+    public int Upgrades { get; private set; }
 
     public void Clear()
     {
         Questions = Right = Wrong = Skipped = 0;
         EnergyAdded = 0f;
         LongestWord = "";
+        Upgrades = 0;
     }
+
+    public void AddUpgrade() => Upgrades++;
 
     public void Add(GivenAnswer answer)
     {
