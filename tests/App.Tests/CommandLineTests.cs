@@ -175,7 +175,7 @@ public class CommandLineTests
 
     private static string Tag(byte[] bytes, int at) => System.Text.Encoding.ASCII.GetString(bytes, at, 4);
 
-    // Recorded from the build whose level rules lived in the play screen: the level session plays the same levels.
+    // Recorded from the build that brought upgrades (the computer player buys them): the same seed plays the same levels.
     [Theory]
     [InlineData("0.8", 3, "bot-0.8-seed7.jsonl")]
     [InlineData("idle", 2, "bot-idle-seed7.jsonl")]

@@ -24,8 +24,9 @@ public static class TowerKinds
         tower.m_actionRadius = MachineGunActionRadius;
         tower.m_fireRate = 0.5f;
         tower.bulletId = BulletKinds.Bullet;
-        Model(root, materials, bodyRadius: 0.42f, bodyHeight: 1.1f, canonHeight: 1.45f, topHeight: 2.02f);
-        Part(root, "Top", PrimitiveMesh.Cone, materials.Roof, new Vector3(0f, 1.75f, 0f), new Vector3(0.95f, 0.55f, 0.95f));
+        Model(root, materials, bodyRadius: 0.42f, bodyHeight: 1.1f, canonHeight: 1.45f);
+        var top = Part(root, "Top", PrimitiveMesh.Cone, materials.Roof, new Vector3(0f, 1.75f, 0f), new Vector3(0.95f, 0.55f, 0.95f));
+        Tiers(root, materials, top);
         Part(root, "Barrel", PrimitiveMesh.Cylinder, materials.Metal, new Vector3(0f, 1.42f, 0.38f), new Vector3(0.16f, 0.45f, 0.16f))
             .Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
     });
@@ -40,12 +41,13 @@ public static class TowerKinds
         tower.m_downRadius = 1f;
         tower.m_shootAngleOffset = 10f;
         tower.bulletId = BulletKinds.Pellet;
-        Model(root, materials, bodyRadius: 0.55f, bodyHeight: 0.9f, canonHeight: 1.25f, topHeight: 1.62f);
-        Part(root, "Top", PrimitiveMesh.Sphere, materials.Metal, new Vector3(0f, 1.3f, 0f), new Vector3(0.95f, 0.7f, 0.95f));
+        Model(root, materials, bodyRadius: 0.55f, bodyHeight: 0.9f, canonHeight: 1.25f);
+        var top = Part(root, "Top", PrimitiveMesh.Sphere, materials.Metal, new Vector3(0f, 1.3f, 0f), new Vector3(0.95f, 0.7f, 0.95f));
+        Tiers(root, materials, top);
     });
 
-    // Base, body, the colour band, the cannon point, the number above and the trim of each tier.
-    private static void Model(GameObject root, BattleMaterials materials, float bodyRadius, float bodyHeight, float canonHeight, float topHeight)
+    // Base, body, the colour band, the cannon point and the number above.
+    private static void Model(GameObject root, BattleMaterials materials, float bodyRadius, float bodyHeight, float canonHeight)
     {
         Part(root, "Base", PrimitiveMesh.Cylinder, materials.Stone, new Vector3(0f, 0.12f, 0f), new Vector3(BaseRadius * 2f, 0.24f, BaseRadius * 2f));
         Part(root, "Body", PrimitiveMesh.Cylinder, materials.Stone, new Vector3(0f, 0.24f + bodyHeight / 2f, 0f), new Vector3(bodyRadius * 2f, bodyHeight, bodyRadius * 2f));
@@ -58,20 +60,22 @@ public static class TowerKinds
         var label = number.AddComponent<TextMesh>();
         label.CharacterSize = 0.7f;
         label.Color = new Vector4(1f, 1f, 1f, 1f);
-        Tiers(root, materials, topHeight);
         root.AddComponent<TowerMarking>();
     }
 
-    // Tier 1 (range): a gold ring round the base, wider than the tower, seen from the camera's height.
-    // Tier 2 (fire rate): a gold spire on the top as well. Hidden until bought.
-    private static void Tiers(GameObject root, BattleMaterials materials, float topHeight)
+    // The trim of each tier, hidden until bought, told apart from the camera's height: tier 1 (range)
+    // a gold ring round the base, wider than the tower; tier 2 (fire rate) a gold roof over the top and
+    // an orb on it as well.
+    private static void Tiers(GameObject root, BattleMaterials materials, MeshRenderer top)
     {
         var tier1 = new GameObject("Tier1", root.Transform);
-        Part(tier1, "Ring", PrimitiveMesh.Cylinder, materials.Gold, new Vector3(0f, 0.26f, 0f), new Vector3(BaseRadius * 2.5f, 0.08f, BaseRadius * 2.5f)).CastShadows = false;
+        Part(tier1, "Ring", PrimitiveMesh.Cylinder, materials.Gold, new Vector3(0f, 0.26f, 0f), new Vector3(BaseRadius * 2.4f, 0.08f, BaseRadius * 2.4f)).CastShadows = false;
         tier1.SetActive(false);
         var tier2 = new GameObject("Tier2", root.Transform);
-        Part(tier2, "Spire", PrimitiveMesh.Cone, materials.Gold, new Vector3(0f, topHeight + 0.3f, 0f), new Vector3(0.34f, 0.75f, 0.34f));
-        Part(tier2, "Orb", PrimitiveMesh.Sphere, materials.Gold, new Vector3(0f, topHeight + 0.72f, 0f), new Vector3(0.22f, 0.22f, 0.22f));
+        var at = top.Transform.LocalPosition;
+        var size = top.Transform.LocalScale;
+        Part(tier2, "Roof", top.Mesh, materials.Gold, at + new Vector3(0f, 0.02f, 0f), size * 1.08f);
+        Part(tier2, "Orb", PrimitiveMesh.Sphere, materials.Gold, at + new Vector3(0f, size.Y * 0.5f + 0.15f, 0f), new Vector3(0.3f, 0.3f, 0.3f));
         tier2.SetActive(false);
     }
 
