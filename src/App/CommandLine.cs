@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.Globalization;
 using Engine.Hosting;
+using WordWard.Core;
 using WordWard.UI;
 
 namespace WordWard.App;
@@ -26,13 +27,14 @@ public static class CommandLine
     private static readonly Option<string?> AudioOut = new("--audio-out") { Description = "Record everything the game plays, mixed, to FILE (16-bit PCM WAV, 48 kHz), in the window or headless", HelpName = "FILE" };
     private static readonly Option<bool> Verbose = new("--verbose") { Description = "Also show information and debug lines on the console (they always go to the log file)" };
     private static readonly Option<string?> Msaa = new("--msaa") { Description = "Anti-aliasing of this run: off or 4x (default: the saved setting; off on a software renderer)", HelpName = "off|4x" };
+    private static readonly Option<string?> DifficultyOption = new("--difficulty") { Description = "Difficulty of this run: relaxed, normal or sharp (default: the saved choice)", HelpName = "relaxed|normal|sharp" };
     private static readonly Option<bool> Fps = new("--fps") { Description = "Show the frame time and rate; report the UI drawing time and the time to the menu on exit" };
 
     public static RootCommand Build()
     {
         var root = new RootCommand("WordWard: defend your towers with words.")
         {
-            Lang, DataDir, Seed, Headless, Frames, Screenshot, Window, Fullscreen, DumpUi, Fps, Level, Bot, Levels, Input, AudioOut, Verbose, Msaa,
+            Lang, DataDir, Seed, Headless, Frames, Screenshot, Window, Fullscreen, DumpUi, Fps, Level, Bot, Levels, Input, AudioOut, Verbose, Msaa, DifficultyOption,
         };
         return root;
     }
@@ -84,8 +86,16 @@ public static class CommandLine
         if (dataDir is { Length: 0 }) return (null, "--data-dir expects a folder");
         var msaa = result.GetValue(Msaa);
         if (msaa is not (null or "off" or "4x")) return (null, $"--msaa expects off or 4x, not '{msaa}'");
+        var difficultyText = result.GetValue(DifficultyOption);
+        Difficulty? difficulty = null;
+        if (difficultyText != null)
+        {
+            if (!Difficulties.TryParse(difficultyText, out var chosen)) return (null, $"--difficulty expects relaxed, normal or sharp, not '{difficultyText}'");
+            difficulty = chosen;
+        }
         return (new LaunchOptions
         {
+            Difficulty = difficulty,
             Lang = lang,
             DataDir = dataDir,
             Seed = result.GetValue(Seed),

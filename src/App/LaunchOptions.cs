@@ -1,4 +1,5 @@
 using Engine.Hosting;
+using WordWard.Core;
 
 namespace WordWard.App;
 
@@ -22,6 +23,8 @@ public sealed record LaunchOptions
     public bool Verbose { get; init; }
     /// <summary>Saved level to set before the start (--level); null keeps the saved one.</summary>
     public int? Level { get; init; }
+    /// <summary>Difficulty of this run (--difficulty); null keeps the saved choice.</summary>
+    public Difficulty? Difficulty { get; init; }
     public float? BotSkill { get; init; }
     /// <summary>The computer player starts the levels and never picks a tower (--bot idle).</summary>
     public bool BotIdle { get; init; }

@@ -48,6 +48,7 @@ public static class Launcher
             GameScene.Build(world, new SceneSettings
             {
                 Lang = options.Lang,
+                Difficulty = options.Difficulty,
                 Level = options.Level,
                 ShowFps = options.ShowFps,
                 BotSkill = options.BotSkill,

@@ -40,6 +40,8 @@ public class CommandLineTests
     [InlineData("--screenshot", "a.png")]
     [InlineData("--bot", "0,8")]
     [InlineData("--levels", "2.5", "--bot", "1")]
+    [InlineData("--difficulty", "hard")]
+    [InlineData("--difficulty", "Normal")]
     public void BadOptionsAreRefusedWithAMessageInOurOwnWords(params string[] args)
     {
         var (o, error, _) = Read(args);

@@ -14,8 +14,6 @@ public sealed class FirebaseAnalyticsEngine : IAnalyticsEngine
 
     private static FirebaseClient Client => Engine.Scene.World.Current!.Service<FirebaseClient>();
 
-    public bool IsReady => _isReadyToUse;
-
     public void Setup(Consent consent, Action<string> callback)
     {
         Client.CheckAndFixDependencies(status =>

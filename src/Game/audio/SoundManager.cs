@@ -85,7 +85,7 @@ public class SoundManager : SingletonMB<SoundManager>
             m_session.OnQuestionSkipped += OnQuestionSkipped;
             m_session.OnTowerUpgraded += OnTowerUpgraded;
         }
-        m_keyboard = (UIManager.Instance?.GetView("game") as InGameView)?.Keyboard;
+        m_keyboard = (UIManager.Instance?.GetView(Views.Game) as InGameView)?.Keyboard;
         if (m_keyboard != null)
         {
             m_keyboard.OnKeyTyped += OnKeyTyped;
@@ -248,8 +248,8 @@ public class SoundManager : SingletonMB<SoundManager>
 
     private void OnStateChanged(string state)
     {
-        if (state != "success" && state != "failed") return;
-        Play(state == "success" ? Cue.Won : Cue.Lost);
+        if (state != States.Success && state != States.Failed) return;
+        Play(state == States.Success ? Cue.Won : Cue.Lost);
         m_verdictUntil = World.Time.UnscaledTimeAsDouble + c_VerdictSeconds;
     }
 

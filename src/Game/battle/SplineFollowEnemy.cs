@@ -14,7 +14,6 @@ public class SplineFollowEnemy : AbstractEnemy
     protected float m_normalizedSplinePosition;
 
     public Spline? Spline => m_spline;
-    public float NormalizedSplinePosition => m_normalizedSplinePosition;
 
     public void SetSpline(Spline spline)
     {

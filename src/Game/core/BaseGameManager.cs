@@ -13,14 +13,13 @@ public class BaseGameManager : SingletonMB<BaseGameManager>
         var states = StateManager.Instance;
         if (states == null) return;
         states.OnStateChanged += OnStateChanged;
-        states.ChangeState("menu");
+        states.ChangeState(States.Menu);
     }
 
+    /// <summary>Leaves a level's result: after a win the next level is the one to play (the win itself stored the progress).</summary>
     public virtual void CompleteLevel(bool hasWon)
     {
-        if (!hasWon) return;
-        var save = SaveManager.Instance;
-        save?.GoToNextLevel();
+        if (hasWon) LevelManager.Instance?.ChooseNext();
     }
 
     public virtual void OnStateChanged(string stateId) { }

@@ -19,6 +19,20 @@ public class GameManager : BaseGameManager
 
     public string Lang => m_lang;
 
+    /// <summary>The difficulty forced for this run (the command line); null follows the saved choice.</summary>
+    public Difficulty? m_difficultyOverride;
+
+    /// <summary>The difficulty of the levels played: this run's, else the saved choice, else Normal.</summary>
+    public Difficulty Difficulty => m_difficultyOverride ?? DifficultyPreference.Saved ?? Difficulty.Normal;
+
+    /// <summary>Saves the player's choice; the menu's level takes it at once (its life), the others as they start.</summary>
+    public void ChooseDifficulty(Difficulty difficulty)
+    {
+        DifficultyPreference.Save(difficulty);
+        m_difficultyOverride = null;
+        if (StateManager.Instance?.CurrentState == States.Menu) PlayerManager.Instance?.Init(difficulty.LifeFactor());
+    }
+
     /// <summary>The rules of the level being played; one session, taken up again by each level.</summary>
     public LevelSession Session => m_session ??= new LevelSession(this, OnLevelOver);
     private LevelSession? m_session;
@@ -36,7 +50,7 @@ public class GameManager : BaseGameManager
         var states = StateManager.Instance;
         if (states == null) return;
         states.OnStateChanged += OnStateChanged;
-        states.ChangeState("loading");
+        states.ChangeState(States.Loading);
     }
 
     public override void OnStateChanged(string stateId)
@@ -45,25 +59,29 @@ public class GameManager : BaseGameManager
         {
             case null:
                 return;
-            case "loading":
+            case States.Loading:
                 InitStack();
                 return;
-            case "menu":
+            case States.Menu:
                 // A level left for the menu before its end (the pause pop-up's quit or restart).
                 Session.Abandon();
-                LevelManager.Instance!.Init();
-                TroopsManager.Instance!.Init();
-                PlayerManager.Instance!.Init();
+                SetUpLevel();
                 return;
-            case "game":
-                WordWard.Analytics.Analytics.LogLevelStart(SaveManager.Instance!.GetLevel());
-                var level = SaveManager.Instance.GetLevel();
-                Session.Prepare(level, new AuthoredWaves(LevelManager.Instance!.Sequence!), CampaignEnd.Rule);
+            case States.Game:
+                var level = LevelManager.Instance!.PlayedLevel;
+                WordWard.Analytics.Analytics.LogLevelStart(level);
+                var difficulty = Difficulty;
+                // The first level played settles the menu's offer: its highlighted difficulty is kept.
+                if (m_difficultyOverride == null && DifficultyPreference.Saved == null) DifficultyPreference.Save(difficulty);
+                if (TimeManager.Instance is { } time) time.m_slowMotionValue = difficulty.SlowMotion();
+                Session.Prepare(level, difficulty, new AuthoredWaves(LevelManager.Instance!.Sequence!, difficulty.WaveSize()), CampaignEnd.Rule);
                 return;
-            case "success":
+            case States.Success:
+                // Stored at once: closing the game on the success screen keeps the win.
+                SaveManager.Instance!.StoreWin(Session.Level);
                 EndLevel(won: true);
                 return;
-            case "failed":
+            case States.Failed:
                 EndLevel(won: false);
                 return;
         }
@@ -71,14 +89,31 @@ public class GameManager : BaseGameManager
 
     private void EndLevel(bool won)
     {
-        WordWard.Analytics.Analytics.LogLevelEnd(SaveManager.Instance!.GetLevel(), won);
+        WordWard.Analytics.Analytics.LogLevelEnd(Session.Level, won);
         TroopsManager.Instance!.StopGame();
+    }
+
+    // The menu shows the level to be played: its arena, an empty field and full life.
+    private void SetUpLevel()
+    {
+        LevelManager.Instance!.Init();
+        TroopsManager.Instance!.Init();
+        PlayerManager.Instance!.Init(Difficulty.LifeFactor());
+    }
+
+    /// <summary>Plays an open level from the menu (the level map); false, and nothing changes, for a locked one.</summary>
+    public bool PlayLevel(int level)
+    {
+        if (StateManager.Instance?.CurrentState != States.Menu || LevelManager.Instance?.Choose(level) != true) return false;
+        SetUpLevel();
+        StateManager.Instance.ChangeState(States.Game);
+        return true;
     }
 
     /// <summary>Leaves the level being played for the menu without its result screen: not won, the saved level stays.</summary>
     public void AbandonLevel()
     {
-        if (StateManager.Instance?.CurrentState != "game") return;
+        if (StateManager.Instance?.CurrentState != States.Game) return;
         EndLevel(won: false);
         CompleteLevel(false);
     }
@@ -86,13 +121,13 @@ public class GameManager : BaseGameManager
     // Every listener has heard the end: the result screen follows (a quit goes back to the menu by itself).
     private void OnLevelOver(LevelResult result)
     {
-        if (result != LevelResult.Quit) StateManager.Instance?.ChangeState(result == LevelResult.Won ? "success" : "failed");
+        if (result != LevelResult.Quit) StateManager.Instance?.ChangeState(result == LevelResult.Won ? States.Success : States.Failed);
     }
 
     public override void CompleteLevel(bool hasWon)
     {
         base.CompleteLevel(hasWon);
-        StateManager.Instance?.ChangeState("menu");
+        StateManager.Instance?.ChangeState(States.Menu);
     }
 
     private void InitStack()
@@ -107,5 +142,5 @@ public class GameManager : BaseGameManager
         stack.Launch();
     }
 
-    private void OnOperationStackComplete() => StateManager.Instance?.ChangeState("menu");
+    private void OnOperationStackComplete() => StateManager.Instance?.ChangeState(States.Menu);
 }

@@ -67,5 +67,5 @@ public abstract class IdList
 /// <summary>The application states.</summary>
 public sealed class StateIds : IdList
 {
-    public StateIds() => Ids = ["menu", "game", "success", "failed"];
+    public StateIds() => Ids = [States.Menu, States.Game, States.Success, States.Failed];
 }

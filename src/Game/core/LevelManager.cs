@@ -5,7 +5,10 @@ using WordWard.Core.Utils;
 
 namespace WordWard.Core;
 
-/// <summary>Picks the level of the saved level number, builds its arena and hands out its waves.</summary>
+/// <summary>
+/// Picks the level to play (the saved progress, or an open level chosen on the map), builds its arena and
+/// hands out its waves.
+/// </summary>
 public class LevelManager : SingletonMB<LevelManager>
 {
     /// <summary>The playable levels in playing order (the refused ones are already left out).</summary>
@@ -15,10 +18,26 @@ public class LevelManager : SingletonMB<LevelManager>
 
     private Arena? m_currentArena;
     private LevelData? m_currentLevel;
+    // The level number to play; 0 follows the saved progress.
+    private int m_playedLevel;
 
     public Arena? Arena => m_currentArena;
     public LevelData? Level => m_currentLevel;
     public WaveSequenceData? Sequence => m_currentLevel?.WaveSequence;
+
+    /// <summary>The level number played (from 1): the saved progress unless an earlier open level was chosen.</summary>
+    public int PlayedLevel => m_playedLevel > 0 ? m_playedLevel : SaveManager.Instance?.GetLevel() ?? 1;
+
+    /// <summary>Chooses an open level (at most the saved progress) to play next; false for a locked one.</summary>
+    public bool Choose(int level)
+    {
+        if (level < 1 || level > (SaveManager.Instance?.GetLevel() ?? 1)) return false;
+        m_playedLevel = level;
+        return true;
+    }
+
+    /// <summary>After a win: the level after the one played comes next (progress is stored at the win itself).</summary>
+    public void ChooseNext() => m_playedLevel = Math.Min(PlayedLevel, SaveManager.MaxLevel - 1) + 1;
 
     /// <summary>The roll entry played at level number <paramref name="level"/>: n mod count (level 1 plays entry 1).</summary>
     public static int RollIndex(int level, int count) => (level % count + count) % count;
@@ -31,7 +50,8 @@ public class LevelManager : SingletonMB<LevelManager>
             Debug.LogError("LevelManager: the level roll is empty; no arena is built");
             return;
         }
-        int level = SaveManager.Instance!.GetLevel();
+        // Pinned: the win stores progress while this level is still the one played.
+        int level = m_playedLevel = PlayedLevel;
         m_currentLevel = m_levelsRoll[RollIndex(level, m_levelsRoll.Count)];
         var arena = m_currentLevel.Arena.Instantiate();
         TransformUtils.Reset(arena.Transform);

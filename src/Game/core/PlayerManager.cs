@@ -9,15 +9,17 @@ public class PlayerManager : SingletonMB<PlayerManager>
     public float m_startLife = 50f;
 
     private float m_life;
+    private float m_levelStartLife;
     private bool m_alive;
 
     public bool Alive => m_alive;
     public float Life => m_life;
-    public float StartLife => m_startLife;
+    /// <summary>The life the level started with: the authored life times the difficulty's factor.</summary>
+    public float StartLife => m_levelStartLife;
 
-    public void Init()
+    public void Init(float lifeFactor = 1f)
     {
-        m_life = m_startLife;
+        m_life = m_levelStartLife = MathF.Round(m_startLife * lifeFactor);
         m_alive = true;
     }
 
@@ -31,6 +33,6 @@ public class PlayerManager : SingletonMB<PlayerManager>
             m_life = 0f;
             OnPlayerDead?.Invoke();
         }
-        OnLifeChanged?.Invoke(m_life, m_startLife);
+        OnLifeChanged?.Invoke(m_life, m_levelStartLife);
     }
 }

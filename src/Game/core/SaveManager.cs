@@ -98,6 +98,8 @@ public class SaveManager : SingletonMB<SaveManager>
     public int GetLevel() => GetInt(c_LevelSave, 1);
     private void SetLevel(int level) => SetInt(c_LevelSave, level);
     public void GoToNextLevel() => SetLevel(Math.Min(GetLevel(), MaxLevel - 1) + 1);
+    /// <summary>A won level opens the one after it; replaying an earlier level never moves progress back.</summary>
+    public void StoreWin(int level) => SetLevel(Math.Max(GetLevel(), Math.Min(level, MaxLevel - 1) + 1));
     public void GoToPrevLevel() => SetLevel(Math.Max(GetLevel() - 1, 1));
     public void ForceLevel(int level) => SetLevel(level);
 

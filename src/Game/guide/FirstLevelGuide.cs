@@ -47,7 +47,7 @@ public sealed class FirstLevelGuide : Behaviour
 
     protected override void OnEnable()
     {
-        bool firstLevel = SaveManager.Instance?.GetLevel() == 1 && PlayerPrefs.GetInt(c_DoneKey) == 0;
+        bool firstLevel = LevelManager.Instance?.PlayedLevel == 1 && PlayerPrefs.GetInt(c_DoneKey) == 0;
         m_step = firstLevel ? Step.Guiding : Step.Off;
         m_released = false;
         m_quietUntil = 0f;
@@ -155,6 +155,6 @@ public sealed class FirstLevelGuide : Behaviour
 
     private void OnStateChanged(string state)
     {
-        if (state == "success" && SaveManager.Instance?.GetLevel() == 1) PlayerPrefs.SetInt(c_DoneKey, 1);
+        if (state == States.Success && Session?.Level == 1) PlayerPrefs.SetInt(c_DoneKey, 1);
     }
 }

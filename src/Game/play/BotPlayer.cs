@@ -29,7 +29,7 @@ public class BotPlayer : Behaviour
     protected override void Start()
     {
         m_profile = BotProfile.For(m_skill);
-        m_view = UIManager.Instance?.GetView("game") as InGameView;
+        m_view = UIManager.Instance?.GetView(Views.Game) as InGameView;
         m_session = GameManager.Instance?.Session;
     }
 

@@ -33,7 +33,7 @@ public class BotSession : Behaviour
         states.OnStateChanged += OnStateChanged;
         m_tally = LevelTally.Instance;
         if (m_tally != null) m_tally.OnLevelEnded += Finish;
-        if (states.CurrentState == "menu") OnStateChanged("menu");
+        if (states.CurrentState == States.Menu) OnStateChanged(States.Menu);
     }
 
     protected override void OnDestroy()
@@ -45,13 +45,13 @@ public class BotSession : Behaviour
 
     private void OnStateChanged(string state)
     {
-        if (state == "menu") StartCoroutine(nameof(Launch), Launch());
+        if (state == States.Menu) StartCoroutine(nameof(Launch), Launch());
     }
 
     private IEnumerator<Wait> Launch()
     {
         yield return Wait.RealSeconds(m_resultPause * 0.5f);
-        (UIManager.Instance?.GetView("menu") as MenuView)?.OnLaunchGameButtonClicked();
+        (UIManager.Instance?.GetView(Views.Menu) as MenuView)?.OnLaunchGameButtonClicked();
     }
 
     // Questions count once answered or skipped (the level's tally); one dropped by the end of its wave group does not.

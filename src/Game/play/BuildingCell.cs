@@ -31,7 +31,6 @@ public class BuildingCell : Behaviour
     private int m_shownEnergy = int.MinValue;
 
     public AbstractBuilding? Building => m_building;
-    public bool RefillDisplayed => m_refillDisplayed;
 
     public void Init(AbstractBuilding building)
     {

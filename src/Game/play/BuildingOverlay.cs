@@ -18,7 +18,7 @@ public class BuildingOverlay : Behaviour
     public event Action<AbstractBuilding>? OnUpgradeSelected;
 
     public float labelOffset = 120f;
-    /// <summary>How far under the label the upgrade price sits, UI units.</summary>
+    /// <summary>How far from the label the upgrade price sits, UI units: above a label over the tower, else under it.</summary>
     public float priceOffset = 70f;
 
     private AbstractBuilding? m_building;
@@ -54,7 +54,9 @@ public class BuildingOverlay : Behaviour
         if (price == null) return;
         price.Init(building);
         price.OnUpgradeSelected += b => OnUpgradeSelected?.Invoke(b);
-        ((RectTransform)price.Transform).AnchoredPosition = position - new Vector2(0f, priceOffset);
+        // On the label's far side from the tower, so it never covers the tower's number.
+        float side = building.CounterOrientation == AbstractBuilding.LabelOrientation.Up ? priceOffset : -priceOffset;
+        ((RectTransform)price.Transform).AnchoredPosition = position + new Vector2(0f, side);
     }
 
     /// <summary>Bound to the overlay's button.</summary>

@@ -10,8 +10,6 @@ public class FastForwardButton : Behaviour
     private GameObject? m_iconFFW;
     private GameObject? m_iconPlay;
 
-    public bool FastMode => m_fastMode;
-
     public void Init()
     {
         m_fastMode = false;

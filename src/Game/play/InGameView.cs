@@ -191,7 +191,7 @@ public class InGameView : UIView
     }
 
     // No question could be had: say so briefly and keep the selector up; the player may ask again.
-    private void OnNoQuestion() => UIManager.Instance?.OpenViewAdditive("message", Localization.Get("play.noquestion"));
+    private void OnNoQuestion() => UIManager.Instance?.OpenViewAdditive(Views.Message, Localization.Get("play.noquestion"));
 
     private void OnRefillDone(AbstractBuilding? building, bool right, float energy)
     {

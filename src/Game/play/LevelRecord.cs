@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using WordWard.Core;
 using WordWard.Results;
 
 namespace WordWard.Play;
@@ -20,6 +21,8 @@ public sealed class LevelRecord
     [JsonPropertyName("stars")] public int Stars { get; set; }
     /// <summary>The longest right answer in its stored form, or "".</summary>
     [JsonPropertyName("best")] public string Best { get; set; } = "";
+    /// <summary>"relaxed", "normal" or "sharp".</summary>
+    [JsonPropertyName("difficulty")] public string Difficulty { get; set; } = "";
     /// <summary>Tower tiers bought in the level.</summary>
     [JsonPropertyName("upgrades")] public int Upgrades { get; set; }
 
@@ -36,6 +39,7 @@ public sealed class LevelRecord
         LifeLeft = s.LifeLeft,
         Stars = s.Stars,
         Best = s.LongestWord,
+        Difficulty = s.Difficulty.Name(),
         Upgrades = s.Upgrades,
     };
 

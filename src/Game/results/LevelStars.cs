@@ -12,7 +12,7 @@ public class LevelStars : Behaviour
 
     protected override void OnEnable()
     {
-        int best = BestStars.Of(SaveManager.Instance?.GetLevel() ?? 1);
+        int best = BestStars.Of(LevelManager.Instance?.PlayedLevel ?? 1, GameManager.Instance?.Difficulty ?? Difficulty.Normal);
         m_ribbon?.SetActive(best > 0);
         if (m_label != null) m_label.Value = new string('★', best) + new string('☆', Stars.Max - best);
     }

@@ -1,3 +1,5 @@
+using WordWard.Core;
+
 namespace WordWard.Results;
 
 /// <summary>What the result screens and the computer player's report say about a finished level.</summary>
@@ -8,4 +10,4 @@ namespace WordWard.Results;
 /// <param name="Upgrades">Tower tiers bought in the level.</param>
 public sealed record LevelSummary(
     int Level, bool Won, int Stars, int BestStars, int Questions, int Right, int Wrong, int Skipped,
-    string LongestWord, float EnergyAdded, double Seconds, double RealSeconds, float LifeLeft, int Upgrades);
+    string LongestWord, float EnergyAdded, double Seconds, double RealSeconds, float LifeLeft, Difficulty Difficulty = Difficulty.Normal, int Upgrades = 0);

@@ -56,8 +56,8 @@ public class LevelTally : SingletonMB<LevelTally>
         }
         bool won = result == LevelResult.Won;
         int stars = Stars.For(won, life, PlayerManager.Instance?.StartLife ?? 0f);
-        var summary = new LevelSummary(session.Level, won, stars, BestStars.Offer(session.Level, stars), tally.Questions, tally.Right, tally.Wrong,
-            tally.Skipped, tally.LongestWord, tally.EnergyAdded, session.Seconds, session.RealSeconds, life, tally.Upgrades);
+        var summary = new LevelSummary(session.Level, won, stars, BestStars.Offer(session.Level, session.Difficulty, stars), tally.Questions, tally.Right, tally.Wrong,
+            tally.Skipped, tally.LongestWord, tally.EnergyAdded, session.Seconds, session.RealSeconds, life, session.Difficulty, tally.Upgrades);
         Save(won ? "won" : "lost", stars, summary.Seconds, life);
         Last = summary;
         OnLevelEnded?.Invoke(summary);

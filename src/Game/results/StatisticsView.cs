@@ -27,8 +27,6 @@ public class StatisticsView : UIView
     private string m_lang = "";
     private int m_reads;
 
-    public string ShownLanguage => m_lang;
-
     public void AddLanguage(string lang, Button button, Image face)
     {
         m_languages.Add((lang, face));

@@ -27,12 +27,14 @@ public static class GameScene
         if (settings.Level is int level) new GameObject("LevelOverride", managers.Transform).AddComponent<LevelOverride>().m_level = level;
         var game = new GameObject("GameManager", managers.Transform).AddComponent<GameManager>();
         game.m_lang = LanguagePreference.Resolve(settings.Lang);
+        game.m_difficultyOverride = settings.Difficulty;
         var questions = new GameObject("QuestionManager", managers.Transform).AddComponent<QuestionManager>();
         questions.m_providerType = QuestionProvider.DB;
         questions.m_forceALetter = true;
         ResultsScene.AddManagers(managers.Transform);
-        UiScene.Build(root.Transform, managers.Transform, settings);
+        var canvas = UiScene.Build(root.Transform, managers.Transform, settings);
         BattleScene.Add(world, root, managers.Transform);
+        CampaignScene.AddLevelMap(canvas.Transform, managers.GetComponentInChildren<LevelManager>(includeInactive: true)!.m_levelsRoll.Count);
         if (settings.BotSkill != null || settings.BotIdle) AddComputerPlayer(managers.Transform, settings, humanPace: !world.Application.IsHeadless);
 
         root.SetActive(true);

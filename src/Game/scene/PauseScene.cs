@@ -15,7 +15,7 @@ public static class PauseScene
 
     public static PauseView Build(Transform root)
     {
-        var view = View<PauseView>(root, "PauseView", "pause");
+        var view = View<PauseView>(root, "PauseView", Views.Pause);
         Stretch(view.Transform, "Dim").GameObject.AddComponent<Image>().Color = Palette.Dim;
         var panel = Panel(Place(view.Transform, "PausePopUp", Center, Center, Vector2.Zero, new(920, 1320)), Palette.Cream, 64f);
         panel.GameObject.AddComponent<CanvasGroup>();

@@ -25,7 +25,7 @@ public static class PlayScene
 
     public static InGameView Build(Transform root, Canvas canvas)
     {
-        var view = View<InGameView>(root, "GameView", "game");
+        var view = View<InGameView>(root, "GameView", Views.Game);
         var t = view.Transform;
 
         Stretch(t, "GameOverlay");

@@ -84,14 +84,14 @@ public static class ResultsScene
         var shown = levelBadge.GameObject.AddComponent<LevelStars>();
         shown.m_ribbon = ribbon.GameObject;
         shown.m_label = stars;
-        var records = PillButton(safeArea, "StatsButton", Bottom, new(0, 95), new(460, 110), Palette.Plum, "menu.stats", 52f);
-        records.OnClick += static () => UIManager.Instance?.OpenViewAdditive("stats", null);
+        var records = PillButton(safeArea, "StatsButton", Bottom, new(230, 95), new(420, 110), Palette.Plum, "menu.stats", 52f);
+        records.OnClick += static () => UIManager.Instance?.OpenViewAdditive(Views.Stats, null);
     }
 
     /// <summary>The records screen: a panel over the menu with a language row and the figures of the chosen language.</summary>
     public static void AddStatistics(Transform root)
     {
-        var view = View<StatisticsView>(root, "StatisticsView", "stats");
+        var view = View<StatisticsView>(root, "StatisticsView", Views.Stats);
         view.m_fadingTime = 0.25f;
         Stretch(view.Transform, "Dim").GameObject.AddComponent<Image>().Color = Palette.Dim;
         var panel = Panel(Place(view.Transform, "StatsPanel", Center, Center, Vector2.Zero, new(940, 1560)), Palette.Cream, 64f);

@@ -1,3 +1,5 @@
+using WordWard.Core;
+
 namespace WordWard.Scene;
 
 /// <summary>What the command line may change in the authored scene.</summary>
@@ -8,6 +10,9 @@ public sealed record SceneSettings
 
     /// <summary>Saved level number to play (from 1), stored before the first menu; null keeps the saved one.</summary>
     public int? Level { get; init; }
+
+    /// <summary>Difficulty forced for the run; null keeps the saved choice.</summary>
+    public Difficulty? Difficulty { get; init; }
 
     /// <summary>Shows the frame time and rate in the top-left corner.</summary>
     public bool ShowFps { get; init; }

@@ -81,8 +81,9 @@ public sealed class LevelSession
     /// <summary>The level ended, with its result and its tally.</summary>
     public event Action<LevelResult, SessionTally>? OnLevelEnded;
 
-    /// <summary>The saved level being played (from 1).</summary>
+    /// <summary>The level being played (from 1).</summary>
     public int Level { get; private set; }
+    public Difficulty Difficulty { get; private set; } = Difficulty.Normal;
     /// <summary>Between <see cref="Prepare"/> and the end.</summary>
     public bool IsPlaying => m_running;
     /// <summary>A question is up and unanswered.</summary>
@@ -103,10 +104,11 @@ public sealed class LevelSession
     public double RealSeconds => m_clock.World.Time.UnscaledTimeAsDouble - m_realStart;
 
     /// <summary>Takes a launched level: its waves and end rule; the clock starts, the first group waits for <see cref="Begin"/>.</summary>
-    public void Prepare(int level, IWaveSource waves, IEndRule end)
+    public void Prepare(int level, Difficulty difficulty, IWaveSource waves, IEndRule end)
     {
         Stop();
         Level = level;
+        Difficulty = difficulty;
         m_waves = waves;
         m_end = end;
         m_tally.Clear();

@@ -12,6 +12,6 @@ public class LevelLabel : Behaviour
     protected override void OnEnable()
     {
         var label = GetComponent<Text>();
-        if (label != null) label.Value = Localization.Format(m_key, SaveManager.Instance?.GetLevel() ?? 1);
+        if (label != null) label.Value = Localization.Format(m_key, LevelManager.Instance?.PlayedLevel ?? 1);
     }
 }

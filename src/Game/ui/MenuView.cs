@@ -1,9 +1,16 @@
+using Engine.Hosting;
 using WordWard.Core;
 
 namespace WordWard.UI;
 
-/// <summary>The menu: its launch button starts the level.</summary>
+/// <summary>The menu: its launch button starts the level; L opens the level map.</summary>
 public class MenuView : UIView
 {
-    public void OnLaunchGameButtonClicked() => StateManager.Instance?.ChangeState("game");
+    public void OnLaunchGameButtonClicked() => StateManager.Instance?.ChangeState(States.Game);
+
+    protected override void Update()
+    {
+        var ui = UIManager.Instance;
+        if (ui?.KeyboardView == this && IsInteractive && World.Input.WasPressed(Key.L)) ui.OpenViewAdditive(Views.Levels, null);
+    }
 }

@@ -41,7 +41,7 @@ public class PauseView : UIView
     private void LeaveLevel(bool relaunch)
     {
         m_popup?.Close();
-        var menu = UIManager.Instance?.GetView("menu");
+        var menu = UIManager.Instance?.GetView(Views.Menu);
         if (relaunch && menu != null && !m_relaunch)
         {
             m_relaunch = true;
@@ -52,7 +52,7 @@ public class PauseView : UIView
 
     private void Relaunch()
     {
-        var menu = UIManager.Instance?.GetView("menu");
+        var menu = UIManager.Instance?.GetView(Views.Menu);
         if (menu != null) menu.OnViewOpened -= Relaunch;
         m_relaunch = false;
         if (menu is MenuView view) view.OnLaunchGameButtonClicked();

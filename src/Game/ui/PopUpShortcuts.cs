@@ -20,7 +20,7 @@ public class PopUpShortcuts : Behaviour
         if (!escape && !pause) return;
         var ui = UIManager.Instance;
         var view = ui?.KeyboardView;
-        if (ui == null || view == null || !view.IsInteractive || StateManager.Instance?.CurrentState is null or "loading") return;
+        if (ui == null || view == null || !view.IsInteractive || StateManager.Instance?.CurrentState is null or States.Loading) return;
         var game = view as InGameView;
         if (game is { Session.IsQuestionPending: true }) return;
         if (escape)
@@ -34,15 +34,15 @@ public class PopUpShortcuts : Behaviour
     private void Escape(UIManager ui, UIView view, InGameView? game)
     {
         if (KeyboardFocus.Of(World).PressRole(view.Transform, ButtonRole.Cancel)) return;
-        if (game == null) ui.OpenViewAdditive("settings", null);
-        else if (game.AcceptsPlayInput) ui.OpenViewAdditive("pause", null);
+        if (game == null) ui.OpenViewAdditive(Views.Settings, null);
+        else if (game.AcceptsPlayInput) ui.OpenViewAdditive(Views.Pause, null);
     }
 
     private static bool Pause(UIManager ui, UIView view, InGameView? game)
     {
         if (game is { AcceptsPlayInput: true })
         {
-            ui.OpenViewAdditive("pause", null);
+            ui.OpenViewAdditive(Views.Pause, null);
             return true;
         }
         if (view is not PauseView paused) return false;

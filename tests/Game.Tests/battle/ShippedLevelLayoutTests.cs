@@ -12,7 +12,7 @@ namespace Game.Tests.battle;
 
 /// <summary>
 /// Every level of the shipped roll, booted headless on the 9:16 reference screen: it loads (its towers
-/// pass the placement rules), its tower numbers show on the menu, and in play every tower's energy label
+/// pass the placement rules), its tower numbers show on the menu, and in play every tower's energy label and upgrade price
 /// lies between the top HUD and the building selector and every losing zone is in sight above the selector.
 /// </summary>
 public class ShippedLevelLayoutTests
@@ -55,12 +55,16 @@ public class ShippedLevelLayoutTests
         t.Host.RunFor(1f); // the selector has slid in and the game camera has settled
         float hudBottom = new[] { "HealUI", "WaveStatus", "FastForward" }.Max(n => Rect(t, Play + n).Max.Y);
         float selectorTop = Rect(t, Play + "BuildingSelector").Y;
-        var labels = UIDump.Collect(t.World).Where(n => n.Path == Play + "GameOverlay/BuildingOverlay/Back").ToList();
-        Assert.Equal(towers.Count, labels.Count(n => n.Visible));
-        foreach (var (label, i) in labels.Select((l, i) => (l.ScreenRect, i)))
+        // The energy label and the upgrade price beside it.
+        foreach (var part in new[] { "Back", "UpgradePrice" })
         {
-            Assert.True(label.Y >= hudBottom && label.Max.Y <= selectorTop && label.X >= 0 && label.Max.X <= Screen.width,
-                $"{file}: the label of tower {towers[i].Index} at {label} is not between the top HUD (to y {hudBottom}) and the selector (from y {selectorTop})");
+            var labels = UIDump.Collect(t.World).Where(n => n.Path == Play + "GameOverlay/BuildingOverlay/" + part).ToList();
+            Assert.Equal(towers.Count, labels.Count(n => n.Visible));
+            foreach (var (label, i) in labels.Select((l, i) => (l.ScreenRect, i)))
+            {
+                Assert.True(label.Y >= hudBottom && label.Max.Y <= selectorTop && label.X >= 0 && label.Max.X <= Screen.width,
+                    $"{file}: the {part} of tower {towers[i].Index} at {label} is not between the top HUD (to y {hudBottom}) and the selector (from y {selectorTop})");
+            }
         }
 
         camera = Camera.Main!;

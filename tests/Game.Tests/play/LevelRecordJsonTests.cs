@@ -4,14 +4,14 @@ namespace Game.Tests.play;
 
 public class LevelRecordJsonTests
 {
-    // A line as the build before the source-generated serialiser printed it, and the same with the result's stars, best word and upgrades.
+    // A line as the build before the source-generated serialiser printed it, and the same with the result's stars, best word, difficulty and upgrades.
     private const string EarlierLine = """{"level":12,"result":"won","seconds":224.08,"questions":34,"right":32,"wrong":1,"skipped":1,"energyAdded":224.5,"lifeLeft":0.1}""";
-    private const string Line = """{"level":12,"result":"won","seconds":224.08,"questions":34,"right":32,"wrong":1,"skipped":1,"energyAdded":224.5,"lifeLeft":0.1,"stars":1,"best":"Snowdonia","upgrades":3}""";
+    private const string Line = """{"level":12,"result":"won","seconds":224.08,"questions":34,"right":32,"wrong":1,"skipped":1,"energyAdded":224.5,"lifeLeft":0.1,"stars":1,"best":"Snowdonia","difficulty":"normal","upgrades":3}""";
 
     [Fact]
     public void TheLineIsWrittenAndReadAsBefore()
     {
-        var record = new LevelRecord { Level = 12, Result = "won", Seconds = 224.08, Questions = 34, Right = 32, Wrong = 1, Skipped = 1, EnergyAdded = 224.5f, LifeLeft = 0.1f, Stars = 1, Best = "Snowdonia", Upgrades = 3 };
+        var record = new LevelRecord { Level = 12, Result = "won", Seconds = 224.08, Questions = 34, Right = 32, Wrong = 1, Skipped = 1, EnergyAdded = 224.5f, LifeLeft = 0.1f, Stars = 1, Best = "Snowdonia", Difficulty = "normal", Upgrades = 3 };
         Assert.Equal(Line, record.ToJson());
         var read = LevelRecord.FromJson(Line)!;
         Assert.Equal(Line, read.ToJson());

@@ -52,6 +52,8 @@ public class KeyboardPlayTests
         t.Host.KeyUp(Key.LeftShift);
         Assert.Equal(SettingsPopUp + "/ResumeButton", Path(focus.Focused));
         t.Host.PressKey(Key.Up);
+        Assert.Equal(SettingsPopUp + "/Content/DifficultyChoice/Difficulty_normal", Path(focus.Focused));
+        t.Host.PressKey(Key.Up);
         Assert.Equal(SettingsPopUp + "/Content/LanguageChoice/Language_tr", Path(focus.Focused));
 
         // Space on the vibration row flips its switch; Enter on the focused close button closes, not the main one.

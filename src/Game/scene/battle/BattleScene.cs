@@ -62,11 +62,11 @@ public static class BattleScene
             m.m_virtualCameras = rig.Transform;
             m.m_autolinkedCameras =
             [
-                new StateToVCamLink("loading", menuCam),
-                new StateToVCamLink("menu", menuCam),
-                new StateToVCamLink("game", gameCam),
-                new StateToVCamLink("success", menuCam),
-                new StateToVCamLink("failed", menuCam),
+                new StateToVCamLink(States.Loading, menuCam),
+                new StateToVCamLink(States.Menu, menuCam),
+                new StateToVCamLink(States.Game, gameCam),
+                new StateToVCamLink(States.Success, menuCam),
+                new StateToVCamLink(States.Failed, menuCam),
             ];
         });
     }
