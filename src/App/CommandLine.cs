@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.Globalization;
 using Engine.Hosting;
 using WordWard.Core;
+using WordWard.Play;
 using WordWard.UI;
 
 namespace WordWard.App;
@@ -28,13 +29,14 @@ public static class CommandLine
     private static readonly Option<bool> Verbose = new("--verbose") { Description = "Also show information and debug lines on the console (they always go to the log file)" };
     private static readonly Option<string?> Msaa = new("--msaa") { Description = "Anti-aliasing of this run: off or 4x (default: the saved setting; off on a software renderer)", HelpName = "off|4x" };
     private static readonly Option<string?> DifficultyOption = new("--difficulty") { Description = "Difficulty of this run: relaxed, normal or sharp (default: the saved choice)", HelpName = "relaxed|normal|sharp" };
+    private static readonly Option<string?> BotProfileOption = new("--bot-profile") { Description = "A computer player with a person's pace plays: beginner (about 4 s to pick a tower, 5-10 s to think, 15 words a minute) or typist (1.5 s, 2-5 s, 35 words a minute)", HelpName = "beginner|typist" };
     private static readonly Option<bool> Fps = new("--fps") { Description = "Show the frame time and rate; report the UI drawing time and the time to the menu on exit" };
 
     public static RootCommand Build()
     {
         var root = new RootCommand("WordWard: defend your towers with words.")
         {
-            Lang, DataDir, Seed, Headless, Frames, Screenshot, Window, Fullscreen, DumpUi, Fps, Level, Bot, Levels, Input, AudioOut, Verbose, Msaa, DifficultyOption,
+            Lang, DataDir, Seed, Headless, Frames, Screenshot, Window, Fullscreen, DumpUi, Fps, Level, Bot, Levels, Input, AudioOut, Verbose, Msaa, DifficultyOption, BotProfileOption,
         };
         return root;
     }
@@ -63,9 +65,13 @@ public static class CommandLine
                 return (null, $"--bot expects 'idle' or a skill from 0 to 1, such as 0.8, not '{botText}'");
             bot = skill;
         }
+        var paceText = result.GetValue(BotProfileOption);
+        var pace = PersonPace.Named(paceText);
+        if (paceText != null && pace == null) return (null, $"--bot-profile expects beginner or typist, not '{paceText}'");
+        if (pace != null && botText != null) return (null, "--bot-profile and --bot are two computer players; give one");
         var levels = result.GetValue(Levels);
         if (levels is <= 0) return (null, "--levels expects a positive number of levels");
-        if (levels != null && botText == null) return (null, "--levels needs --bot SKILL or --bot idle (the computer player plays the levels)");
+        if (levels != null && botText == null && pace == null) return (null, "--levels needs --bot SKILL or --bot idle (the computer player plays the levels)");
         if (headless && frames == null && levels == null) return (null, "--headless needs --frames N or --bot SKILL --levels N (there is nobody to close the game)");
         int width = 540, height = 960;
         var window = result.GetValue(Window);
@@ -96,6 +102,7 @@ public static class CommandLine
         return (new LaunchOptions
         {
             Difficulty = difficulty,
+            BotPace = pace,
             Lang = lang,
             DataDir = dataDir,
             Seed = result.GetValue(Seed),

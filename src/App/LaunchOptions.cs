@@ -28,6 +28,8 @@ public sealed record LaunchOptions
     public float? BotSkill { get; init; }
     /// <summary>The computer player starts the levels and never picks a tower (--bot idle).</summary>
     public bool BotIdle { get; init; }
+    /// <summary>A computer player with a person's pace (--bot-profile), or null.</summary>
+    public WordWard.Play.PersonPace? BotPace { get; init; }
     public int BotLevels { get; init; }
     /// <summary>Input events to play (--input), already read and checked.</summary>
     public InputScript? Input { get; init; }

@@ -49,6 +49,7 @@ public static class Launcher
             {
                 Lang = options.Lang,
                 Difficulty = options.Difficulty,
+                BotPace = options.BotPace,
                 Level = options.Level,
                 ShowFps = options.ShowFps,
                 BotSkill = options.BotSkill,

@@ -42,6 +42,8 @@ public class CommandLineTests
     [InlineData("--levels", "2.5", "--bot", "1")]
     [InlineData("--difficulty", "hard")]
     [InlineData("--difficulty", "Normal")]
+    [InlineData("--bot-profile", "expert")]
+    [InlineData("--bot-profile", "typist", "--bot", "0.5")]
     public void BadOptionsAreRefusedWithAMessageInOurOwnWords(params string[] args)
     {
         var (o, error, _) = Read(args);
@@ -177,7 +179,9 @@ public class CommandLineTests
 
     private static string Tag(byte[] bytes, int at) => System.Text.Encoding.ASCII.GetString(bytes, at, 4);
 
-    // Recorded from the build that brought upgrades (the computer player buys them): the same seed plays the same levels.
+    // First recorded from the build whose level rules lived in the play screen (the level session played the same
+    // levels); recorded again only when the levels, their numbering, the questions or the computer player's play
+    // (it buys upgrades) change on purpose.
     [Theory]
     [InlineData("0.8", 3, "bot-0.8-seed7.jsonl")]
     [InlineData("idle", 2, "bot-idle-seed7.jsonl")]

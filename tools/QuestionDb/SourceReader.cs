@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using WordWard.Keyboard;
 using WordWard.Questions;
 
 namespace WordWard.Tools.QuestionDb;
@@ -16,7 +17,7 @@ public sealed class SourceSet
 /// <summary>
 /// Reads <c>&lt;folder&gt;/&lt;lang&gt;/*.txt</c> (format in data/questions/FORMAT.md) and checks it: the header,
 /// the id range of the language, ids unique over all languages, answers that compare equal within a theme,
-/// and answers that cannot be typed on the language's keyboard.
+/// answers with a letter judging would drop, and answers that cannot be typed on the language's keyboard.
 /// </summary>
 public static class SourceReader
 {
@@ -136,6 +137,11 @@ public static class SourceReader
                 diagnostics.Add(new Diagnostic(name, lineNumber, $"\"{word}\" has no letter that judging compares (a-z or Cyrillic)", true));
                 continue;
             }
+            if (DroppedLetter(word, language) is char dropped)
+            {
+                diagnostics.Add(new Diagnostic(name, lineNumber, $"\"{word}\" holds '{dropped}', a letter outside the \"{language}\" alphabet that judging would drop", true));
+                continue;
+            }
             if (!TypableLetters.CanType(language, clean))
             {
                 diagnostics.Add(new Diagnostic(name, lineNumber, $"\"{word}\" (compared as \"{clean}\") cannot be typed on the \"{language}\" keyboard", true));
@@ -152,6 +158,22 @@ public static class SourceReader
             byClean.Add(clean, answer);
             answers.Add(answer);
         }
+    }
+
+    /// <summary>
+    /// A letter of <paramref name="word"/> that leaves no trace in the comparison form (Ω, 中) and is no key of the
+    /// language's keyboard (ß is a German key that types nothing); null when every letter counts.
+    /// </summary>
+    private static char? DroppedLetter(string word, string language)
+    {
+        var keys = KeyboardLayouts.ForLocale(language);
+        foreach (char c in word)
+        {
+            if (CharUnicodeInfo.GetUnicodeCategory(c) is not (UnicodeCategory.UppercaseLetter or UnicodeCategory.LowercaseLetter
+                or UnicodeCategory.TitlecaseLetter or UnicodeCategory.OtherLetter)) continue;
+            if (StringTools.Clean(c.ToString()).Length == 0 && !keys.Any(row => row.Contains(char.ToUpperInvariant(c)))) return c;
+        }
+        return null;
     }
 
     private static void ReportDuplicateIds(SourceSet set)

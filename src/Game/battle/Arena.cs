@@ -68,7 +68,7 @@ public class Arena : Behaviour
     {
         m_buildings.Clear();
         GetComponentsInChildren(false, m_buildings);
-        m_buildings.Sort(SortBySplineDistance);
+        SortInReadingOrder();
         for (int i = 0; i < m_buildings.Count; i++)
         {
             Vector4 color;
@@ -83,18 +83,24 @@ public class Arena : Behaviour
         }
     }
 
-    private int SortBySplineDistance(AbstractBuilding b1, AbstractBuilding b2)
-        => GetShortestSplineDistance(b1.Transform.Position).CompareTo(GetShortestSplineDistance(b2.Transform.Position));
+    /// <summary>Depth (world units along z) within which towers count as one row of the screen.</summary>
+    public const float c_RowDepth = 1f;
 
-    /// <summary>The smallest path position t (not a distance) of the point nearest to <paramref name="position"/> over all paths.</summary>
-    private float GetShortestSplineDistance(Vector3 position)
+    // Numbered as a page is read, so the number keys follow the screen: far rows (the top of the screen)
+    // first, each row from left to right. A row starts at its farthest tower and takes the towers within
+    // c_RowDepth of it.
+    private void SortInReadingOrder()
     {
-        float best = float.MaxValue;
-        foreach (var spline in m_splines)
+        m_buildings.Sort(static (a, b) => b.Transform.Position.Z.CompareTo(a.Transform.Position.Z));
+        for (int start = 0; start < m_buildings.Count;)
         {
-            spline.FindNearestPoint(position, out float t, 100f, 7, 0.025f);
-            if (t < best) best = t;
+            float rowZ = m_buildings[start].Transform.Position.Z;
+            int end = start + 1;
+            while (end < m_buildings.Count && rowZ - m_buildings[end].Transform.Position.Z < c_RowDepth) end++;
+            m_buildings.Sort(start, end - start, LeftToRight);
+            start = end;
         }
-        return best;
     }
+
+    private static readonly Comparer<AbstractBuilding> LeftToRight = Comparer<AbstractBuilding>.Create(static (a, b) => a.Transform.Position.X.CompareTo(b.Transform.Position.X));
 }

@@ -19,6 +19,8 @@ public class BotPlayer : Behaviour
     public float m_skill = 0.8f;
     /// <summary>Types at a person's pace in real time (the window's demo) instead of at once.</summary>
     public bool m_humanPace;
+    /// <summary>Plays as a person would, with a person's delays (headless too, on the simulated clock); null plays by skill.</summary>
+    public PersonPace? m_pace;
 
     private AISkill m_profile = new();
     private InGameView? m_view;
@@ -28,7 +30,7 @@ public class BotPlayer : Behaviour
 
     protected override void Start()
     {
-        m_profile = BotProfile.For(m_skill);
+        m_profile = m_pace?.Skill ?? BotProfile.For(m_skill);
         m_view = UIManager.Instance?.GetView(Views.Game) as InGameView;
         m_session = GameManager.Instance?.Session;
     }
@@ -84,7 +86,8 @@ public class BotPlayer : Behaviour
     private IEnumerator<Wait> PickTurn(AbstractBuilding tower)
     {
         m_busy = true;
-        yield return Wait.Seconds(BotProfile.ReactionSeconds(m_skill));
+        if (m_pace != null) yield return Wait.RealSeconds(m_pace.PickSeconds * Random.Range(0.75f, 1.25f));
+        else yield return Wait.Seconds(BotProfile.ReactionSeconds(m_skill));
         if (Exists(tower) && tower.CanRefill && m_view!.IsOpened && !m_session!.IsAwaitingAnswer)
         {
             m_view.OnBuildingRefillDemand(tower);
@@ -98,7 +101,8 @@ public class BotPlayer : Behaviour
     {
         m_busy = true;
         var session = m_session!;
-        if (m_humanPace) yield return Wait.RealSeconds(Random.Range(0.8f, 1.8f));
+        if (m_pace != null) yield return Wait.RealSeconds(Random.Range(m_pace.ThinkMin, m_pace.ThinkMax));
+        else if (m_humanPace) yield return Wait.RealSeconds(Random.Range(0.8f, 1.8f));
         var question = QuestionManager.Instance?.GetCurrentQuestion();
         string word = question == null || Random.value < m_profile.NoAnswerRatio
             ? ""
@@ -116,9 +120,10 @@ public class BotPlayer : Behaviour
             {
                 if (!session.IsAwaitingAnswer) break;
                 TypeCharacter(c);
-                if (m_humanPace) yield return Wait.RealSeconds(Random.Range(0.09f, 0.22f));
+                if (m_pace != null) yield return Wait.RealSeconds(m_pace.SecondsPerLetter);
+                else if (m_humanPace) yield return Wait.RealSeconds(Random.Range(0.09f, 0.22f));
             }
-            if (m_humanPace) yield return Wait.RealSeconds(0.35f);
+            if (m_pace != null || m_humanPace) yield return Wait.RealSeconds(0.35f);
             if (session.IsAwaitingAnswer) Press(SpecialKeyButton.Type.Return);
         }
         yield return Wait.NextFrame;

@@ -35,7 +35,7 @@ public static class GameScene
         var canvas = UiScene.Build(root.Transform, managers.Transform, settings);
         BattleScene.Add(world, root, managers.Transform);
         CampaignScene.AddLevelMap(canvas.Transform, managers.GetComponentInChildren<LevelManager>(includeInactive: true)!.m_levelsRoll.Count);
-        if (settings.BotSkill != null || settings.BotIdle) AddComputerPlayer(managers.Transform, settings, humanPace: !world.Application.IsHeadless);
+        if (settings.BotSkill != null || settings.BotIdle || settings.BotPace != null) AddComputerPlayer(managers.Transform, settings, humanPace: !world.Application.IsHeadless);
 
         root.SetActive(true);
         return root;
@@ -45,11 +45,12 @@ public static class GameScene
     private static void AddComputerPlayer(Transform managers, SceneSettings settings, bool humanPace)
     {
         var bot = new GameObject("ComputerPlayer", managers);
-        if (settings.BotSkill is float skill)
+        if (settings.BotSkill != null || settings.BotPace != null)
         {
             var player = bot.AddComponent<BotPlayer>();
-            player.m_skill = skill;
+            player.m_skill = settings.BotSkill ?? 0.5f;
             player.m_humanPace = humanPace;
+            player.m_pace = settings.BotPace;
         }
         var session = bot.AddComponent<BotSession>();
         session.m_levels = settings.BotLevels;

@@ -1,4 +1,5 @@
 using WordWard.Core;
+using WordWard.Play;
 
 namespace WordWard.Scene;
 
@@ -19,6 +20,9 @@ public sealed record SceneSettings
 
     /// <summary>A computer player plays when set: its skill from 0 to 1.</summary>
     public float? BotSkill { get; init; }
+
+    /// <summary>A computer player with a person's pace ("beginner" or "typist" delays) plays when set.</summary>
+    public PersonPace? BotPace { get; init; }
 
     /// <summary>A computer player that starts the levels and never picks a tower: the floor of the balance.</summary>
     public bool BotIdle { get; init; }

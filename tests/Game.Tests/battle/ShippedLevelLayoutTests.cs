@@ -68,6 +68,15 @@ public class ShippedLevelLayoutTests
         }
 
         camera = Camera.Main!;
+        // Numbers in reading order: each next tower is on a lower row, or on the same row to the right.
+        var ordered = towers.OrderBy(b => b.Index).Select(b => (b.Index, At: ToTopLeft(camera, b.Transform.Position))).ToList();
+        for (int i = 1; i < ordered.Count; i++)
+        {
+            var (a, b) = (ordered[i - 1], ordered[i]);
+            bool sameRow = MathF.Abs(b.At.Y - a.At.Y) < Screen.height * 0.03f;
+            Assert.True(sameRow ? b.At.X > a.At.X : b.At.Y > a.At.Y, $"{file}: tower {b.Index} at {b.At} does not follow tower {a.Index} at {a.At} in reading order");
+        }
+
         var arena = LevelManager.Instance.Arena.Transform;
         var zones = Enumerable.Range(0, arena.ChildCount).Select(arena.GetChild).Where(c => c.GameObject.Name.StartsWith("Losingzone", StringComparison.Ordinal)).ToList();
         Assert.NotEmpty(zones);

@@ -1,4 +1,5 @@
 using WordWard.Questions;
+using WordWard.Tests;
 using WordWard.Tools.QuestionDb;
 
 namespace Game.Tests.questions;
@@ -6,7 +7,7 @@ namespace Game.Tests.questions;
 /// <summary>The shipped question content: its source meets the content bar, and the shipped database is a fresh build of it.</summary>
 public class ShippedContentTests
 {
-    private static readonly string Root = FindRoot();
+    private static readonly string Root = RepositoryRoot.Path;
     private static readonly string SourceFolder = Path.Combine(Root, "data", "questions");
     private static readonly string ShippedDb = Path.Combine(Root, "assets", "questions.db");
 
@@ -19,9 +20,14 @@ public class ShippedContentTests
         foreach (var language in Languages.Codes)
         {
             bool major = language is "en" or "fr";
-            var (minThemes, minAnswers, minLetters) = major ? (60, 25, 10) : (30, 20, 0);
+            var (minThemes, minLetters) = major ? (60, 10) : (30, 0);
+            // No language lags the others: the same floor and middle for every theme list.
+            const int minAnswers = 50, minMedian = 90;
             var themes = set.Themes.Where(t => t.Language == language).ToList();
             if (themes.Count < minThemes) problems.Add($"{language}: {themes.Count} themes, at least {minThemes} needed");
+            var sizes = themes.Select(t => t.Answers.Count).Order().ToList();
+            double median = sizes.Count == 0 ? 0 : (sizes[(sizes.Count - 1) / 2] + sizes[sizes.Count / 2]) / 2.0;
+            if (median < minMedian) problems.Add($"{language}: a median of {median} answers per theme, at least {minMedian} needed");
             foreach (var theme in themes)
             {
                 int letters = theme.Answers.Select(a => a.Clean[0]).Distinct().Count();
@@ -73,14 +79,5 @@ public class ShippedContentTests
         while (reader.Read())
             rows.Add(string.Join("\u001F", Enumerable.Range(0, reader.FieldCount).Select(i => reader.IsDBNull(i) ? "NULL" : reader.GetString(i))));
         return rows;
-    }
-
-    private static string FindRoot()
-    {
-        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder != null; folder = folder.Parent)
-        {
-            if (File.Exists(Path.Combine(folder.FullName, "WordWard.slnx"))) return folder.FullName;
-        }
-        throw new InvalidOperationException("The repository root (WordWard.slnx) is not above " + AppContext.BaseDirectory);
     }
 }
