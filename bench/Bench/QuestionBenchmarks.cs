@@ -28,7 +28,7 @@ public class QuestionBenchmarks
         _world = new World(new WorldOptions { Seed = 1, SystemLanguage = "en" });
         new GameObject("GameManager").AddComponent<GameManager>().m_lang = "en";
         _question = new Question { Id = 1, Label = "Animals" };
-        foreach (var word in Animals) _question.Answers.Add(new Answer(StringTools.InitialLetter(word), word, false));
+        foreach (var word in Animals) _question.Answers.Add(new Answer(WordWard.Languages.LanguageTable.English.InitialOf(word), word, false));
         _question.PrepareAnswers();
     }
 

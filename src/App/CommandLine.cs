@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.Globalization;
 using Engine.Hosting;
 using WordWard.Core;
+using WordWard.Languages;
 using WordWard.Play;
 using WordWard.UI;
 
@@ -12,7 +13,7 @@ public static class CommandLine
 {
     public const int UsageError = 2;
 
-    private static readonly Option<string?> Lang = new("--lang") { Description = "Language code of the run (en, fr, de, es, it, pt, tr, ru); overrides the saved and the system language", HelpName = "CODE" };
+    private static readonly Option<string?> Lang = new("--lang") { Description = $"Language code of the run ({string.Join(", ", LanguageTable.Codes)}); overrides the saved and the system language", HelpName = "CODE" };
     private static readonly Option<string?> DataDir = new("--data-dir") { Description = "Folder for preferences, logs and the question database copy (default: $XDG_DATA_HOME/wordward)", HelpName = "DIR" };
     private static readonly Option<int?> Seed = NumberOptions.Int("--seed", "Seed of the random generator, for a reproducible run", "N");
     private static readonly Option<bool> Headless = new("--headless") { Description = "Run without a window, with a fixed 1/60 s step, as fast as possible" };
@@ -45,8 +46,8 @@ public static class CommandLine
     public static (LaunchOptions? Options, string? Error) Read(ParseResult result)
     {
         var lang = result.GetValue(Lang);
-        if (lang != null && !Localization.IsLanguage(lang))
-            return (null, $"--lang expects one of {string.Join(", ", Localization.Languages.Select(l => l.Code))}, not '{lang}'");
+        if (lang != null && !LanguageTable.IsLanguage(lang))
+            return (null, $"--lang expects one of {string.Join(", ", LanguageTable.Codes)}, not '{lang}'");
         var frames = result.GetValue(Frames);
         if (frames is <= 0) return (null, "--frames expects a positive number of frames");
         bool headless = result.GetValue(Headless);

@@ -6,6 +6,7 @@ using Engine.RaylibBackend.Rendering3D;
 using Engine.RaylibBackend.UI;
 using Engine.Scene;
 using Engine.UI;
+using WordWard.Languages;
 using WordWard.Scene;
 using WordWard.Scene.Levels;
 using WordWard.UI;
@@ -86,6 +87,7 @@ public static class Launcher
                 // A screenshot shows a moment of the game, not of the machine: each frame is one headless step.
                 FixedDelta = options.ScreenshotPath != null ? HeadlessHost.DefaultDelta : null,
                 Msaa = options.Msaa,
+                LetterRanges = LanguageTable.AllGlyphRanges(),
                 RememberPlacement = !options.WindowGiven && !options.Fullscreen && options.ScreenshotPath == null,
             });
             var ui = new UIRenderer(Path.Combine(world.Application.AssetsPath, "fonts"));

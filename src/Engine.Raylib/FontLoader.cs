@@ -2,22 +2,22 @@ using Engine.Platform;
 
 namespace Engine.RaylibBackend;
 
-/// <summary>The glyphs every supported language needs from the bundled TTF fonts.</summary>
+/// <summary>The glyphs the game's texts need from the bundled TTF fonts: its languages' letters and the symbols of the screens.</summary>
 internal static class FontLoader
 {
-    // Basic Latin, Latin-1, Latin Extended-A (Turkish, Central European), Cyrillic, and a few symbols.
-    private static readonly (int First, int Last)[] Ranges =
+    // Basic Latin always, and the punctuation and symbols every screen uses whatever the language.
+    private static readonly (int First, int Last)[] Symbols =
     [
-        (0x20, 0x7E), (0xA0, 0xFF), (0x100, 0x17F), (0x400, 0x45F), (0x2013, 0x2014), (0x2018, 0x201E),
-        (0x2022, 0x2026), (0x2190, 0x2193), (0x2605, 0x2606), (0x2713, 0x2717),
+        (0x20, 0x7E), (0x2013, 0x2014), (0x2018, 0x201E), (0x2022, 0x2026), (0x2190, 0x2193), (0x2605, 0x2606), (0x2713, 0x2717),
     ];
 
-    public static int[] Codepoints()
+    /// <summary>The code points of <paramref name="letterRanges"/> (the game's languages, see <see cref="WindowOptions.LetterRanges"/>) and of the symbols, each once, in order.</summary>
+    public static int[] Codepoints(IReadOnlyList<(int First, int Last)> letterRanges)
     {
-        var list = new List<int>();
-        foreach (var (first, last) in Ranges)
-            for (int c = first; c <= last; c++) list.Add(c);
-        return list.ToArray();
+        var set = new SortedSet<int>();
+        foreach (var (first, last) in Symbols.Concat(letterRanges))
+            for (int c = first; c <= last; c++) set.Add(c);
+        return set.ToArray();
     }
 
     /// <summary>The bytes of a font file that passed <see cref="FontFile"/>'s checks; null (one error per file) when the built-in font must do.</summary>

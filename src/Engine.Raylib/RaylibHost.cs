@@ -59,7 +59,8 @@ public sealed class RaylibHost
         // Fonts are read or rasterised on worker threads while the window opens.
         Context.CacheFolder = _world.Application.PersistentDataPath is { Length: > 0 } data ? Path.Combine(data, "cache") : null;
         var fonts = Path.Combine(_world.Application.AssetsPath, "fonts");
-        var labelFont = Task.Run(() => SdfFont.Rasterise(Path.Combine(fonts, "DejaVuSans-Bold.ttf"), FontLoader.Codepoints(), Context.CacheFolder, FontBaseSize, FontType.Default));
+        Context.Codepoints = FontLoader.Codepoints(_options.LetterRanges);
+        var labelFont = Task.Run(() => SdfFont.Rasterise(Path.Combine(fonts, "DejaVuSans-Bold.ttf"), Context.Codepoints, Context.CacheFolder, FontBaseSize, FontType.Default));
         foreach (var r in Renderers) r.Prepare(Context);
         Raylib.InitWindow(width, height, _options.Title);
         if (!Raylib.IsWindowReady())

@@ -12,4 +12,6 @@ public sealed class WindowContext
     public Font Bold { get; internal set; }
     /// <summary>Folder for what the renderers can keep between starts (font atlases), or null when the game has no data folder.</summary>
     public string? CacheFolder { get; internal set; }
+    /// <summary>The code points the fonts are rasterised with (<see cref="WindowOptions.LetterRanges"/> and the symbols).</summary>
+    public int[] Codepoints { get; internal set; } = [];
 }

@@ -15,6 +15,8 @@ public sealed record WindowOptions
     public string? ScreenshotPath { get; init; }
     /// <summary>Seconds each frame advances the game instead of the measured frame time (null: real time), so that frame N shows the same moment on any machine.</summary>
     public float? FixedDelta { get; init; }
+    /// <summary>The letters the fonts must carry, as inclusive code point ranges: those of the game's languages (Basic Latin and the screens' symbols come on top).</summary>
+    public IReadOnlyList<(int First, int Last)> LetterRanges { get; init; } = [];
     /// <summary>4× multisampling on or off for this run (null: the saved setting, else chosen by the renderer).</summary>
     public bool? Msaa { get; init; }
 }

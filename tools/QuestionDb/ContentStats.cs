@@ -1,3 +1,4 @@
+using WordWard.Languages;
 using WordWard.Questions;
 
 namespace WordWard.Tools.QuestionDb;
@@ -8,7 +9,8 @@ public sealed record LanguageStats(string Language, int Themes, int Answers, int
     /// <summary>Counts the questions the game would load for <paramref name="language"/> from an open database.</summary>
     public static LanguageStats Of(string language, IReadOnlyList<Question> questions)
     {
-        var initials = questions.Select(q => q.Answers.Select(a => StringTools.InitialLetter(a.Word)).Where(l => l.Length > 0).ToHashSet()).ToList();
+        var table = LanguageTable.Of(language);
+        var initials = questions.Select(q => q.Answers.Select(a => table.InitialOf(a.Word)).Where(l => l.Length > 0).ToHashSet()).ToList();
         return new LanguageStats(
             language,
             questions.Count,

@@ -1,5 +1,5 @@
 using Microsoft.Data.Sqlite;
-using WordWard.Questions;
+using WordWard.Languages;
 
 namespace WordWard.Tools.QuestionDb;
 
@@ -9,8 +9,8 @@ namespace WordWard.Tools.QuestionDb;
 /// </summary>
 public static class DatabaseBuilder
 {
-    // Column positions are what the game reads: Theme 0 label2, 1 level, 2 disabled, 6 id, 7 label, 8 score;
-    // Word 2 disabled, 3 letter, 6 word. The others help a person reading the file.
+    // Column positions are what the game reads: Theme 0 label2, 1 level, 2 disabled, 6 id, 7 label, 8 score,
+    // 9 names; Word 2 disabled, 3 letter, 6 word. The others help a person reading the file.
     private const string Schema = """
         PRAGMA page_size = 4096;
         PRAGMA journal_mode = DELETE;
@@ -24,7 +24,8 @@ public static class DatabaseBuilder
             answer_count INTEGER NOT NULL,
             id INTEGER PRIMARY KEY,
             label TEXT NOT NULL,
-            score INTEGER NOT NULL);
+            score INTEGER NOT NULL,
+            names INTEGER NOT NULL);
         CREATE TABLE Word (
             id INTEGER PRIMARY KEY,
             theme INTEGER NOT NULL REFERENCES Theme(id),
@@ -54,17 +55,18 @@ public static class DatabaseBuilder
             Execute(connection, Schema);
             using (var transaction = connection.BeginTransaction())
             {
-                using var theme = Command(connection, "INSERT INTO Theme VALUES ('', 1, 0, $language, $source, $count, $id, $label, 100)",
-                    "$language", "$source", "$count", "$id", "$label");
+                using var theme = Command(connection, "INSERT INTO Theme VALUES ('', 1, 0, $language, $source, $count, $id, $label, 100, $names)",
+                    "$language", "$source", "$count", "$id", "$label", "$names");
                 using var word = Command(connection, "INSERT INTO Word (theme, disabled, letter, line, clean, word) VALUES ($theme, 0, $letter, $line, $clean, $word)",
                     "$theme", "$letter", "$line", "$clean", "$word");
                 theme.Transaction = transaction;
                 word.Transaction = transaction;
                 foreach (var source in themes)
                 {
-                    Run(theme, source.Language, source.File, source.Answers.Count, source.Id, source.Label);
+                    Run(theme, source.Language, source.File, source.Answers.Count, source.Id, source.Label, source.Names ? 1 : 0);
+                    var language = LanguageTable.Of(source.Language);
                     foreach (var answer in source.Answers)
-                        Run(word, source.Id, StringTools.InitialLetter(answer.Word), answer.Line, answer.Clean, answer.Word);
+                        Run(word, source.Id, language.InitialOf(answer.Word), answer.Line, answer.Clean, answer.Word);
                 }
                 transaction.Commit();
             }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Microsoft.Data.Sqlite;
+using WordWard.Languages;
 using WordWard.Questions;
 
 namespace WordWard.Tools.QuestionDb;
@@ -50,10 +51,26 @@ public static class ObviousAnswers
                 refused.Add($"{answer.Theme}\t{answer.Text}\t(no such theme)");
                 continue;
             }
-            question.CurrentLetter = StringTools.InitialLetter(answer.Text);
-            if (question.Judge(answer.Text, language, out _, out _) == MatchRule.None) refused.Add($"{answer.Theme}\t{answer.Text}");
+            if (!AcceptedUnderItsLetter(question, answer.Text, language)) refused.Add($"{answer.Theme}\t{answer.Text}");
         }
         return new ObviousShare(language, answers.Count, answers.Count - refused.Count, refused);
+    }
+
+    /// <summary>
+    /// Whether the judge accepts <paramref name="text"/> with some letter the theme can show that the text
+    /// starts with as compared: "cilek" is right when Ç is shown, as a player who leaves out the accent types it.
+    /// </summary>
+    private static bool AcceptedUnderItsLetter(Question question, string text, string language)
+    {
+        var clean = StringTools.Clean(text);
+        if (clean.Length == 0) return false;
+        foreach (var letter in question.DrawableLetters(language))
+        {
+            if (Language.ComparedAs(letter) != clean[0]) continue;
+            question.CurrentLetter = letter;
+            if (question.Judge(text, language, out _, out _) != MatchRule.None) return true;
+        }
+        return false;
     }
 
     /// <summary>Theme ids by source file name ("en/animals.txt" is "animals").</summary>

@@ -1,4 +1,5 @@
 using System.CommandLine;
+using WordWard.Languages;
 using WordWard.Questions;
 using WordWard.Tools.QuestionDb;
 // Builds and inspects the question database. Paths default to the repository holding the current folder.
@@ -34,14 +35,18 @@ var scanLangOption = new Option<string?>("--lang") { Description = "one locale c
 var crossscan = new Command("crossscan", "type every answer of every other theme into each theme: what the regular plurals newly accept") { dbOption, scanLangOption, listOption };
 crossscan.SetAction(result => CrossScan(result.GetValue(dbOption)!, result.GetValue(scanLangOption), result.GetValue(listOption)));
 
-var command = new RootCommand("Question database tool") { build, stats, judge, obvious, crossscan, suggestions };
+var lettersLangOption = new Option<string?>("--lang") { Description = "one locale code (none: all)" };
+var letters = new Command("letters", "per language: the theme-letters shown as a letter none of the theme's answers begins with") { dbOption, lettersLangOption, listOption };
+letters.SetAction(result => Letters(result.GetValue(dbOption)!, result.GetValue(lettersLangOption), result.GetValue(listOption)));
+
+var command = new RootCommand("Question database tool") { build, stats, judge, obvious, crossscan, letters, suggestions };
 return command.Parse(args).Invoke();
 
 static int Build(string source, string output, bool listWarnings)
 {
     var set = SourceReader.Read(source);
-    foreach (var diagnostic in set.Diagnostics.Where(d => d.IsError || listWarnings)) Console.Error.WriteLine(diagnostic);
-    int warnings = set.Diagnostics.Count(d => !d.IsError);
+    foreach (var diagnostic in set.Diagnostics.Where(d => d.IsError || d.AlwaysShown || listWarnings)) Console.Error.WriteLine(diagnostic);
+    int warnings = set.Diagnostics.Count(d => !d.IsError && !d.AlwaysShown);
     if (warnings > 0 && !listWarnings) Console.Error.WriteLine($"{warnings} warnings (--warnings lists them)");
     if (set.HasErrors)
     {
@@ -57,7 +62,7 @@ static int Stats(string db)
 {
     return WithDatabase(db, connection =>
     {
-        foreach (var language in Languages.Codes)
+        foreach (var language in LanguageTable.Codes)
             Console.WriteLine(LanguageStats.Of(language, Load(connection, language)));
         return 0;
     });
@@ -67,7 +72,7 @@ static int Obvious(string db, string lists, bool listMisses)
 {
     return WithDatabase(db, connection =>
     {
-        foreach (var language in Languages.Codes)
+        foreach (var language in LanguageTable.Codes)
         {
             var path = Path.Combine(lists, language + ".tsv");
             if (!File.Exists(path)) continue;
@@ -90,7 +95,7 @@ static int Judge(string db, string language, int themeId, string? letter, string
             return 2;
         }
         question.PrepareAnswers();
-        question.CurrentLetter = letter?.ToUpperInvariant() ?? "";
+        question.CurrentLetter = letter?.ToUpper(LanguageTable.Of(language).Culture) ?? "";
         var rule = question.Judge(text, language, out var corrected, out var bonus);
         Console.WriteLine(rule == MatchRule.None
             ? $"refused \"{text}\" (compared as \"{StringTools.Clean(text)}\") for {question.Id} \"{question.Label}\"{LetterNote(question)}"
@@ -123,20 +128,41 @@ static int Suggestions(string dataDir)
 
 static int CrossScan(string db, string? language, bool list)
 {
-    if (language != null && !Languages.IsKnown(language))
+    if (language != null && !LanguageTable.IsLanguage(language))
     {
-        Console.Error.WriteLine($"unknown language \"{language}\" (one of {string.Join(", ", Languages.Codes)})");
+        Console.Error.WriteLine($"unknown language \"{language}\" (one of {string.Join(", ", LanguageTable.Codes)})");
         return 2;
     }
     return WithDatabase(db, connection =>
     {
-        foreach (var code in language == null ? Languages.Codes : [language])
+        foreach (var code in language == null ? LanguageTable.Codes : [language])
         {
             var scan = CrossThemeScan.Of(code, Load(connection, code));
             Console.WriteLine(scan);
             if (list) foreach (var item in scan.New) Console.WriteLine("  " + item);
         }
         return 0;
+    });
+}
+
+static int Letters(string db, string? language, bool list)
+{
+    if (language != null && !LanguageTable.IsLanguage(language))
+    {
+        Console.Error.WriteLine($"unknown language \"{language}\" (one of {string.Join(", ", LanguageTable.Codes)})");
+        return 2;
+    }
+    return WithDatabase(db, connection =>
+    {
+        int without = 0;
+        foreach (var code in language == null ? LanguageTable.Codes : [language])
+        {
+            var letters = ShownLetters.Of(code, Load(connection, code));
+            without += letters.WithoutAnswer.Count;
+            Console.WriteLine(letters);
+            if (list) foreach (var item in letters.WithoutAnswer) Console.WriteLine($"  {item.Theme} \"{item.Label}\": {item.Letter}");
+        }
+        return without == 0 ? 0 : 1;
     });
 }
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using WordWard.Keyboard;
+using WordWard.Languages;
 using WordWard.Questions;
 
 namespace WordWard.Tools.QuestionDb;
@@ -8,7 +9,7 @@ namespace WordWard.Tools.QuestionDb;
 /// <summary>The themes read from a source folder and the problems found in it.</summary>
 public sealed class SourceSet
 {
-    /// <summary>Themes in database order: by language (in <see cref="Languages.Codes"/> order), then by id.</summary>
+    /// <summary>Themes in database order: by language (in the order of <see cref="LanguageTable.All"/>), then by id.</summary>
     public List<ThemeSource> Themes { get; } = new();
     public List<Diagnostic> Diagnostics { get; } = new();
     public bool HasErrors => Diagnostics.Any(d => d.IsError);
@@ -17,10 +18,13 @@ public sealed class SourceSet
 /// <summary>
 /// Reads <c>&lt;folder&gt;/&lt;lang&gt;/*.txt</c> (format in data/questions/FORMAT.md) and checks it: the header,
 /// the id range of the language, ids unique over all languages, answers that compare equal within a theme,
-/// answers with a letter judging would drop, and answers that cannot be typed on the language's keyboard.
+/// answers with a letter judging would drop or outside the language's alphabet, and themes too small to play well.
 /// </summary>
 public static class SourceReader
 {
+    /// <summary>Fewer answers than this make a thin theme: built, but never without a warning.</summary>
+    public const int FewestAnswers = 20;
+
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     public static SourceSet Read(string folder)
@@ -34,9 +38,9 @@ public static class SourceReader
         foreach (var directory in Directory.GetDirectories(folder).Order(StringComparer.Ordinal))
         {
             var language = Path.GetFileName(directory);
-            if (!Languages.IsKnown(language))
+            if (!LanguageTable.IsLanguage(language))
             {
-                set.Diagnostics.Add(new Diagnostic(language + "/", 0, $"unknown language folder; known: {string.Join(", ", Languages.Codes)}", true));
+                set.Diagnostics.Add(new Diagnostic(language + "/", 0, $"unknown language folder; known: {string.Join(", ", LanguageTable.Codes)}", true));
                 continue;
             }
             foreach (var file in Directory.GetFiles(directory, "*.txt").Order(StringComparer.Ordinal))
@@ -46,7 +50,7 @@ public static class SourceReader
             }
         }
         ReportDuplicateIds(set);
-        set.Themes.Sort((a, b) => (Languages.IndexOf(a.Language), a.Id).CompareTo((Languages.IndexOf(b.Language), b.Id)));
+        set.Themes.Sort((a, b) => (ThemeIds.Order(a.Language), a.Id).CompareTo((ThemeIds.Order(b.Language), b.Id)));
         return set;
     }
 
@@ -63,6 +67,7 @@ public static class SourceReader
         int? id = null;
         int idLine = 0;
         string? label = null;
+        bool names = false, answersStarted = false;
         var answers = new List<SourceAnswer>();
         var byClean = new Dictionary<string, SourceAnswer>();
         var lines = text.Split('\n');
@@ -86,8 +91,15 @@ public static class SourceReader
                     return null;
                 }
             }
+            else if (!answersStarted && ReadHeader(line, "names:") is string value)
+            {
+                answersStarted = true;
+                if (value is "yes" or "no") names = value == "yes";
+                else diagnostics.Add(new Diagnostic(name, lineNumber, $"expected \"names: yes\" or \"names: no\", not \"{line}\"", true));
+            }
             else
             {
+                answersStarted = true;
                 ReadAnswerLine(line, name, lineNumber, language, answers, byClean, diagnostics);
             }
         }
@@ -97,7 +109,9 @@ public static class SourceReader
             return null;
         }
         if (answers.Count == 0) diagnostics.Add(new Diagnostic(name, idLine, "the theme has no answers", true));
-        return new ThemeSource(language, name, id.Value, label, answers);
+        else if (answers.Count < FewestAnswers)
+            diagnostics.Add(new Diagnostic(name, idLine, $"the theme has {answers.Count} answers, fewer than {FewestAnswers}", false, AlwaysShown: true));
+        return new ThemeSource(language, name, id.Value, label, answers, names);
     }
 
     private static int? ReadId(string line, string name, int lineNumber, string language, List<Diagnostic> diagnostics)
@@ -108,7 +122,7 @@ public static class SourceReader
             diagnostics.Add(new Diagnostic(name, lineNumber, "expected the header \"id: <number>\"", true));
             return null;
         }
-        var (first, last) = Languages.IdRange(language);
+        var (first, last) = ThemeIds.Range(language);
         if (id < first || id > last)
         {
             diagnostics.Add(new Diagnostic(name, lineNumber, $"id {id} is outside the range of \"{language}\" ({first}-{last})", true));
@@ -142,9 +156,9 @@ public static class SourceReader
                 diagnostics.Add(new Diagnostic(name, lineNumber, $"\"{word}\" holds '{dropped}', a letter outside the \"{language}\" alphabet that judging would drop", true));
                 continue;
             }
-            if (!TypableLetters.CanType(language, clean))
+            if (TypableLetters.FirstUntypable(language, clean) is char outside)
             {
-                diagnostics.Add(new Diagnostic(name, lineNumber, $"\"{word}\" (compared as \"{clean}\") cannot be typed on the \"{language}\" keyboard", true));
+                diagnostics.Add(new Diagnostic(name, lineNumber, $"\"{word}\" (compared as \"{clean}\") has the letter '{outside}', outside the \"{language}\" alphabet: its keyboard cannot type it", true));
                 continue;
             }
             if (byClean.TryGetValue(clean, out var earlier))

@@ -15,9 +15,9 @@ internal sealed class TextAtlas : ITextMeasurer, IDisposable
     public sealed record Pending(Task<SdfFont.Raster> Regular, Task<SdfFont.Raster> Bold);
 
     /// <summary>Starts making both faces, at once, on the CPU: no window needed.</summary>
-    public static Pending Begin(string regularPath, string boldPath, string? cacheFolder)
+    public static Pending Begin(string regularPath, string boldPath, int[] glyphs, string? cacheFolder)
     {
-        var codepoints = FontLoader.Codepoints().Concat(Symbols).Distinct().ToArray();
+        var codepoints = glyphs.Concat(Symbols).Distinct().ToArray();
         Raylib.SetTraceLogLevel(TraceLogLevel.Error); // glyphs wider than the size are expected with the field's padding
         return new Pending(
             Task.Run(() => SdfFont.Rasterise(regularPath, codepoints, cacheFolder)),

@@ -43,11 +43,11 @@ public sealed class UIRenderer : IWindowRenderer
         ? (0, 0, 0)
         : (_drawTicks * 1e6 / Stopwatch.Frequency / _drawFrames, (double)_drawBytes / _drawFrames, _drawFrames);
 
-    public void Prepare(WindowContext context) => _pending = TextAtlas.Begin(_regularPath, _boldPath, context.CacheFolder);
+    public void Prepare(WindowContext context) => _pending = TextAtlas.Begin(_regularPath, _boldPath, context.Codepoints, context.CacheFolder);
 
     public void Load(WindowContext context)
     {
-        _atlas = new TextAtlas(_pending ?? TextAtlas.Begin(_regularPath, _boldPath, context.CacheFolder));
+        _atlas = new TextAtlas(_pending ?? TextAtlas.Begin(_regularPath, _boldPath, context.Codepoints, context.CacheFolder));
         _pending = null;
         _shapes = Raylib.LoadShaderFromMemory(null, UIShaders.Shape);
         _text = Raylib.LoadShaderFromMemory(null, UIShaders.Text);

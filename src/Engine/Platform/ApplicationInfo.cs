@@ -20,7 +20,7 @@ public sealed class ApplicationInfo
     public bool IsPersistentDataReadOnly { get; }
     /// <summary>The shipped assets folder.</summary>
     public string AssetsPath { get; }
-    /// <summary>Two-letter lower-case code of the system language ("en", "fr", ...).</summary>
+    /// <summary>Two-letter lower-case code of the system language ("en", "fr", ...); "" when the system names none.</summary>
     public string SystemLanguage { get; }
     public bool IsHeadless { get; }
 }

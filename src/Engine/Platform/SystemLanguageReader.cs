@@ -2,21 +2,32 @@ using System.Globalization;
 
 namespace Engine.Platform;
 
-/// <summary>Reads the user's language the way POSIX programs do: LC_ALL, then LC_MESSAGES, then LANG, then the culture.</summary>
+/// <summary>
+/// Reads the user's language the way POSIX programs do: the first of LC_ALL, LC_MESSAGES and LANG that is
+/// set decides, and only when none is set does the culture of the process.
+/// </summary>
 public static class SystemLanguageReader
 {
+    private static readonly string[] Variables = ["LC_ALL", "LC_MESSAGES", "LANG"];
+
     public static string FromEnvironment()
+        => FromVariables(Environment.GetEnvironmentVariable, CultureInfo.CurrentUICulture.TwoLetterISOLanguageName);
+
+    /// <summary>
+    /// The two-letter code of the first set variable ("de_DE.UTF-8" gives "de"); "" when that one names no
+    /// language ("C", "POSIX", a malformed value); <paramref name="cultureLanguage"/> when none is set.
+    /// </summary>
+    public static string FromVariables(Func<string, string?> variable, string cultureLanguage)
     {
-        foreach (var variable in new[] { "LC_ALL", "LC_MESSAGES", "LANG" })
+        foreach (var name in Variables)
         {
-            var code = FromLocaleName(Environment.GetEnvironmentVariable(variable));
-            if (code != null) return code;
+            var value = variable(name);
+            if (!string.IsNullOrWhiteSpace(value)) return FromLocaleName(value) ?? "";
         }
-        var culture = CultureInfo.CurrentUICulture.TwoLetterISOLanguageName;
-        return culture.Length == 2 ? culture : "en";
+        return cultureLanguage.Length == 2 ? cultureLanguage : "";
     }
 
-    /// <summary>"fr_FR.UTF-8" → "fr"; null for empty, "C" or "POSIX".</summary>
+    /// <summary>"fr_FR.UTF-8" → "fr"; null for empty, "C", "POSIX" or a value that starts with no two-letter code.</summary>
     public static string? FromLocaleName(string? locale)
     {
         if (string.IsNullOrWhiteSpace(locale)) return null;

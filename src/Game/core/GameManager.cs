@@ -1,6 +1,7 @@
 using Engine.Platform;
 using WordWard.Battle;
 using WordWard.Core.Operations;
+using WordWard.Languages;
 using WordWard.Questions;
 using WordWard.Session;
 
@@ -18,6 +19,9 @@ public class GameManager : BaseGameManager
     public static new GameManager? Instance => BaseGameManager.Instance as GameManager;
 
     public string Lang => m_lang;
+
+    /// <summary>Announced with the new code when <see cref="ChangeLanguage"/> switched the language.</summary>
+    public event Action<string>? OnLanguageChanged;
 
     /// <summary>The difficulty forced for this run (the command line); null follows the saved choice.</summary>
     public Difficulty? m_difficultyOverride;
@@ -40,8 +44,22 @@ public class GameManager : BaseGameManager
     protected override void Awake()
     {
         NickNames.LoadNames("names", 5);
-        if (string.IsNullOrEmpty(m_lang)) m_lang = Application.systemLanguage == "fr" ? "fr" : "en";
+        // Any of the game's languages can be the system's; every other system language starts in English.
+        if (string.IsNullOrEmpty(m_lang)) m_lang = LanguageTable.FromSystemLanguage(Application.systemLanguage);
         base.Awake();
+    }
+
+    /// <summary>
+    /// Switches the running game to <paramref name="code"/> at once: texts, keyboard and questions follow the
+    /// announcement. A code that is none of the game's languages, or the current one, changes nothing.
+    /// </summary>
+    public void ChangeLanguage(string code)
+    {
+        if (!LanguageTable.IsLanguage(code) || code == m_lang) return;
+        m_lang = code;
+        Debug.Log($"Language changed to \"{code}\"");
+        QuestionManager.Instance?.ChangeLanguage();
+        OnLanguageChanged?.Invoke(code);
     }
 
     protected override void Start()

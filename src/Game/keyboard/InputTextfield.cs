@@ -5,6 +5,7 @@ using Engine.UI;
 using WordWard.Battle;
 using WordWard.Core;
 using WordWard.Fx;
+using WordWard.Languages;
 
 namespace WordWard.Keyboard;
 
@@ -95,7 +96,7 @@ public sealed class InputTextfield : Behaviour
     {
         currentInput = input;
         inputField.Color = IsFull ? m_fullColor : m_inputColor;
-        inputField.Value = input.ToUpper(LetterCase.For(GameManager.Instance?.Lang));
+        inputField.Value = input.ToUpper(LanguageTable.Of(GameManager.Instance?.Lang).Culture);
         countField.Value = input.Length.ToString(CultureInfo.InvariantCulture);
     }
 }

@@ -6,7 +6,7 @@ namespace WordWard.Keyboard;
 /// <summary>
 /// Types on the on-screen keyboard from the computer's keyboard while it is shown: a typed letter of the
 /// layout, "-" and a blank press their keys, a letter the layout lacks presses those of its base letters
-/// (<see cref="PhysicalKeyMap"/>); Backspace is held like the on-screen backspace (it repeats
+/// and types itself, accent and all (<see cref="PhysicalKeyMap"/>); Backspace is held like the on-screen backspace (it repeats
 /// until released); Enter is return and Escape is skip. Letters, "-" and blanks come from text input
 /// only, and Backspace, Enter and Escape from key events only, so one stroke never types twice. The keys
 /// go through the keyboard's own press and release paths, and show their pressed look for a moment.
@@ -17,6 +17,7 @@ public sealed class PhysicalKeyboardInput : Behaviour
     public VirtualKeyboard keyboard = null!;
 
     private PhysicalKeyMap? _map;
+    private string[]? _mapLayout;
 
     protected override void Update()
     {
@@ -45,16 +46,25 @@ public sealed class PhysicalKeyboardInput : Behaviour
             case '-': keyboard.Tap(keyboard.leftSpecialKey); break;
             case ' ': keyboard.Tap(keyboard.spaceKey); break;
             default:
-                foreach (char letter in LetterKeys(character)) keyboard.Tap(keyboard.GetKey(letter));
+                var map = Map();
+                if (map == null) break;
+                var keys = map.KeysFor(character);
+                if (map.TypesItself(character)) keyboard.TapAs(keys, character);
+                else foreach (char letter in keys) keyboard.Tap(keyboard.GetKey(letter));
                 break;
         }
     }
 
-    private string LetterKeys(char character)
+    // Made again when the keyboard was rebuilt for another language.
+    private PhysicalKeyMap? Map()
     {
-        if (keyboard.Layout == null) return "";
-        _map ??= new PhysicalKeyMap(keyboard.Layout, keyboard.Locale);
-        return _map.KeysFor(character);
+        if (keyboard.Layout == null) return null;
+        if (_map == null || _mapLayout != keyboard.Layout)
+        {
+            _map = new PhysicalKeyMap(keyboard.Layout, keyboard.Locale);
+            _mapLayout = keyboard.Layout;
+        }
+        return _map;
     }
 
     private KeyboardKey? KeyFor(Key key) => key switch

@@ -3,6 +3,8 @@ using Engine.Platform;
 using Engine.Scene;
 using Engine.Timing;
 using Engine.UI;
+using WordWard.Core;
+using WordWard.Languages;
 
 namespace WordWard.Keyboard;
 
@@ -22,11 +24,12 @@ public sealed class VirtualKeyboard : Behaviour, IPointerDownHandler, IPointerUp
     /// <summary>Gap kept at the canvas edges and between the rows and the keys of the bottom line.</summary>
     private const float Margin = 5f;
 
-    public static readonly string[] AZERTYLayout = KeyboardLayouts.AZERTYLayout;
-    public static readonly string[] QWERTYLayout = KeyboardLayouts.QWERTYLayout;
-    public static readonly string[] GERMAN_QWERTZLayout = KeyboardLayouts.GERMAN_QWERTZLayout;
-    public static readonly string[] TURKISH_QLayout = KeyboardLayouts.TURKISH_QLayout;
-    public static readonly string[] RUSSIAN_JCUKENLayout = KeyboardLayouts.RUSSIAN_JCUKENLayout;
+    public static readonly string[] AZERTYLayout = LanguageTable.French.KeyboardRows;
+    public static readonly string[] QWERTYLayout = LanguageTable.English.KeyboardRows;
+    public static readonly string[] GERMAN_QWERTZLayout = LanguageTable.German.KeyboardRows;
+    public static readonly string[] SPANISH_QWERTYLayout = LanguageTable.Spanish.KeyboardRows;
+    public static readonly string[] TURKISH_QLayout = LanguageTable.Turkish.KeyboardRows;
+    public static readonly string[] RUSSIAN_JCUKENLayout = LanguageTable.Russian.KeyboardRows;
 
     public event Action<char>? OnKeyTyped;
     public event Action<SpecialKeyButton.Type>? OnSpecialKeyTyped;
@@ -52,18 +55,27 @@ public sealed class VirtualKeyboard : Behaviour, IPointerDownHandler, IPointerUp
     private RoutineHandle _repeatCoroutine = RoutineHandle.None;
     private bool _repeatableButtonTouched;
     private readonly Dictionary<char, KeyButton> _keysMap = new();
+    private GameManager? m_game;
 
     /// <summary>The layout the keys were built from, and its locale code; null before <see cref="Setup"/>.</summary>
     public string[]? Layout { get; private set; }
     public string? Locale { get; private set; }
 
-    /// <summary>Builds and places every key for the layout of <paramref name="locale"/>. Once per keyboard.</summary>
+    /// <summary>
+    /// Builds and places every key for the layout of <paramref name="locale"/>. Once per keyboard: a language
+    /// change of the game rebuilds the keys itself (<see cref="Rebuild"/>).
+    /// </summary>
     public void Setup(string? locale)
     {
         if (Layout != null)
         {
             Debug.LogError($"VirtualKeyboard on '{Name}' is already set up (layout of \"{Locale}\"); Setup runs once per keyboard");
             return;
+        }
+        if (m_game == null && GameManager.Instance is { } game)
+        {
+            m_game = game;
+            game.OnLanguageChanged += Rebuild;
         }
         zoomRollOver = true;
         var layout = GetLocalizedLayout(locale);
@@ -92,6 +104,26 @@ public sealed class VirtualKeyboard : Behaviour, IPointerDownHandler, IPointerUp
         Place(rightSpecialKey, new Vector2(d, h), new Vector2(width * 0.5f - d * 0.5f - 2.5f, thirdRow));
         leftSpecialKey.zoomMode = zoomRollOver;
         rightSpecialKey.zoomMode = zoomRollOver;
+    }
+
+    /// <summary>Replaces the letter keys with those of the layout of <paramref name="locale"/>; nothing before the first <see cref="Setup"/>.</summary>
+    public void Rebuild(string? locale)
+    {
+        if (Layout == null || locale == Locale) return;
+        StopRepeat();
+        foreach (var key in _keysMap.Values)
+        {
+            key.GameObject.SetActive(false);
+            key.GameObject.Destroy();
+        }
+        _keysMap.Clear();
+        Layout = null;
+        Setup(locale);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (m_game != null) m_game.OnLanguageChanged -= Rebuild;
     }
 
     /// <summary>Makes the keyboard and its keys usable or not; the skip key keeps its own state.</summary>
@@ -161,6 +193,29 @@ public sealed class VirtualKeyboard : Behaviour, IPointerDownHandler, IPointerUp
         SpecialKeyButton.Type.Skip => skipKey,
         _ => null,
     });
+
+    /// <summary>
+    /// Types <paramref name="typed"/>, a letter with no key of its own, through the keys of
+    /// <paramref name="keyLetters"/> (its base letters, é through E): they show their pressed look and the
+    /// letter itself is typed once. False, typing nothing, when one of them is missing or not usable.
+    /// </summary>
+    public bool TapAs(string keyLetters, char typed)
+    {
+        if (keyLetters.Length == 0) return false;
+        foreach (char letter in keyLetters)
+        {
+            if (GetKey(letter) is not { IsUsable: true }) return false;
+        }
+        StopRepeat();
+        foreach (char letter in keyLetters)
+        {
+            var key = GetKey(letter)!;
+            key.ShowPressedLook();
+            key.EndPressedLook();
+        }
+        OnKeyClicked(typed);
+        return true;
+    }
 
     internal bool Tap(KeyboardKey? key)
     {

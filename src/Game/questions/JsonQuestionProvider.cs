@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using Engine.Platform;
 using WordWard.Core;
+using WordWard.Languages;
 
 namespace WordWard.Questions;
 
@@ -38,7 +39,7 @@ public class JsonQuestionProvider : PooledQuestionProvider
     {
         try
         {
-            ReadQuestions(text(), question =>
+            ReadQuestions(text(), LanguageTable.Of(locale), question =>
             {
                 Debug.LogTrace(question.ToString()); // the answers: never on the console
                 AddLoaded(question, source, locale);
@@ -72,7 +73,7 @@ public class JsonQuestionProvider : PooledQuestionProvider
     /// Parses the resource; stops with an <see cref="InvalidDataException"/> (or a <see cref="JsonException"/>
     /// for text that is not JSON) at the first question it cannot read, after handing out the ones before it.
     /// </summary>
-    private static void ReadQuestions(string text, Action<Question> onQuestion)
+    private static void ReadQuestions(string text, Language language, Action<Question> onQuestion)
     {
         using var document = JsonDocument.Parse(text, new JsonDocumentOptions { AllowDuplicateProperties = false });
         var root = document.RootElement;
@@ -81,11 +82,11 @@ public class JsonQuestionProvider : PooledQuestionProvider
         int index = 0;
         foreach (var item in list.EnumerateArray())
         {
-            onQuestion(ReadQuestion(item, index++));
+            onQuestion(ReadQuestion(item, index++, language));
         }
     }
 
-    private static Question ReadQuestion(JsonElement item, int index)
+    private static Question ReadQuestion(JsonElement item, int index, Language language)
     {
         if (item.ValueKind != JsonValueKind.Object) throw new InvalidDataException($"question {index} is not an object");
         var question = new Question
@@ -101,7 +102,7 @@ public class JsonQuestionProvider : PooledQuestionProvider
         {
             if (answer.ValueKind != JsonValueKind.String)
                 throw new InvalidDataException($"question {index} (id {question.Id}): every answer must be a text, not {answer.ValueKind}");
-            question.Answers.Add(new Answer(StringTools.InitialLetter(answer.GetString()!), answer.GetString()!, false));
+            question.Answers.Add(new Answer(language.InitialOf(answer.GetString()!), answer.GetString()!, false));
         }
         return question;
     }

@@ -1,4 +1,5 @@
 using System.Text;
+using WordWard.Languages;
 
 namespace WordWard.Questions;
 
@@ -16,8 +17,8 @@ internal static class LetterFolding
         return block[c & 0xFF];
     }
 
-    /// <summary>True for the letters that the comparison form keeps besides a to z.</summary>
-    private static bool IsCyrillicLetter(char c) => c is >= '\u0400' and <= '\u052F' && char.IsLetter(c);
+    // The letters some language's comparison form is made of.
+    private static readonly HashSet<char> s_kept = LanguageTable.All.SelectMany(l => l.ComparisonLetters).ToHashSet();
 
     private static string[] BuildBlock(int index)
     {
@@ -40,7 +41,7 @@ internal static class LetterFolding
         {
             // İ keeps its case through invariant lower-casing and decomposes to a capital I.
             char lower = char.ToLowerInvariant(b);
-            if (lower is >= 'a' and <= 'z' || IsCyrillicLetter(lower)) kept.Append(lower);
+            if (s_kept.Contains(lower)) kept.Append(lower);
         }
         return string.Intern(kept.ToString());
     }

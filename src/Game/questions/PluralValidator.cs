@@ -1,3 +1,5 @@
+using WordWard.Languages;
+
 namespace WordWard.Questions;
 
 /// <summary>
@@ -36,7 +38,7 @@ public static class PluralValidator
 
     public static int ValidatePlurals(string candidate, string[] availableAnswers, string? locale)
     {
-        foreach (var derivation in PluralDerivations(candidate, locale))
+        foreach (var derivation in PluralDerivations(candidate, LanguageTable.Of(locale)))
         {
             for (int i = 0; i < availableAnswers.Length; i++)
             {
@@ -46,38 +48,38 @@ public static class PluralValidator
         return -1;
     }
 
-    /// <summary>True when <paramref name="answer"/> is a singular of <paramref name="candidate"/> by the plural rule of <paramref name="locale"/>; allocates nothing.</summary>
-    public static bool IsPluralOf(ReadOnlySpan<char> candidate, string answer, string? locale)
+    /// <summary>True when <paramref name="answer"/> is a singular of <paramref name="candidate"/> by the plural rule of <paramref name="language"/>; allocates nothing.</summary>
+    public static bool IsPluralOf(ReadOnlySpan<char> candidate, string answer, Language language)
     {
         // No rule lengthens a word or cuts more than 3 characters: most answers are ruled out by length alone.
         if (answer.Length > candidate.Length || answer.Length < candidate.Length - 3) return false;
-        foreach (var derivation in PluralDerivations(candidate, locale))
+        foreach (var derivation in PluralDerivations(candidate, language))
         {
             if (IsDerivedForm(candidate, derivation, answer)) return true;
         }
         return false;
     }
 
-    /// <summary>True when the rule of <paramref name="locale"/> derives some singular from <paramref name="candidate"/>: worth asking per answer.</summary>
-    public static bool MayBePlural(ReadOnlySpan<char> candidate, string? locale) => PluralDerivations(candidate, locale).Length > 0;
+    /// <summary>True when the rule of <paramref name="language"/> derives some singular from <paramref name="candidate"/>: worth asking per answer.</summary>
+    public static bool MayBePlural(ReadOnlySpan<char> candidate, Language language) => PluralDerivations(candidate, language).Length > 0;
 
-    public static int ValidateCustomRules(string candidate, string[] availableAnswers, string? locale) => locale switch
+    public static int ValidateCustomRules(string candidate, string[] availableAnswers, string? locale) => LanguageTable.Of(locale).Substitution switch
     {
-        "tr" => ValidateCustomRules_Turkish(candidate, availableAnswers),
-        "de" => ValidateCustomRules_German(candidate, availableAnswers),
+        LetterSubstitution.DotlessI => ValidateCustomRules_Turkish(candidate, availableAnswers),
+        LetterSubstitution.SharpS => ValidateCustomRules_German(candidate, availableAnswers),
         _ => -1,
     };
 
-    private static Derivation[] PluralDerivations(ReadOnlySpan<char> candidate, string? locale)
+    private static Derivation[] PluralDerivations(ReadOnlySpan<char> candidate, Language language)
     {
         if (candidate.Length < ANSWER_MINIMAL_LENGTH) return s_none;
-        return locale switch
+        return language.Plurals switch
         {
-            "it" => ValidatePlurals_Italian(candidate),
-            "tr" => ValidatePlurals_Turkish(candidate),
-            "pt" => ValidatePlurals_Portuguese(candidate),
-            "de" => ValidatePlurals_German(candidate),
-            "ru" => ValidatePlurals_Russian(candidate),
+            PluralTable.Italian => ValidatePlurals_Italian(candidate),
+            PluralTable.Turkish => ValidatePlurals_Turkish(candidate),
+            PluralTable.Portuguese => ValidatePlurals_Portuguese(candidate),
+            PluralTable.German => ValidatePlurals_German(candidate),
+            PluralTable.Russian => ValidatePlurals_Russian(candidate),
             _ => ValidatePlurals_Default(candidate),
         };
     }

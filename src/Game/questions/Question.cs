@@ -1,6 +1,7 @@
 using System.Text;
 using Engine.Platform;
 using WordWard.Core;
+using WordWard.Languages;
 
 namespace WordWard.Questions;
 
@@ -28,6 +29,16 @@ public class Question
     private string[] m_cleaned = [];
     private string[] m_cleanedFrom = [];
     private int m_longestClean;
+    // The initial of each answer in the language of m_initialsLanguage (Ç, Й and İ as written), and the
+    // comparison letter of the shown letter m_letterOf.
+    private string[] m_initials = [];
+    private Language? m_initialsLanguage;
+    private string[]? m_initialsFrom;
+    private string m_letterOf = "";
+    private char m_letterCompared;
+
+    /// <summary>The answers are names (places, people): names take no plural ("Berliner" is not one of "Berlin").</summary>
+    public bool Names;
 
     /// <summary>Number of answers per letter, as counted by the last <see cref="PrepareAnswers"/>.</summary>
     public IReadOnlyDictionary<string, int> AnswersByLetter => m_answersByLetter;
@@ -61,6 +72,8 @@ public class Question
         corrected = toCheck;
         bonus = false;
         var cleaned = CleanedAnswers();
+        var language = LanguageTable.Of(locale);
+        var initials = Initials(language);
         // A typed text whose comparison form is longer than every answer plus the longest plural ending
         // matches nothing: cleaning stops there, so any length of text is judged at once.
         int bound = Math.Min(StringTools.MaxCleanLength(toCheck.Length), m_longestClean + MatchSlack);
@@ -68,23 +81,23 @@ public class Question
         if (!StringTools.TryClean(toCheck, buffer, out int length)) return MatchRule.None;
         var text = buffer[..length];
         if (text.IsEmpty) return MatchRule.None;
-        if (CurrentLetter.Length > 0 && !IsLetter(text[0])) return MatchRule.None;
+        if (CurrentLetter.Length > 0 && text[0] != LetterComparedAs()) return MatchRule.None;
 
         // Whether the text's ending fits a plural rule at all does not depend on the answer.
-        bool plural = PluralValidator.MayBePlural(text, locale);
-        int regularRules = regularPlurals ? RegularPlurals.FittingRules(text, locale) : 0;
+        bool plural = !Names && PluralValidator.MayBePlural(text, language);
+        int regularRules = regularPlurals && !Names ? RegularPlurals.FittingRules(text, language) : 0;
         int exact = -1, lenient = -1, regular = -1;
         MatchRule lenientRule = MatchRule.None;
         for (int i = 0; i < Answers.Count && exact < 0; i++)
         {
             var clean = cleaned[i];
             // Exact: same length; one typing error: one more or less; plurals: up to 3 shorter.
-            if (clean.Length > text.Length + 1 || clean.Length < text.Length - MatchSlack || !Fits(clean)) continue;
+            if (clean.Length > text.Length + 1 || clean.Length < text.Length - MatchSlack || !Fits(clean, initials[i])) continue;
             if (text.SequenceEqual(clean)) exact = i;
             else if (lenient >= 0) continue;
             else if (IsTypo(text, clean)) (lenient, lenientRule) = (i, MatchRule.Typo);
-            else if (plural && PluralValidator.IsPluralOf(text, clean, locale)) (lenient, lenientRule) = (i, MatchRule.Plural);
-            else if (regular < 0 && RegularPlurals.IsPluralOf(text, clean, locale, regularRules) && RegularPlurals.MayTakePlural(Answers[i].Word, locale)) regular = i;
+            else if (plural && PluralValidator.IsPluralOf(text, clean, language)) (lenient, lenientRule) = (i, MatchRule.Plural);
+            else if (regular < 0 && RegularPlurals.IsPluralOf(text, clean, language, regularRules) && RegularPlurals.MayTakePlural(Answers[i].Word, language)) regular = i;
         }
         var (index, rule) = exact >= 0 ? (exact, MatchRule.Exact)
             : lenient >= 0 ? (lenient, lenientRule)
@@ -96,7 +109,8 @@ public class Question
         return rule;
     }
 
-    private bool Fits(string clean) => clean.Length > 0 && (CurrentLetter.Length == 0 || IsLetter(clean[0]));
+    // With a letter shown, only the answers listed under it count: Çilek under Ç, not under C.
+    private bool Fits(string clean, string initial) => clean.Length > 0 && (CurrentLetter.Length == 0 || initial == CurrentLetter);
 
     // One edit forgiven in long answers, the first letter aside (a wrong first letter is its own edit).
     private static bool IsTypo(ReadOnlySpan<char> text, string clean)
@@ -106,9 +120,11 @@ public class Question
     public string GetValidAnswer(float skillRatio, bool canBonus)
     {
         var fitting = new List<Answer>();
-        foreach (var answer in Answers)
+        var initials = Initials(LanguageTable.Of(CurrentLocale));
+        for (int i = 0; i < Answers.Count; i++)
         {
-            if ((!answer.Bonus || canBonus) && (answer.Letter == CurrentLetter || CurrentLetter.Length == 0)) fitting.Add(answer);
+            var answer = Answers[i];
+            if ((!answer.Bonus || canBonus) && (initials[i] == CurrentLetter || CurrentLetter.Length == 0)) fitting.Add(answer);
         }
         if (fitting.Count == 0) return "";
         int k = (int)Math.Round(Math.Clamp(skillRatio, 0f, 1f) * fitting.Count, MidpointRounding.ToEven);
@@ -137,7 +153,8 @@ public class Question
 
     /// <summary>
     /// Draws the letter of the turn among the answers the player can type in full, so a drawn letter
-    /// always has an answer behind it; a letter is drawn as often as answers carry it.
+    /// always has an answer behind it; a letter is drawn as often as answers carry it. The letter is the
+    /// answer's initial in the language's alphabet (<see cref="Language.InitialOf"/>): Ç, Й, İ as written.
     /// </summary>
     private void SelectLetter()
     {
@@ -160,11 +177,47 @@ public class Question
             return;
         }
         int index = typable[Random.Range(0, typable.Count)];
-        CurrentLetter = char.ToUpperInvariant(cleaned[index][0]).ToString();
+        CurrentLetter = Initials(LanguageTable.Of(locale))[index];
         Debug.LogTrace("LETTER SELECTED : " + CurrentLetter + " from " + Answers[index].Word);
     }
 
-    private bool IsLetter(char cleanedFirst) => CurrentLetter.Length == 1 && char.ToUpperInvariant(cleanedFirst) == CurrentLetter[0];
+    /// <summary>The letters an answer can be drawn under in <paramref name="locale"/>: the initials of the answers that its keyboard types in full, each once.</summary>
+    public IReadOnlyCollection<string> DrawableLetters(string? locale)
+    {
+        var cleaned = CleanedAnswers();
+        var initials = Initials(LanguageTable.Of(locale));
+        var letters = new SortedSet<string>(StringComparer.Ordinal);
+        for (int i = 0; i < cleaned.Length; i++)
+        {
+            if (TypableLetters.CanType(locale, cleaned[i])) letters.Add(initials[i]);
+        }
+        return letters;
+    }
+
+    // The shown letter may be set from outside (a tool, a test): its comparison letter is worked out when it changed.
+    private char LetterComparedAs()
+    {
+        if (!ReferenceEquals(m_letterOf, CurrentLetter))
+        {
+            m_letterOf = CurrentLetter;
+            m_letterCompared = Language.ComparedAs(CurrentLetter);
+        }
+        return m_letterCompared;
+    }
+
+    /// <summary>The initial of each answer in <paramref name="language"/>, in the order of <see cref="Answers"/>, worked out again only when the answers or the language changed.</summary>
+    private string[] Initials(Language language)
+    {
+        var cleaned = CleanedAnswers();
+        if (m_initialsLanguage != language || m_initials.Length != cleaned.Length || !ReferenceEquals(m_initialsFrom, m_cleaned))
+        {
+            m_initials = new string[Answers.Count];
+            for (int i = 0; i < m_initials.Length; i++) m_initials[i] = language.InitialOf(Answers[i].Word);
+            m_initialsLanguage = language;
+            m_initialsFrom = m_cleaned;
+        }
+        return m_initials;
+    }
 
     /// <summary>The comparison forms of the answers, cleaned again only when the answers changed (checked by reference, no allocation).</summary>
     private string[] CleanedAnswers()

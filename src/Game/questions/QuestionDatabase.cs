@@ -11,6 +11,7 @@ public static class QuestionDatabase
 {
     public const int ThemeColumns = 9;
     public const int WordColumns = 7;
+    public const int NamesColumn = 9;
 
     /// <summary>Opens <paramref name="path"/> read-only and checks it is an undamaged question database; <see cref="InvalidDataException"/> or <see cref="SqliteException"/> say what is wrong.</summary>
     public static SqliteConnection OpenReadOnly(string path)
@@ -73,6 +74,8 @@ public static class QuestionDatabase
                 Label2 = Text(rows, 0),
                 Score = Integer(rows, 8, "score", row),
                 LevelRequirement = Integer(rows, 1, "level requirement", row),
+                // Column 9, when there is one: a theme of names (places, people), which take no plural.
+                Names = rows.FieldCount > NamesColumn && Text(rows, NamesColumn) == "1",
             };
             theme.Value = question.Id;
             using (var answers = words.ExecuteReader())

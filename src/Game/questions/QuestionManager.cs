@@ -84,6 +84,20 @@ public class QuestionManager : SingletonMB<QuestionManager>
 
     public Question? GetCurrentQuestion() => m_currentQuestion;
 
+    /// <summary>
+    /// Loads the questions of the game's new language: a new provider replaces the old one, and the questions
+    /// of the old language (the current one and the one fetched in advance) are dropped.
+    /// </summary>
+    public void ChangeLanguage()
+    {
+        m_provider = null;
+        m_nextQuestion = null;
+        m_currentQuestion = null;
+        m_onCompleteCallback = null;
+        m_gameCompleted = false;
+        Init();
+    }
+
     public void ClearCallback() => m_onCompleteCallback = null;
 
     /// <summary>Starts a fetch for <paramref name="level"/> + 1 unless one is running or a question is waiting.</summary>

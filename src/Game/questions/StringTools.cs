@@ -24,13 +24,6 @@ public static class StringTools
         return cleaned.SequenceEqual(s) ? s : new string(cleaned);
     }
 
-    /// <summary>The upper-case first letter of the comparison form of <paramref name="word"/> (É counts for E); "" when it has no letter.</summary>
-    public static string InitialLetter(string word)
-    {
-        var clean = Clean(word);
-        return clean.Length == 0 ? "" : char.ToUpperInvariant(clean[0]).ToString();
-    }
-
     /// <summary>Room that <see cref="Clean(ReadOnlySpan{char}, Span{char})"/> may need for a text of <paramref name="length"/> characters.</summary>
     public static int MaxCleanLength(int length) => length * 2;
 

@@ -1,4 +1,5 @@
-using WordWard.Keyboard;
+using System.Collections.Concurrent;
+using WordWard.Languages;
 
 namespace WordWard.Questions;
 
@@ -8,28 +9,26 @@ namespace WordWard.Questions;
 /// </summary>
 public static class TypableLetters
 {
-    private static readonly Dictionary<string[], HashSet<char>> s_byLayout = new[]
-    {
-        KeyboardLayouts.AZERTYLayout, KeyboardLayouts.QWERTYLayout, KeyboardLayouts.GERMAN_QWERTZLayout,
-        KeyboardLayouts.TURKISH_QLayout, KeyboardLayouts.RUSSIAN_JCUKENLayout,
-    }.ToDictionary(layout => layout, LettersOf); // arrays compare by reference
+    private static readonly ConcurrentDictionary<Language, HashSet<char>> s_byLanguage = new();
 
     /// <summary>True when <paramref name="cleaned"/> (a comparison form) is not empty and the layout of <paramref name="locale"/> types every letter of it.</summary>
-    public static bool CanType(string? locale, ReadOnlySpan<char> cleaned)
+    public static bool CanType(string? locale, ReadOnlySpan<char> cleaned) => FirstUntypable(locale, cleaned) == null && !cleaned.IsEmpty;
+
+    /// <summary>The first letter of <paramref name="cleaned"/> that the layout of <paramref name="locale"/> cannot type, or null.</summary>
+    public static char? FirstUntypable(string? locale, ReadOnlySpan<char> cleaned)
     {
-        if (cleaned.IsEmpty) return false;
-        var letters = s_byLayout[KeyboardLayouts.ForLocale(locale)];
+        var letters = s_byLanguage.GetOrAdd(LanguageTable.Of(locale), LettersOf);
         foreach (char c in cleaned)
         {
-            if (!letters.Contains(c)) return false;
+            if (!letters.Contains(c)) return c;
         }
-        return true;
+        return null;
     }
 
-    private static HashSet<char> LettersOf(string[] layout)
+    private static HashSet<char> LettersOf(Language language)
     {
         var letters = new HashSet<char>();
-        foreach (var row in layout)
+        foreach (var row in language.KeyboardRows)
         {
             foreach (char key in row) letters.UnionWith(StringTools.Clean(key.ToString()));
         }

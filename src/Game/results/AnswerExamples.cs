@@ -1,4 +1,4 @@
-using WordWard.Keyboard;
+using WordWard.Languages;
 using WordWard.Questions;
 
 namespace WordWard.Results;
@@ -8,15 +8,16 @@ public static class AnswerExamples
 {
     public const int Count = 3;
 
-    /// <summary>Up to <paramref name="max"/> answers whose comparison form starts with <paramref name="letter"/> (any when empty), shortest first, as stored.</summary>
-    public static List<string> Pick(Question question, string letter, int max = Count)
+    /// <summary>Up to <paramref name="max"/> answers listed under <paramref name="letter"/> in <paramref name="locale"/> (any when empty), shortest first, as stored.</summary>
+    public static List<string> Pick(Question question, string letter, string? locale, int max = Count)
     {
+        var language = LanguageTable.Of(locale);
         var fitting = new List<string>();
         foreach (var answer in question.Answers)
         {
-            var clean = StringTools.Clean(answer.Word);
-            if (clean.Length == 0) continue;
-            if (letter.Length > 0 && !string.Equals(char.ToUpperInvariant(clean[0]).ToString(), letter, StringComparison.Ordinal)) continue;
+            var initial = language.InitialOf(answer.Word);
+            if (initial.Length == 0) continue;
+            if (letter.Length > 0 && !string.Equals(initial, letter, StringComparison.Ordinal)) continue;
             if (!fitting.Contains(answer.Word, StringComparer.OrdinalIgnoreCase)) fitting.Add(answer.Word);
         }
         // A stable sort: answers of one length keep the question's order.
@@ -30,7 +31,7 @@ public static class AnswerExamples
     public static bool CorrectionShows(string typed, string word, string? locale)
     {
         if (word.Length == 0) return false;
-        var culture = LetterCase.For(locale);
+        var culture = LanguageTable.Of(locale).Culture;
         return !string.Equals(typed.Trim().ToUpper(culture), word.Trim().ToUpper(culture), StringComparison.Ordinal);
     }
 }

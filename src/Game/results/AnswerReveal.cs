@@ -3,6 +3,7 @@ using Engine.Scene;
 using Engine.UI;
 using WordWard.Core;
 using WordWard.Keyboard;
+using WordWard.Languages;
 using WordWard.Play;
 using WordWard.Session;
 using WordWard.Stats;
@@ -72,10 +73,10 @@ public class AnswerReveal : Behaviour
                 Hide();
                 return;
             }
-            Show("✓ " + answer.Word.ToUpper(LetterCase.For(lang)), c_CorrectedSeconds, offer: false);
+            Show("✓ " + answer.Word.ToUpper(LanguageTable.Of(lang).Culture), c_CorrectedSeconds, offer: false);
             return;
         }
-        var examples = AnswerExamples.Pick(answer.Question, answer.Letter);
+        var examples = AnswerExamples.Pick(answer.Question, answer.Letter, lang);
         bool offer = answer.Verdict == Verdict.Wrong && answer.Typed.Trim().Length > 0;
         if (examples.Count == 0 && !offer)
         {

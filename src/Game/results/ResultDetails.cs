@@ -27,11 +27,16 @@ public class ResultDetails : Behaviour
     public Vector4 m_starOn = Vector4.One;
     public Vector4 m_starOff = Vector4.One;
 
+    private LanguageSubscription m_language;
+
     protected override void OnEnable()
     {
+        m_language.Start(_ => { if (LevelTally.Instance?.Last is { } last) ShowTexts(last); });
         if (LevelTally.Instance?.Last is not { } summary) return;
         Show(summary);
     }
+
+    protected override void OnDisable() => m_language.Stop();
 
     public void Show(LevelSummary s)
     {
@@ -45,6 +50,11 @@ public class ResultDetails : Behaviour
             // The view fades in on real time (also while the game is paused): so do the stars.
             if (earned) star.Transform.TweenScale(Vector3.One, 0.35f).SetDelay(c_StarDelay + i * c_StarStep).SetEase(Ease.OutBack).SetRealTime();
         }
+        ShowTexts(s);
+    }
+
+    private void ShowTexts(LevelSummary s)
+    {
         if (m_counts != null) m_counts.Value = Localization.Format("result.counts", s.Right, s.Wrong, s.Skipped);
         if (m_word != null) m_word.Value = Localization.Format(m_wordKey, s.LongestWord.Length > 0 ? s.LongestWord : Localization.Get("result.none"));
         if (m_energy != null) m_energy.Value = Localization.Format("result.energy", s.EnergyAdded.ToString("0", CultureInfo.InvariantCulture));

@@ -33,10 +33,25 @@ public class StatisticsView : UIView
         button.OnClick += () => ShowLanguage(lang);
     }
 
+    private LanguageSubscription m_language;
+
     public override void Open(object? parameters)
     {
         base.Open(parameters);
         ShowLanguage(Localization.CurrentLanguage);
+    }
+
+    // The figures shown stay those of the language picked here; their words follow the game's language.
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        m_language.Start(_ => { if (m_lang.Length > 0) ShowLanguage(m_lang); });
+    }
+
+    protected override void OnDisable()
+    {
+        m_language.Stop();
+        base.OnDisable();
     }
 
     public void OnCloseButtonClicked() => Close();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Scene;
 using Engine.UI;
+using WordWard.Languages;
 using WordWard.Play;
 using WordWard.Results;
 using WordWard.Stats;
@@ -106,7 +107,7 @@ public static class ResultsScene
         view.m_chosenColor = Palette.Coral;
         view.m_otherColor = Palette.Plum;
         var row = Place(panel.Transform, "Languages", Top, Top, new(0, -200), new(840, 84));
-        var languages = Localization.Languages;
+        var languages = LanguageTable.All;
         for (int i = 0; i < languages.Count; i++)
         {
             var code = languages[i].Code;

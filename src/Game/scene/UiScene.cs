@@ -4,6 +4,7 @@ using Engine.Tweening;
 using Engine.UI;
 using WordWard.Core;
 using WordWard.Fx;
+using WordWard.Languages;
 using WordWard.UI;
 using static WordWard.Scene.UiFactory;
 
@@ -225,10 +226,10 @@ public static class UiScene
     {
         var area = Place(content, "LanguageChoice", Top, Top, new(0, -270 - 3 * SoundSettingsRows.RowHeight), new(800, 460));
         var picker = area.GameObject.AddComponent<LanguagePicker>();
-        var languages = Localization.Languages;
+        var languages = LanguageTable.All;
         for (int i = 0; i < languages.Count; i++)
         {
-            var (code, nativeName) = languages[i];
+            var (code, nativeName) = (languages[i].Code, languages[i].Name);
             int column = i % 2, row = i / 2;
             var cell = Panel(Place(area, "Language_" + code, new(column == 0 ? 0.25f : 0.75f, 1f), Top, new(0, -row * 116), new(380, 96)), Palette.White, 48f);
             cell.ShadowOffset = new Vector2(0, -4);
@@ -236,10 +237,6 @@ public static class UiScene
             label.MinFontSize = 30f;
             picker.AddOption(code, cell.GameObject.AddComponent<Button>(), cell, label);
         }
-        var note = Label(Place(content, "RestartNote", Top, Top, new(0, -750 - 3 * SoundSettingsRows.RowHeight), new(800, 64)), "", 40f, Palette.Muted);
-        note.MinFontSize = 26f;
-        Localized(note, "settings.restart");
-        picker.m_restartNote = note.GameObject;
     }
 
     // ---- widgets -------------------------------------------------------------------------------

@@ -1,8 +1,9 @@
 using Engine.Platform;
+using WordWard.Languages;
 
 namespace WordWard.UI;
 
-/// <summary>The player's choice of language, kept in the preferences and applied at the next start.</summary>
+/// <summary>The player's choice of language, kept in the preferences for the next starts.</summary>
 public static class LanguagePreference
 {
     public const string c_LanguageKey = "Language";
@@ -13,13 +14,13 @@ public static class LanguagePreference
         get
         {
             var code = PlayerPrefs.HasKey(c_LanguageKey) ? PlayerPrefs.GetString(c_LanguageKey) : null;
-            return Localization.IsLanguage(code) ? code : null;
+            return LanguageTable.IsLanguage(code) ? code : null;
         }
     }
 
     public static void Save(string code)
     {
-        if (Localization.IsLanguage(code)) PlayerPrefs.SetString(c_LanguageKey, code);
+        if (LanguageTable.IsLanguage(code)) PlayerPrefs.SetString(c_LanguageKey, code);
     }
 
     /// <summary>The locale code of a run: the command line's, else the saved choice, else empty (the system language decides).</summary>

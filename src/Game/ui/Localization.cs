@@ -3,6 +3,7 @@ using System.Text.Json;
 using Engine.Platform;
 using Engine.Scene;
 using WordWard.Core;
+using WordWard.Languages;
 
 namespace WordWard.UI;
 
@@ -14,25 +15,11 @@ namespace WordWard.UI;
 public sealed class Localization
 {
     public const string ResourceName = "texts";
-    public const string Fallback = "en";
-
-    /// <summary>The eight languages of the game, with their names in their own language.</summary>
-    public static readonly IReadOnlyList<(string Code, string Name)> Languages =
-    [
-        ("en", "English"), ("fr", "Français"), ("de", "Deutsch"), ("es", "Español"),
-        ("it", "Italiano"), ("pt", "Português"), ("tr", "Türkçe"), ("ru", "Русский"),
-    ];
+    public const string Fallback = LanguageTable.FallbackCode;
 
     private readonly Dictionary<string, Dictionary<string, string>> _texts = new(StringComparer.Ordinal);
     private readonly HashSet<string> _warned = new(StringComparer.Ordinal);
     private bool _loaded;
-
-    public static bool IsLanguage(string? code)
-    {
-        foreach (var (c, _) in Languages)
-            if (c == code) return true;
-        return false;
-    }
 
     /// <summary>The text of <paramref name="key"/> in the game's language.</summary>
     public static string Get(string key) => Of(World.Current ?? throw new InvalidOperationException("No current world.")).Lookup(key, CurrentLanguage);

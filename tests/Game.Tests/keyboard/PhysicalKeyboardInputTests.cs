@@ -7,9 +7,14 @@ public class PhysicalKeyboardInputTests
     // One frame's events: a single character is typed text, "+Key" a key going down, "-Key" a key coming up.
     public static TheoryData<string, string[], string[]> Routes => new()
     {
-        { "fr", ["c", "é", "t", "o", "i", "n", "e"], ["C", "E", "T", "O", "I", "N", "E"] },
-        { "fr", ["œ"], ["O", "E"] },
-        { "en", ["ß"], ["S", "S"] },
+        // A letter without a key of its own presses its base letters' keys and types itself, accent and all.
+        { "fr", ["c", "é", "t", "o", "i", "n", "e"], ["C", "é", "T", "O", "I", "N", "E"] },
+        { "fr", ["p", "l", "â", "t", "r", "e"], ["P", "L", "â", "T", "R", "E"] },
+        { "fr", ["œ"], ["œ"] },
+        { "en", ["ß"], ["ß"] },
+        { "es", ["ñ"], ["Ñ"] },
+        { "en", ["ñ"], ["ñ"] },
+        { "ru", ["q"], ["Й"] },
         { "fr", ["a"], ["A"] },
         { "de", ["ß"], ["ß"] },
         { "de", ["ü"], ["Ü"] },

@@ -35,6 +35,7 @@ public class PluralJudgingTests
         { "Lehrerin", "Lehrerinnen", true }, { "Ei", "Eier", true },
         { "Baum", "Bäume", true }, { "Hut", "Hüte", true }, { "Haus", "Häuser", true }, { "Apfel", "Äpfel", true }, // umlauts fold
         { "Oma", "Oman", false },     // -n only after e, el, er
+        { "Kind", "Kinderer", false },
         { "Klo", "Kloe", false },     // -e only after a consonant
         { "Weiß", "Wein", false },
     };
@@ -49,8 +50,12 @@ public class PluralJudgingTests
     public static TheoryData<string, string, bool> Italian => new()
     {
         { "gatto", "gatti", true }, { "fiore", "fiori", true }, { "scarpa", "scarpe", true },
-        { "cane", "cani", false },    // as before: the first table only, from 5 letters
-        { "gatto", "gattos", false },
+        { "cane", "cani", true }, { "mela", "mele", true }, { "uva", "uve", true }, { "re", "ri", true }, // any length
+        { "amica", "amiche", true }, { "riga", "righe", true }, { "fuoco", "fuochi", true }, { "lago", "laghi", true },
+        { "amico", "amici", true }, { "negozio", "negozi", true }, { "arancia", "arance", true },
+        { "città", "città", true }, { "bar", "bar", true }, { "crisi", "crisi", true }, // invariable: the same word
+        { "gatto", "gattos", false }, { "lago", "lage", false }, { "bar", "bari", false }, { "o", "i", false },
+        { "Roma", "Rome", false },    // a name takes no plural
     };
 
     public static TheoryData<string, string, bool> Portuguese => new()
@@ -71,8 +76,13 @@ public class PluralJudgingTests
     public static TheoryData<string, string, bool> Russian => new()
     {
         { "книга", "книги", true }, { "стол", "столы", true }, { "тетрадь", "тетради", true },
-        { "кот", "коты", false },     // as before: the first table only, from 5 letters
-        { "стол", "столик", false },
+        { "кот", "коты", true }, { "сыр", "сыры", true }, { "рыба", "рыбы", true }, { "лук", "луки", true }, // any length
+        { "нож", "ножи", true }, { "мяч", "мячи", true }, { "нога", "ноги", true }, { "душа", "души", true },
+        { "улица", "улицы", true }, { "неделя", "недели", true }, { "конь", "кони", true }, { "окно", "окна", true },
+        { "море", "моря", true }, { "поле", "поля", true }, { "дом", "дома", true }, { "учитель", "учителя", true },
+        { "музей", "музеи", true }, { "ёж", "ежи", true },
+        { "лук", "лукы", false }, { "нож", "ножы", false }, { "нога", "ногы", false }, // и, not ы, after г, к, х, ж, ш, щ, ч
+        { "стол", "столик", false }, { "кот", "котя", false },
     };
 
     public static TheoryData<string, string, string, bool> AllLanguages()
@@ -94,6 +104,33 @@ public class PluralJudgingTests
         var rule = question.Judge(typed, locale, out var corrected, out _);
 
         Assert.Equal((accepted, accepted ? answer : typed), (rule != MatchRule.None, corrected));
+    }
+
+    [Theory]
+    [InlineData("de", "Italien", "Italiener")]  // demonyms are not plurals of the places they come from
+    [InlineData("de", "Berlin", "Berliner")]
+    [InlineData("de", "Hamburg", "Hamburger")]
+    [InlineData("de", "Wien", "Wiener")]
+    [InlineData("de", "Kanada", "Kanadas")]
+    [InlineData("pt", "Portugal", "Portugais")] // the first table, from five letters, takes no name either
+    public void ATheOfNamesTakesNoPlural(string locale, string answer, string typed)
+    {
+        var names = QuestionTests.Make(answer);
+        names.Names = true;
+        Assert.Equal(MatchRule.None, names.Judge(typed, locale, out _, out _));
+        Assert.Equal(MatchRule.Exact, names.Judge(answer, locale, out _, out _));
+    }
+
+    [Theory]
+    [InlineData("Länder", "Italiener")]
+    [InlineData("Hauptstädte", "Berliner")]
+    [InlineData("Hauptstädte", "Wiener")]
+    [InlineData("Städte in Deutschland", "Hamburger")]
+    public void TheShippedGermanPlacesRefuseTheirDemonyms(string theme, string demonym)
+    {
+        var question = ShippedQuestions.Of("de").Single(q => q.Label == theme);
+        Assert.True(question.Names);
+        Assert.Equal(MatchRule.None, question.Judge(demonym, "de", out _, out _));
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using WordWard.Languages;
 using WordWard.Questions;
 
 namespace Game.Tests.questions;
@@ -45,7 +46,7 @@ public class PluralValidatorTests
     {
         var list = answers.Split(',');
         Assert.Equal(index, PluralValidator.ValidatePlurals(candidate, list, locale));
-        if (list.Length == 1) Assert.Equal(index == 0, PluralValidator.IsPluralOf(candidate, list[0], locale));
+        if (list.Length == 1) Assert.Equal(index == 0, PluralValidator.IsPluralOf(candidate, list[0], LanguageTable.Of(locale)));
     }
 
     [Theory]

@@ -1,5 +1,6 @@
 using Engine.Scene;
 using WordWard.Core;
+using WordWard.Languages;
 using WordWard.Questions;
 
 namespace Game.Tests.questions;
@@ -14,7 +15,7 @@ public class QuestionTests
         {
             bool bonus = item.StartsWith('*');
             var word = bonus ? item[1..] : item;
-            question.Answers.Add(new Answer(StringTools.InitialLetter(word), word, bonus));
+            question.Answers.Add(new Answer(LanguageTable.English.InitialOf(word), word, bonus));
         }
         return question;
     }
@@ -43,7 +44,9 @@ public class QuestionTests
     [InlineData("chat", "  ", "fr", "", false, "  ", false)]
     [InlineData("chat", "4-2!", "fr", "", false, "4-2!", false)]
     [InlineData("книга", "КНИГИ", "ru", "К", true, "книга", false)]
-    [InlineData("йогурт", "ЙОГУРТ", "ru", "И", true, "йогурт", false)]
+    [InlineData("йогурт", "ЙОГУРТ", "ru", "Й", true, "йогурт", false)]
+    [InlineData("йогурт", "иогурт", "ru", "Й", true, "йогурт", false)]  // judging compares folded forms
+    [InlineData("йогурт", "йогурт", "ru", "И", false, "йогурт", false)] // but Й words are not listed under И
     [InlineData("kapı,kedi", "KAPI", "tr", "K", true, "kapı", false)]
     [InlineData("kapı,kedi", "KEDİ", "tr", "K", true, "kedi", false)]
     [InlineData("kitap", "KITAPLAR", "tr", "", true, "kitap", false)]

@@ -1,3 +1,4 @@
+using WordWard.Languages;
 using WordWard.Questions;
 using WordWard.Tests;
 using WordWard.Tools.QuestionDb;
@@ -7,9 +8,9 @@ namespace Game.Tests.questions;
 /// <summary>The shipped question content: its source meets the content bar, and the shipped database is a fresh build of it.</summary>
 public class ShippedContentTests
 {
-    private static readonly string Root = RepositoryRoot.Path;
+    private static readonly string Root = ShippedQuestions.Root;
     private static readonly string SourceFolder = Path.Combine(Root, "data", "questions");
-    private static readonly string ShippedDb = Path.Combine(Root, "assets", "questions.db");
+    private static readonly string ShippedDb = ShippedQuestions.Database;
 
     [Fact]
     public void EveryLanguageMeetsTheContentBar()
@@ -17,7 +18,7 @@ public class ShippedContentTests
         var set = SourceReader.Read(SourceFolder);
         // Errors cover duplicates within a theme after cleaning and answers the language's keyboard cannot type.
         var problems = set.Diagnostics.Where(d => d.IsError).Select(d => d.ToString()).ToList();
-        foreach (var language in Languages.Codes)
+        foreach (var language in LanguageTable.Codes)
         {
             bool major = language is "en" or "fr";
             var (minThemes, minLetters) = major ? (60, 10) : (30, 0);
@@ -49,6 +50,13 @@ public class ShippedContentTests
         Assert.True(File.Exists(ShippedDb), $"{ShippedDb} is missing: build it with tools/QuestionDb");
         foreach (var table in new[] { "Theme", "Word" })
             Assert.Equal(Rows(fresh, table), Rows(ShippedDb, table));
+    }
+
+    [Fact]
+    public void EveryLetterAShippedThemeCanShowBeginsOneOfItsAnswers()
+    {
+        foreach (var language in LanguageTable.Codes)
+            Assert.Empty(ShownLetters.Of(language, ShippedQuestions.Of(language)).WithoutAnswer);
     }
 
     [Fact]

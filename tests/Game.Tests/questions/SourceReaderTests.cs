@@ -2,31 +2,51 @@ using WordWard.Tools.QuestionDb;
 
 namespace Game.Tests.questions;
 
-/// <summary>Bad source lines are refused by file, line and reason, so the database is never built from them.</summary>
+/// <summary>The database build's checks of a source file: each bad line is refused with its file, line and reason.</summary>
 public class SourceReaderTests
 {
-    [Fact]
-    public void RefusesForeignLettersDuplicatesAndAnswersWithoutLetters()
+    // language, answer lines (after the header, so the first is line 3), the line and the reason refused
+    [Theory]
+    [InlineData("ru", "кот\nWi-Fi", 4, "has the letter 'w', outside the \"ru\" alphabet")]
+    [InlineData("en", "cat\nкот", 4, "has the letter 'к', outside the \"en\" alphabet")]
+    [InlineData("tr", "kedi\nKedi", 4, "\"Kedi\" duplicates \"kedi\" of line 3")]
+    [InlineData("fr", "chat\n123 !", 4, "\"123 !\" has no letter that judging compares")]
+    [InlineData("de", "Hund\nKatze | | Maus", 4, "empty answer")]
+    [InlineData("de", "names: perhaps\nHund", 3, "expected \"names: yes\" or \"names: no\"")]
+    [InlineData("ru", "кот\nΩмега", 4, "holds 'Ω', a letter outside the \"ru\" alphabet that judging would drop")]
+    public void ABadLineIsRefusedWithItsFileLineAndReason(string language, string lines, int line, string reason)
     {
-        var folder = Directory.CreateTempSubdirectory("wordward-source-").FullName;
-        Directory.CreateDirectory(Path.Combine(folder, "ru"));
-        Directory.CreateDirectory(Path.Combine(folder, "de"));
-        File.WriteAllText(Path.Combine(folder, "de", "strassen.txt"), "id: 3001\ntheme: Straßen\nHauptstraße\n");
-        File.WriteAllText(Path.Combine(folder, "ru", "goroda.txt"),
-            "id: 8001\ntheme: Города\nМосква\nMoskva\nКиев\n# a comment\nкиев\n2024\nЁлки | Елки\nΩмега\n");
-
-        var set = SourceReader.Read(folder);
+        var set = SourceReader.Read(Folder(language, lines));
 
         Assert.True(set.HasErrors);
-        Assert.Equal(
-        [
-            "ru/goroda.txt:4: error: \"Moskva\" (compared as \"moskva\") cannot be typed on the \"ru\" keyboard",
-            "ru/goroda.txt:7: error: \"киев\" duplicates \"Киев\" of line 5 (both compare as \"киев\")",
-            "ru/goroda.txt:8: error: \"2024\" has no letter that judging compares (a-z or Cyrillic)",
-            "ru/goroda.txt:9: warning: variant \"Елки\" compares equal to \"Ёлки\" (both \"елки\"), so it adds nothing: not stored",
-            "ru/goroda.txt:10: error: \"Ωмега\" holds 'Ω', a letter outside the \"ru\" alphabet that judging would drop",
-        ], set.Diagnostics.Select(d => d.ToString()));
-        // ß is a key of the German keyboard: it belongs to the alphabet even though it compares as nothing.
-        Assert.Equal(["Hauptstraße", "Москва", "Киев", "Ёлки"], set.Themes.SelectMany(t => t.Answers).Select(a => a.Word));
+        var error = Assert.Single(set.Diagnostics, d => d.IsError);
+        Assert.StartsWith($"{language}/theme.txt:{line}: error: ", error.ToString());
+        Assert.Contains(reason, error.Message);
+    }
+
+    [Fact]
+    public void AThinThemeIsBuiltButAlwaysWithAWarning()
+    {
+        var set = SourceReader.Read(Folder("en", "names: yes\ncat\ndog"));
+
+        Assert.False(set.HasErrors);
+        var warning = Assert.Single(set.Diagnostics);
+        Assert.True(warning.AlwaysShown);
+        Assert.Equal("en/theme.txt:1: warning: the theme has 2 answers, fewer than 20", warning.ToString());
+        Assert.True(Assert.Single(set.Themes).Names);
+    }
+
+    // ß is a key of the German keyboard: it belongs to the alphabet even though it compares as nothing.
+    [Fact]
+    public void TheGermanSharpSIsALetterOfItsAlphabet()
+        => Assert.False(SourceReader.Read(Folder("de", "Hauptstraße\nGasse")).HasErrors);
+
+    private static string Folder(string language, string lines)
+    {
+        var folder = Directory.CreateTempSubdirectory("wordward-source-").FullName;
+        var (first, _) = ThemeIds.Range(language);
+        Directory.CreateDirectory(Path.Combine(folder, language));
+        File.WriteAllText(Path.Combine(folder, language, "theme.txt"), $"id: {first}\ntheme: Theme\n{lines}\n");
+        return folder;
     }
 }

@@ -106,7 +106,8 @@ public class StringToolsTests
             lower = lower.Replace(letter, spelt);
         var compatible = string.Concat(lower.Select(ch => char.IsLetter(ch) ? ch.ToString().Normalize(System.Text.NormalizationForm.FormKC) : ch.ToString()));
         var bare = StringTools.RemoveDiacritics(compatible);
-        var kept = Regex.Replace(bare, "[^a-zA-Z\u0400-\u052F]", "");
-        return new string(kept.Where(ch => ch < 0x80 || char.IsLetter(ch)).Select(char.ToLowerInvariant).ToArray());
+        // The Latin letters and the Russian alphabet without Й and Ё (they fold to И and Е).
+        const string russian = "абвгдежзиклмнопрстуфхцчшщъыьэюя";
+        return new string(bare.Select(char.ToLowerInvariant).Where(ch => ch is >= 'a' and <= 'z' || russian.Contains(ch)).ToArray());
     }
 }

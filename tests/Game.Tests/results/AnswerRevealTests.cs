@@ -29,7 +29,7 @@ public class AnswerRevealTests
     [InlineData("Z", "")]
     [InlineData("", "Accra|Éauze|Berlin")] // no letter: any; a word stored twice in two cases once
     public void TheRevealPicksAnswersOfTheLetterShortestFirstAtMostThree(string letter, string expected)
-        => Assert.Equal(expected, string.Join("|", AnswerExamples.Pick(Capitals(), letter)));
+        => Assert.Equal(expected, string.Join("|", AnswerExamples.Pick(Capitals(), letter, "en")));
 
     [Theory]
     [InlineData("elephnt", "éléphant", true)]       // a typo
@@ -51,7 +51,7 @@ public class AnswerRevealTests
         p.Enter();
         p.Host.Step();
         Assert.True(p.Visible(Reveal));
-        var examples = AnswerExamples.Pick(question, question.CurrentLetter);
+        var examples = AnswerExamples.Pick(question, question.CurrentLetter, "en");
         Assert.NotEmpty(examples);
         Assert.Equal("e.g. " + string.Join(" · ", examples), p.Node(Reveal + "/Text").Text);
         Assert.True(p.Visible(Reveal + "/ShouldCount"));

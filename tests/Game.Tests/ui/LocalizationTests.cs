@@ -1,4 +1,5 @@
 using Engine.Platform;
+using WordWard.Languages;
 using WordWard.UI;
 
 namespace Game.Tests.ui;
@@ -10,7 +11,7 @@ public class LocalizationTests
     {
         using var t = new TestWorld();
         var table = Localization.Of(t.World);
-        var codes = Localization.Languages.Select(l => l.Code).ToList();
+        var codes = LanguageTable.Codes.ToList();
         Assert.Equal(8, codes.Count);
         Assert.NotEmpty(table.Keys);
         foreach (var key in table.Keys)

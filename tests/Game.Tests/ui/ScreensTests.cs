@@ -2,6 +2,7 @@ using Engine.Platform;
 using Engine.UI;
 using WordWard.Core;
 using WordWard.Fx;
+using WordWard.Questions;
 using WordWard.Scene;
 using WordWard.UI;
 
@@ -208,19 +209,29 @@ public class ScreensTests
     }
 
     [Fact]
-    public void TheLanguageChoiceIsSavedAndWinsOverTheSystemLanguageButNotOverTheCommandLine()
+    public void TheLanguageChoiceAppliesAtOnceIsSavedAndWinsOverTheSystemLanguageButNotOverTheCommandLine()
     {
         string dataDir;
         using (var first = new TestWorld())
         {
             dataDir = first.DataDir;
             GameBoot.ToMenu(first);
+            var englishQuestions = QuestionManager.Instance!.m_provider!;
             GameBoot.Click(first, GameBoot.SettingsButton);
             first.Host.RunFor(0.6f);
-            Assert.False(UIDump.Find(first.World, "Scene/Canvas/SettingsView/SettingsPopUp/Content/RestartNote")!.Visible);
+            Assert.Contains(UIDump.Collect(first.World), n => n.Visible && n.Text == "Settings");
             GameBoot.Click(first, "Scene/Canvas/SettingsView/SettingsPopUp/Content/LanguageChoice/Language_de");
-            Assert.Equal("en", GameManager.Instance!.Lang); // fixed for this run
-            Assert.True(UIDump.Find(first.World, "Scene/Canvas/SettingsView/SettingsPopUp/Content/RestartNote")!.Visible);
+            first.Host.Step();
+
+            Assert.Equal("de", GameManager.Instance!.Lang);
+            // The pop-up and the menu behind it speak German at once, and the questions are the German ones.
+            var texts = UIDump.Collect(first.World).Where(n => n.Visible).Select(n => n.Text).ToList();
+            Assert.Contains("Einstellungen", texts);
+            Assert.DoesNotContain("Settings", texts);
+            Assert.Contains("Spielen", texts);
+            var germanQuestions = QuestionManager.Instance!.m_provider!;
+            Assert.NotSame(englishQuestions, germanQuestions);
+            Assert.All(((PooledQuestionProvider)germanQuestions).Questions, q => Assert.InRange(q.Id, 3001, 3999));
         }
         using (var second = new TestWorld(dataDir: dataDir))
         {
