@@ -104,9 +104,13 @@ public class BotPlayer : Behaviour
         if (m_pace != null) yield return Wait.RealSeconds(Random.Range(m_pace.ThinkMin, m_pace.ThinkMax));
         else if (m_humanPace) yield return Wait.RealSeconds(Random.Range(0.8f, 1.8f));
         var question = QuestionManager.Instance?.GetCurrentQuestion();
-        string word = question == null || Random.value < m_profile.NoAnswerRatio
-            ? ""
-            : question.GetValidAnswer(m_profile.WordLengthRatio, Random.value < m_profile.CanBonusRatio);
+        string word = "";
+        if (question != null && Random.value >= m_profile.NoAnswerRatio)
+        {
+            word = question.GetValidAnswer(m_profile.WordLengthRatio, Random.value < m_profile.CanBonusRatio);
+            // Only rare answers fit the letter: a skilled player is likelier to know one than to give up.
+            if (word.Length == 0 && Random.value < m_skill) word = question.GetValidAnswer(m_profile.WordLengthRatio, true);
+        }
         if (word.Length == 0)
         {
             Press(SpecialKeyButton.Type.Skip);
