@@ -68,7 +68,7 @@ public class BotPlayer : Behaviour
     private IEnumerator<Wait> UpgradeTurn(AbstractBuilding tower)
     {
         m_busy = true;
-        yield return Wait.Seconds(BotProfile.ReactionSeconds(m_skill));
+        yield return NoticeDelay();
         if (Exists(tower) && tower.CanAffordUpgrade && m_view!.IsOpened && !m_session!.IsQuestionPending) m_view.OnBuildingUpgradeDemand(tower);
         m_busy = false;
     }
@@ -83,11 +83,15 @@ public class BotPlayer : Behaviour
         return best;
     }
 
+    // How long the player takes to notice a tower that wants something.
+    private Wait NoticeDelay() => m_pace != null
+        ? Wait.RealSeconds(m_pace.PickSeconds * Random.Range(0.75f, 1.25f))
+        : Wait.Seconds(BotProfile.ReactionSeconds(m_skill));
+
     private IEnumerator<Wait> PickTurn(AbstractBuilding tower)
     {
         m_busy = true;
-        if (m_pace != null) yield return Wait.RealSeconds(m_pace.PickSeconds * Random.Range(0.75f, 1.25f));
-        else yield return Wait.Seconds(BotProfile.ReactionSeconds(m_skill));
+        yield return NoticeDelay();
         if (Exists(tower) && tower.CanRefill && m_view!.IsOpened && !m_session!.IsAwaitingAnswer)
         {
             m_view.OnBuildingRefillDemand(tower);
@@ -109,7 +113,7 @@ public class BotPlayer : Behaviour
         {
             word = question.GetValidAnswer(m_profile.WordLengthRatio, Random.value < m_profile.CanBonusRatio);
             // Only rare answers fit the letter: a skilled player is likelier to know one than to give up.
-            if (word.Length == 0 && Random.value < m_skill) word = question.GetValidAnswer(m_profile.WordLengthRatio, true);
+            if (word.Length == 0 && Random.value < m_profile.WordLengthRatio) word = question.GetValidAnswer(m_profile.WordLengthRatio, true);
         }
         if (word.Length == 0)
         {

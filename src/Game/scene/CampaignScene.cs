@@ -16,12 +16,14 @@ public static class CampaignScene
     private const float Cell = 196f;
 
     /// <summary>The menu's level-map button and, until one is chosen, its offer of the three difficulties.</summary>
-    public static void AddMenuParts(RectTransform safeArea, Vector2 levelsButtonPosition, Vector2 offerPosition)
+    public static void AddMenuParts(RectTransform safeArea, Vector2 levelsButtonPosition, Vector2 offerPosition, GameObject replaced)
     {
         var levels = PillButton(safeArea, "LevelsButton", new(0.5f, 0f), levelsButtonPosition, new(420, 110), Palette.Plum, "menu.levels", 52f);
         levels.OnClick += static () => UIManager.Instance?.OpenViewAdditive(Views.Levels, null);
         var offer = Place(safeArea, "DifficultyOffer", new(0.5f, 0f), new(0.5f, 0f), offerPosition, new(940, 100));
-        DifficultyRow(offer, 940f).m_untilChosen = true;
+        var choice = DifficultyRow(offer, 940f);
+        choice.m_untilChosen = true;
+        choice.m_replaced = replaced;
     }
 
     /// <summary>Three buttons side by side across <paramref name="row"/> (<paramref name="width"/> wide), one per difficulty.</summary>

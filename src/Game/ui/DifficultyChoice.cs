@@ -1,3 +1,4 @@
+using Engine.Scene;
 using WordWard.Core;
 
 namespace WordWard.UI;
@@ -11,6 +12,8 @@ public class DifficultyChoice : ChoiceButtons<Difficulty>
 {
     /// <summary>Shown only while no choice is saved (the menu's offer before the first level).</summary>
     public bool m_untilChosen;
+    /// <summary>What the offer stands in place of, hidden while it shows.</summary>
+    public GameObject? m_replaced;
 
     public override Difficulty Chosen => GameManager.Instance?.Difficulty ?? Difficulty.Normal;
 
@@ -29,6 +32,9 @@ public class DifficultyChoice : ChoiceButtons<Difficulty>
     protected override void Refresh()
     {
         base.Refresh();
-        if (m_untilChosen && DifficultyPreference.Saved != null) GameObject.SetActive(false);
+        if (!m_untilChosen) return;
+        bool chosen = DifficultyPreference.Saved != null;
+        m_replaced?.SetActive(chosen);
+        if (chosen) GameObject.SetActive(false);
     }
 }
