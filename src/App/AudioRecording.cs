@@ -8,15 +8,9 @@ public static class AudioRecording
     /// <summary>The open writer, or null and the message to show.</summary>
     public static (WavWriter? Writer, string? Error) Open(string path)
     {
-        string full;
-        try { full = Path.GetFullPath(path); }
-        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
-        {
-            return (null, $"--audio-out: '{path}' is not a usable file name ({e.Message})");
-        }
-        var folder = Path.GetDirectoryName(full);
-        if (folder != null && !Directory.Exists(folder)) return (null, $"--audio-out: the folder {folder} does not exist");
-        if (Directory.Exists(full)) return (null, $"--audio-out: {full} is a folder; give a file such as {Path.Combine(full, "run.wav")}");
+        var problem = OptionFiles.OutputProblem("--audio-out", path);
+        if (problem != null) return (null, problem);
+        var full = Path.GetFullPath(path);
         try { return (new WavWriter(full), null); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -55,6 +55,7 @@ public static class CommandLine
         if (screenshot != null && headless) return (null, "--screenshot needs the window; drop --headless");
         if (screenshot is { Length: 0 }) return (null, "--screenshot expects a file");
         if (screenshot != null && frames == null) return (null, "--screenshot needs --frames N (the picture is taken after frame N)");
+        if (screenshot != null && OptionFiles.OutputProblem("--screenshot", screenshot, foldersMade: true) is string screenshotProblem) return (null, screenshotProblem);
         var level = result.GetValue(Level);
         if (level is <= 0) return (null, "--level expects a level number from 1");
         var botText = result.GetValue(Bot);
@@ -81,6 +82,7 @@ public static class CommandLine
         var dumpUi = result.GetValue(DumpUi);
         if (dumpUi is { Length: 0 }) return (null, "--dump-ui expects a file");
         if (dumpUi != null && frames == null) return (null, "--dump-ui needs --frames N (the tree is written after frame N)");
+        if (dumpUi != null && OptionFiles.OutputProblem("--dump-ui", dumpUi, foldersMade: true) is string dumpProblem) return (null, dumpProblem);
         InputScript? script = null;
         if (result.GetValue(Input) is string inputFile)
         {

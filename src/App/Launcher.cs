@@ -18,6 +18,14 @@ public static class Launcher
 {
     public static int Run(LaunchOptions options)
     {
+        // The folder is held first: a game refused for a folder in use opens nothing, not even its recording.
+        var data = DataFolder.Resolve(options.DataDir);
+        using var hold = DataFolder.Hold(data, out var holdProblem);
+        if (holdProblem != null)
+        {
+            Console.Error.WriteLine($"wordward: {holdProblem}");
+            return 1;
+        }
         var (recording, recordingProblem) = options.AudioOutPath != null ? AudioRecording.Open(options.AudioOutPath) : (null, null);
         if (recordingProblem != null)
         {
@@ -25,7 +33,6 @@ public static class Launcher
             return CommandLine.UsageError;
         }
         using var recordingScope = recording;
-        var data = DataFolder.Resolve(options.DataDir);
         var sinks = new List<ILogSink> { new StderrLogSink(options.Verbose ? LogLevel.Debug : options.ShowFps ? LogLevel.Info : LogLevel.Warning) };
         var logFile = DataFolder.OpenLog(data);
         if (logFile != null) sinks.Add(logFile);

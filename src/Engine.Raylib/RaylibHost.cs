@@ -166,26 +166,40 @@ public sealed class RaylibHost
         _appliedFrameRate = wanted;
     }
 
-    private static bool SaveScreenshot(string path)
+    /// <summary>Encodes the frame in memory and writes it whole (temp file, flushed, renamed), so a full disk is an error, never a cut file.</summary>
+    private static unsafe bool SaveScreenshot(string path)
     {
         var full = Path.GetFullPath(path);
+        byte[] png;
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            int size = 0;
+            fixed (byte* type = ".png\0"u8)
+            {
+                var data = Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
+                if (data == null || size <= 0)
+                {
+                    Debug.LogError($"Screenshot {full} could not be encoded");
+                    return false;
+                }
+                png = new ReadOnlySpan<byte>(data, size).ToArray();
+                Raylib.MemFree(data);
+            }
+        }
+        finally { Raylib.UnloadImage(image); }
         try
         {
             var dir = Path.GetDirectoryName(full);
             if (dir != null) Directory.CreateDirectory(dir);
+            AtomicFile.Write(full, png, backup: null);
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            AtomicFile.RemoveTemp(full);
             Debug.LogError($"Screenshot {full} could not be written: {e.Message}");
             return false;
         }
-        var image = Raylib.LoadImageFromScreen();
-        try
-        {
-            if (Raylib.ExportImage(image, full)) return true;
-            Debug.LogError($"Screenshot {full} could not be written");
-            return false;
-        }
-        finally { Raylib.UnloadImage(image); }
     }
 }

@@ -52,6 +52,47 @@ public class CommandLineTests
         Assert.DoesNotContain("System.", error); // no .NET type names such as System.Nullable`1[System.Int32]
     }
 
+    // Every file option against what is not a regular file: refused in one line, before anything opens it.
+    public static TheoryData<string, string, string> NotRegularFiles()
+    {
+        var data = new TheoryData<string, string, string>();
+        foreach (var option in new[] { "--input", "--audio-out", "--screenshot", "--dump-ui" })
+        {
+            data.Add(option, "pipe", "is a pipe, not a file");
+            data.Add(option, "device", "is a device, not a file");
+            data.Add(option, "folder", option == "--input" ? "is a folder, not a file" : "is a folder; give a file such as");
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(NotRegularFiles))]
+    public void AFileOptionThatNamesAPipeADeviceOrAFolderIsRefusedInOneLine(string option, string kind, string expected)
+    {
+        var folder = Directory.CreateTempSubdirectory("wordward-app-").FullName;
+        var path = kind switch
+        {
+            "pipe" => Path.Combine(folder, "fifo"),
+            "device" => "/dev/null",
+            _ => folder,
+        };
+        if (kind == "pipe") Assert.Equal(0, Mkfifo(path, 0x180)); // no reader or writer: opening it would wait for ever
+        string? error;
+        if (option == "--audio-out") error = AudioRecording.Open(path).Error; // opened by the launcher, before the game starts
+        else
+        {
+            (var o, error, var parseFailed) = Read(option, path, "--frames", "5");
+            Assert.False(parseFailed);
+            Assert.Null(o);
+        }
+        Assert.Contains(expected, error);
+        Assert.Contains(option, error);
+        Assert.DoesNotContain("\n", error);
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "mkfifo", CharSet = System.Runtime.InteropServices.CharSet.Ansi)]
+    private static extern int Mkfifo(string path, int mode);
+
     [Fact]
     public void NumbersAreReadTheSameInEveryCulture()
     {
@@ -175,6 +216,30 @@ public class CommandLineTests
         Assert.Equal((1, 1, 48000, 16), (U16(20), U16(22), U32(24), U16(34)));
         Assert.Equal(90 * 800 * 2, U32(40)); // 90 steps of 1/60 s, 16-bit mono
         Assert.Equal(bytes.Length - 8, U32(4));
+    }
+
+    [Fact]
+    public void ASecondGameOnAFolderInUseSaysSoAndWritesNothingAndTheLockGoesWithItsGame()
+    {
+        var app = Path.Combine(AppContext.BaseDirectory, "wordward.dll");
+        var data = Directory.CreateTempSubdirectory("wordward-app-").FullName;
+        Assert.Equal(0, Run(app, "--headless", "--frames", "5", "--data-dir", data, "--level", "22").ExitCode);
+        var before = Directory.GetFiles(data).Where(f => !f.EndsWith(DataFolder.LockName, StringComparison.Ordinal)).ToDictionary(f => f, File.ReadAllBytes);
+
+        var folder = DataFolder.Resolve(data);
+        using (var first = DataFolder.Hold(folder, out var problem))
+        {
+            Assert.Null(problem);
+            Assert.NotNull(first);
+            var second = Run(app, "--headless", "--frames", "5", "--data-dir", data, "--level", "4");
+            Assert.Equal(1, second.ExitCode);
+            Assert.Equal($"wordward: Data folder {data} is in use by another running game; close it, or give this one another folder with --data-dir DIR.", second.Stderr.Trim());
+            Assert.Equal(before.Keys.Append(Path.Combine(data, DataFolder.LockName)).Order(), Directory.GetFiles(data).Order());
+            Assert.All(before, f => Assert.Equal(f.Value, File.ReadAllBytes(f.Key))); // progress, log and records untouched
+        }
+        // The lock file stays behind, as a killed game leaves it: it never blocks the next start.
+        Assert.True(File.Exists(Path.Combine(data, DataFolder.LockName)));
+        Assert.Equal(0, Run(app, "--headless", "--frames", "5", "--data-dir", data).ExitCode);
     }
 
     private static string Tag(byte[] bytes, int at) => System.Text.Encoding.ASCII.GetString(bytes, at, 4);

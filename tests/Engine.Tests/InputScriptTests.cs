@@ -34,13 +34,53 @@ public class InputScriptTests
         Assert.Contains(reason, error);
     }
 
-    [Fact]
-    public void AMissingFileIsNamed()
+    // What a script path may be besides a good file, and the words its one line must hold.
+    public static TheoryData<string, string> UnusableFiles => new()
     {
-        var (script, error) = InputScript.Load("/nonexistent/wordward/input.txt");
+        { "missing", ": no such file" },
+        { "folder", ": is a folder, not a file" },
+        { "pipe", ": is a pipe, not a file" },
+        { "device", ": is a device, not a file" },
+        { "too large", $": is larger than {InputScript.MaxBytes >> 20} MB" },
+        { "long line", $":2: the line is longer than {InputScript.MaxLineLength} characters" },
+        { "not UTF-8", ": line 3: byte 0xFF is not UTF-8 text" },
+        { "control bytes", ":1: '\\x01\\x1B[2J' is not a frame number" },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnusableFiles))]
+    public void AFileThatIsNotAScriptIsRefusedInOneLineWithoutOpeningIt(string kind, string expected)
+    {
+        var folder = Directory.CreateTempSubdirectory("wordward-script-").FullName;
+        var path = Path.Combine(folder, "input.txt");
+        switch (kind)
+        {
+            case "folder": Directory.CreateDirectory(path); break;
+            case "pipe": Assert.Equal(0, Mkfifo(path, 0x180)); break; // no writer: opening it would wait for ever
+            case "device": path = "/dev/zero"; break;
+            case "too large":
+                using (var f = File.Create(path)) f.SetLength(InputScript.MaxBytes + 1L);
+                break;
+            case "long line": File.WriteAllText(path, "1 key A\n2 text " + new string('a', InputScript.MaxLineLength) + "\n"); break;
+            case "not UTF-8": File.WriteAllBytes(path, [.. "1 key A\n2 key B\n3 text "u8, 0xFF, .. "\n"u8]); break;
+            case "control bytes": File.WriteAllBytes(path, [.. "\u0001\u001B[2J key A\n"u8]); break;
+        }
+        var (script, error) = InputScript.Load(path);
         Assert.Null(script);
-        Assert.StartsWith("/nonexistent/wordward/input.txt: cannot be read", error);
+        Assert.StartsWith(path + expected, error);
+        Assert.DoesNotContain("\n", error);
     }
+
+    [Fact]
+    public void ALineAtTheLengthLimitIsRead()
+    {
+        var (script, error) = InputScript.Load(Write("2 text " + new string('a', InputScript.MaxLineLength - 7) + "\r\n3 key A"));
+        Assert.Null(error);
+        Assert.NotNull(script);
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "mkfifo", CharSet = System.Runtime.InteropServices.CharSet.Ansi)]
+    private static extern int Mkfifo(string path, int mode);
 
     [Fact]
     public void EventsArriveInTheirFramesAfterRealInputAndAOneFrameClickCountsOnce()

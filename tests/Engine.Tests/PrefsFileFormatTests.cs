@@ -35,4 +35,19 @@ public class PrefsFileFormatTests
         prefs.Flush();
         Assert.Equal(EarlierFile.ReplaceLineEndings("\n"), File.ReadAllText(path).ReplaceLineEndings("\n"));
     }
+
+    [Theory]
+    [InlineData("-99999999999", int.MinValue)]
+    [InlineData("-1e300", int.MinValue)]
+    [InlineData("-9223372036854775809", int.MinValue)]
+    [InlineData("99999999999", int.MaxValue)]
+    [InlineData("1e300", int.MaxValue)]
+    public void AWholeNumberBeyondTheRangeIsKeptAtItsEnd(string number, int expected)
+    {
+        var dir = Directory.CreateTempSubdirectory("wordward-prefs-").FullName;
+        File.WriteAllText(Path.Combine(dir, PrefsStore.FileName), $"{{\"int\":{{\"Level\":{number}}}}}");
+        using var t = new TestWorld(dataDir: dir);
+        Assert.Equal(expected, t.World.Prefs.GetInt("Level"));
+        Assert.Empty(t.Log.Entries);
+    }
 }

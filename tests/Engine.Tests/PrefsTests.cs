@@ -25,7 +25,7 @@ public class PrefsTests
         Assert.Equal(0, PlayerPrefs.GetInt("PlayerName")); // another type reads as the default
     }
 
-    public static TheoryData<string> DamagedFiles => new()
+    public static TheoryData<byte[]> DamagedFiles => new(new[]
     {
         "",
         "{\"int\":{\"Level\":",
@@ -39,11 +39,19 @@ public class PrefsTests
         "{\"later\":{\"a\":1,\"a\":2}}",
         "{\"int\":{}} trailing",
         "\u0000\u00ff\u0013binary",
-    };
+    }.Select(System.Text.Encoding.UTF8.GetBytes).Concat(
+    [
+        // Bytes that are not UTF-8 inside a string, a key and a skipped section: a cut sequence, a stray
+        // byte, an overlong slash, an encoded surrogate.
+        [.. "{\"string\":{\"PlayerName\":\"Zo"u8, 0xC3, .. "\"}}"u8],
+        [.. "{\"string\":{\"PlayerName\":\""u8, 0xFF, .. "\"}}"u8],
+        [.. "{\"string\":{\"P"u8, 0xC0, 0xAF, .. "\":\"x\"}}"u8],
+        [.. "{\"later\":\""u8, 0xED, 0xA0, 0x80, .. "\",\"int\":{}}"u8],
+    ]));
 
     [Theory]
     [MemberData(nameof(DamagedFiles))]
-    public void ADamagedFileIsMovedAsideWithOneWarningAndTheLastGoodCopyIsUsed(string damaged)
+    public void ADamagedFileIsMovedAsideWithOneWarningAndTheLastGoodCopyIsUsed(byte[] damaged)
     {
         string dir;
         using (var t = new TestWorld())
@@ -55,7 +63,7 @@ public class PrefsTests
             t.Host.Step(); // prefs.bak now holds Level 2
         }
         var path = Path.Combine(dir, PrefsStore.FileName);
-        File.WriteAllText(path, damaged);
+        File.WriteAllBytes(path, damaged);
 
         using var again = new TestWorld(dataDir: dir);
         Assert.Equal(2, PlayerPrefs.GetInt("Level"));
@@ -65,7 +73,7 @@ public class PrefsTests
         Assert.DoesNotContain("defaults", warning);
         var aside = Assert.Single(Directory.GetFiles(dir, PrefsStore.FileName + ".corrupt-*"));
         Assert.Contains($"moved to {aside}", warning);
-        Assert.Equal(damaged, File.ReadAllText(aside));
+        Assert.Equal(damaged, File.ReadAllBytes(aside));
     }
 
     [Fact]

@@ -96,6 +96,24 @@ public class RoutineTests
     }
 
     [Fact]
+    public void ARoutineRestartedThousandsOfTimesInOneFrameKeepsToItsOneSlot()
+    {
+        // A scripted line of typing restarts a key's routine once per character, all in one frame.
+        var (t, host) = NewHost();
+        using var _ = t;
+        var log = new List<string>();
+        for (int i = 0; i < 5000; i++)
+        {
+            host.StopCoroutine("look");
+            host.StartCoroutine("look", Steps(log, Wait.RealSeconds(0.1f)));
+        }
+        Assert.InRange(t.World.Routines.SlotCount, 1, 2);
+        Assert.Equal(1, t.World.Routines.RunningCount);
+        t.Host.Step(12);
+        Assert.Equal(5001, log.Count); // each started, the last one ran to its end
+    }
+
+    [Fact]
     public void EndOfFrameRunsAfterLateUpdateAndUntilWaitsForItsCondition()
     {
         var (t, host) = NewHost();

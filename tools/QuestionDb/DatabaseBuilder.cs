@@ -1,3 +1,4 @@
+using Engine.Platform;
 using Microsoft.Data.Sqlite;
 using WordWard.Languages;
 
@@ -38,12 +39,34 @@ public static class DatabaseBuilder
         CREATE INDEX Word_theme ON Word(theme);
         """;
 
-    /// <summary>Writes <paramref name="themes"/> (in their order) to <paramref name="path"/>, replacing it only once the new file is complete.</summary>
+    /// <summary>
+    /// Writes <paramref name="themes"/> (in their order) to <paramref name="path"/>, replacing it only once the
+    /// new file is complete, and only when it is a regular file (never a device, a pipe or a folder). A write
+    /// that fails (a read-only or full folder) leaves the old file and no partial one, and throws
+    /// <see cref="IOException"/>, <see cref="UnauthorizedAccessException"/> or a <see cref="SqliteException"/>.
+    /// </summary>
     public static void Write(IReadOnlyList<ThemeSource> themes, string path)
     {
+        var kind = FileKinds.Of(path);
+        if (kind is not (FileKind.Regular or FileKind.Missing)) throw new IOException($"it is {FileKinds.Describe(kind)}, not a database file");
         var partial = path + ".partial";
-        File.Delete(partial);
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        try
+        {
+            File.Delete(partial);
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            WritePartial(themes, partial);
+            File.Move(partial, path, overwrite: true);
+        }
+        catch
+        {
+            foreach (var leftover in new[] { partial, partial + "-journal" })
+                try { File.Delete(leftover); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            throw;
+        }
+    }
+
+    private static void WritePartial(IReadOnlyList<ThemeSource> themes, string partial)
+    {
         using (var connection = new SqliteConnection(new SqliteConnectionStringBuilder
         {
             DataSource = partial,
@@ -72,7 +95,6 @@ public static class DatabaseBuilder
             }
             Execute(connection, "VACUUM");
         }
-        File.Move(partial, path, overwrite: true);
     }
 
     private static void Execute(SqliteConnection connection, string sql)

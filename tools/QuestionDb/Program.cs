@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Engine.Platform;
 using WordWard.Languages;
 using WordWard.Questions;
 using WordWard.Tools.QuestionDb;
@@ -53,7 +54,12 @@ static int Build(string source, string output, bool listWarnings)
         Console.Error.WriteLine($"{set.Diagnostics.Count(d => d.IsError)} errors in {source}; {output} not written");
         return 1;
     }
-    DatabaseBuilder.Write(set.Themes, output);
+    try { DatabaseBuilder.Write(set.Themes, output); }
+    catch (Exception e) when (e is IOException or UnauthorizedAccessException or Microsoft.Data.Sqlite.SqliteException)
+    {
+        Console.Error.WriteLine($"{output}: cannot be written ({e.Message}); nothing was changed");
+        return 1;
+    }
     Console.WriteLine($"wrote {output}: {set.Themes.Count} themes, {set.Themes.Sum(t => t.Answers.Count)} answers");
     return 0;
 }
@@ -70,15 +76,19 @@ static int Stats(string db)
 
 static int Obvious(string db, string lists, bool listMisses)
 {
+    var files = LanguageTable.Codes.Select(language => (language, Path.Combine(lists, language + ".tsv"))).Where(l => FileKinds.Of(l.Item2) == FileKind.Regular).ToList();
+    if (files.Count == 0)
+    {
+        Console.Error.WriteLine($"{lists}: no lists there (one <lang>.tsv per language, such as {Path.Combine(lists, "en.tsv")})");
+        return 1;
+    }
     return WithDatabase(db, connection =>
     {
-        foreach (var language in LanguageTable.Codes)
+        foreach (var (language, path) in files)
         {
-            var path = Path.Combine(lists, language + ".tsv");
-            if (!File.Exists(path)) continue;
             var share = ObviousAnswers.Judge(connection, language, ObviousAnswers.Read(path));
             Console.WriteLine(share);
-            if (listMisses) foreach (var refused in share.Refused) Console.WriteLine($"  {refused}");
+            if (listMisses) foreach (var refused in share.Refused) Console.WriteLine($"  {Printable.Escape(refused.ToString(), 200)}");
         }
         return 0;
     });
@@ -107,15 +117,16 @@ static int Judge(string db, string language, int themeId, string? letter, string
 static int Suggestions(string dataDir)
 {
     var path = Path.Combine(dataDir, WordWard.Stats.StatsDatabase.FileName);
-    if (!File.Exists(path))
+    var kind = FileKinds.Of(path);
+    if (kind != FileKind.Regular)
     {
-        Console.Error.WriteLine($"{path}: no play records there (the game writes them after a level)");
+        Console.Error.WriteLine(kind == FileKind.Missing ? $"{path}: no play records there (the game writes them after a level)" : $"{path}: is {FileKinds.Describe(kind)}, not a file of play records");
         return 1;
     }
     try
     {
         using var connection = WordWard.Stats.StatsDatabase.Open(path, readOnly: true);
-        WordWard.Stats.StatsDatabase.Prepare(connection);
+        WordWard.Stats.StatsDatabase.Prepare(connection, upgrade: false);
         Console.Write(SuggestionReport.Format(WordWard.Stats.StatsDatabase.ReadSuggestions(connection)));
         return 0;
     }
@@ -177,12 +188,19 @@ static List<Question> Load(Microsoft.Data.Sqlite.SqliteConnection connection, st
 
 static int WithDatabase(string db, Func<Microsoft.Data.Sqlite.SqliteConnection, int> use)
 {
+    // Only a regular file is opened: a named pipe would wait for a writer for ever.
+    var kind = FileKinds.Of(db);
+    if (kind != FileKind.Regular)
+    {
+        Console.Error.WriteLine(kind == FileKind.Missing ? $"{db}: no such file" : $"{db}: is {FileKinds.Describe(kind)}, not a database file");
+        return 1;
+    }
     try
     {
         using var connection = QuestionDatabase.OpenReadOnly(db);
         return use(connection);
     }
-    catch (Exception e) when (e is Microsoft.Data.Sqlite.SqliteException or IOException or InvalidDataException)
+    catch (Exception e) when (e is Microsoft.Data.Sqlite.SqliteException or IOException or UnauthorizedAccessException or InvalidDataException)
     {
         Console.Error.WriteLine($"{db}: {e.Message}");
         return 1;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Engine.Platform;
 using WordWard.Keyboard;
 using WordWard.Languages;
 using WordWard.Questions;
@@ -35,7 +36,8 @@ public static class SourceReader
             set.Diagnostics.Add(new Diagnostic(folder, 0, "the source folder does not exist", true));
             return set;
         }
-        foreach (var directory in Directory.GetDirectories(folder).Order(StringComparer.Ordinal))
+        if (Listed(folder, Directory.GetDirectories, "", set.Diagnostics) is not string[] directories) return set;
+        foreach (var directory in directories)
         {
             var language = Path.GetFileName(directory);
             if (!LanguageTable.IsLanguage(language))
@@ -43,7 +45,8 @@ public static class SourceReader
                 set.Diagnostics.Add(new Diagnostic(language + "/", 0, $"unknown language folder; known: {string.Join(", ", LanguageTable.Codes)}", true));
                 continue;
             }
-            foreach (var file in Directory.GetFiles(directory, "*.txt").Order(StringComparer.Ordinal))
+            if (Listed(directory, d => Directory.GetFiles(d, "*.txt"), language + "/", set.Diagnostics) is not string[] files) continue;
+            foreach (var file in files)
             {
                 var theme = ReadFile(file, $"{language}/{Path.GetFileName(file)}", language, set.Diagnostics);
                 if (theme != null) set.Themes.Add(theme);
@@ -54,13 +57,35 @@ public static class SourceReader
         return set;
     }
 
+    /// <summary>The folder's entries in order, or null with an error when it cannot be listed.</summary>
+    private static string[]? Listed(string folder, Func<string, string[]> list, string name, List<Diagnostic> diagnostics)
+    {
+        try { return [.. list(folder).Order(StringComparer.Ordinal)]; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            diagnostics.Add(new Diagnostic(name.Length == 0 ? folder : name, 0, $"the folder cannot be read ({e.Message})", true));
+            return null;
+        }
+    }
+
     private static ThemeSource? ReadFile(string path, string name, string language, List<Diagnostic> diagnostics)
     {
         string text;
+        var kind = FileKinds.Of(path);
+        if (kind != FileKind.Regular)
+        {
+            diagnostics.Add(new Diagnostic(name, 0, $"it is {FileKinds.Describe(kind)}, not a source file", true));
+            return null;
+        }
         try { text = StrictUtf8.GetString(File.ReadAllBytes(path)).TrimStart('\uFEFF'); }
         catch (DecoderFallbackException)
         {
             diagnostics.Add(new Diagnostic(name, 0, "the file is not valid UTF-8", true));
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            diagnostics.Add(new Diagnostic(name, 0, $"it cannot be read ({e.Message})", true));
             return null;
         }
 

@@ -56,6 +56,18 @@ PREFS_DAMAGE = {
     "string-null": lambda b: b'{ "string": { "v": null } }',
     "tmp-leftover": "tmp",
     "tmp-symlink": "symlink",
+    # Bytes that are not UTF-8 inside a string, a key and a section the game skips.
+    "utf8-cut": lambda b: b'{ "int": { "Level": 3 }, "string": { "v": "1.0", "name": "Zo\xc3" } }',
+    "utf8-stray": lambda b: b'{ "int": { "Level": 3 }, "string": { "v": "1.\xff" } }',
+    "utf8-key": lambda b: b'{ "int": { "Le\xc0\xafvel": 3 }, "string": { "v": "1.0" } }',
+    "utf8-surrogate": lambda b: b'{ "later": "\xed\xa0\x80", "string": { "v": "1.0" } }',
+}
+# Files at every font atlas's name in the cache (a window run made them first).
+ATLAS_DAMAGE = {
+    "forged-huge": "forged",      # 56 bytes, a valid checksum, sides whose pixel size overflows
+    "sparse-1.5GB": "sparse",
+    "fifo": "fifo",
+    "swapped": "swapped",         # another font's intact atlas under this one's name
 }
 LEVEL_DAMAGE = {
     "duplicate-key": lambda b: b'{ "name": "x", ' + b[1:],
@@ -103,6 +115,42 @@ def cases():
     for kind in ["empty", "truncated", "random", "zeros", "folder", "missing"]:
         yield ("font", "assets/fonts/DejaVuSans-Bold.ttf", kind, JSON_DAMAGE.get(kind, None) or DB_DAMAGE.get(kind))
     yield ("font", "assets/fonts/DejaVuSans.ttf", "header-only", lambda b: b[:12])
+    for kind, f in ATLAS_DAMAGE.items():
+        yield ("atlas", "data/cache/*.atlas", kind, f)
+    for kind in ["symlink", "journal-symlink"]:
+        yield ("records", "data/stats.db", kind, kind)
+
+
+def forged_atlas():
+    """The cache's first layout (magic, version 1, width, height, format, glyph count, then the checksum): the
+    overflowing pixel size of 2^20 x 2^20 RGBA plus 2^26 glyphs adds up to the file's own 56 bytes."""
+    import struct
+    body = b"WWFA" + struct.pack("<5i", 1, 1 << 20, 1 << 20, 7, 1 << 26)
+    return body + hashlib.sha256(body).digest()
+
+
+def damage_atlases(tmp, data, kind):
+    """Damages every atlas in the cache; returns what was planted per name (None for a pipe)."""
+    folder = os.path.join(data, "cache")
+    names = sorted(os.listdir(folder))
+    planted = {}
+    for i, name in enumerate(names):
+        path = os.path.join(folder, name)
+        if kind == "swapped":
+            other = open(os.path.join(folder, names[(i + 1) % len(names)]), "rb").read()
+            planted[name] = other
+            continue
+        os.remove(path)
+        if kind == "forged":
+            open(path, "wb").write(forged_atlas()); planted[name] = forged_atlas()
+        elif kind == "sparse":
+            with open(path, "wb") as f: f.write(forged_atlas()[:24]); f.truncate(3 << 29)
+            planted[name] = None
+        elif kind == "fifo":
+            os.mkfifo(path); planted[name] = None
+    if kind == "swapped":
+        for name, content in planted.items(): open(os.path.join(folder, name), "wb").write(content)
+    return planted
 
 
 def make_build(tmp):
@@ -146,8 +194,34 @@ def classify(family, rel, kind, damage):
         app = make_build(tmp)
         data = os.path.join(tmp, "data")
         os.mkdir(data)
-        if family.startswith("prefs") or rel.startswith("data/"):
+        if family.startswith("prefs") or (rel.startswith("data/") and family != "atlas"):
             seed_prefs(app, data)
+        if family == "atlas":
+            run(app, data, True)
+            planted = damage_atlases(tmp, data, damage)
+            status, out, err = run(app, data, True)
+            problems = [l for l in err.splitlines() if l.startswith("[error]") or l.startswith("[warning]")]
+            if status is None: return "hang", status, problems
+            if status != 0 or "Unhandled exception" in err: return "crash", status, problems
+            # Refused and made anew: what was planted is no longer there (a pipe or a sparse giant replaced by an atlas).
+            folder = os.path.join(data, "cache")
+            for name, content in planted.items():
+                path = os.path.join(folder, name)
+                if not os.path.isfile(path) or os.path.getsize(path) > 64 << 20 or (content is not None and open(path, "rb").read() == content):
+                    return "misleading", status, problems + [f"{name} used as it was planted"]
+            return ("ok" if not problems else "misleading"), status, problems
+        if family == "records":
+            outside = os.path.join(tmp, "outside")
+            for leftover in ("stats.db", "stats.db-journal"):
+                if os.path.exists(os.path.join(data, leftover)): os.remove(os.path.join(data, leftover))
+            os.symlink(outside, os.path.join(data, "stats.db" if damage == "symlink" else "stats.db-journal"))
+            status, out, err = run(app, data, False)
+            problems = [l for l in err.splitlines() if l.startswith("[error]") or l.startswith("[warning]")]
+            if status is None: return "hang", status, problems
+            if status != 0 or "Unhandled exception" in err: return "crash", status, problems
+            if os.path.exists(outside): return "lost", status, problems + ["written through the link, outside the data folder"]
+            named = "stats.db-journal is a symbolic link" if damage != "symlink" else "stats.db is a symbolic link"
+            return ("ok" if len(problems) == 1 and named in problems[0] else "misleading"), status, problems
         target = os.path.join(data, rel[5:]) if rel.startswith("data/") else os.path.join(app, rel)
         original = open(target, "rb").read() if os.path.isfile(target) else b""
         damaged = None
@@ -220,6 +294,26 @@ def platform_cases():
     if os.geteuid() == 0 and shutil.which("setpriv"):
         yield ("read-only data folder", lambda app, data: ["setpriv", "--reuid=65534", "--regid=65534", "--clear-groups", "env", f"HOME={data}-home",
                                                        f"DOTNET_CLI_HOME={data}-home", *game(app), "--data-dir", data, "--headless", "--bot", "0.8", "--levels", "1"], 0, "progress cannot be saved this run")
+    # The command line's files: pipes, devices, folders, sizes; and a second game on a folder in use.
+    fifo = lambda data: f'mkfifo "{data}/fifo" && '
+    sh = lambda app, data, script: ["bash", "-c", f'set -o pipefail; W="dotnet {app}/wordward.dll --data-dir {data}"; {script}']
+    yield ("--input a pipe with no writer", lambda app, data: sh(app, data, fifo(data) + f'$W --headless --frames 5 --input "{data}/fifo"'), 2, "is a pipe, not a file")
+    yield ("--input /dev/zero", lambda app, data: [*game(app), "--data-dir", data, "--headless", "--frames", "5", "--input", "/dev/zero"], 2, "is a device, not a file")
+    yield ("--input a folder", lambda app, data: [*game(app), "--data-dir", data, "--headless", "--frames", "5", "--input", data], 2, "is a folder, not a file")
+    yield ("--input larger than 16 MB", lambda app, data: sh(app, data, f'truncate -s 17M "{data}/big.txt" && $W --headless --frames 5 --input "{data}/big.txt"'), 2, "is larger than 16 MB")
+    yield ("--input a 1 M-character line", lambda app, data: sh(app, data, f'{{ echo "1 key A"; printf "2 text "; head -c 1000000 /dev/zero | tr "\\0" a; echo; }} > "{data}/long.txt" && $W --headless --frames 5 --input "{data}/long.txt"'), 2, ":2: the line is longer than 65536 characters")
+    yield ("--input binary bytes", lambda app, data: sh(app, data, f'printf "\\033[2J\\001 key A\\n" > "{data}/bin.txt" && $W --headless --frames 5 --input "{data}/bin.txt"'), 2, "'\\x1B[2J\\x01' is not a frame number")
+    yield ("--input not UTF-8", lambda app, data: sh(app, data, f'printf "1 text \\377\\n" > "{data}/bad.txt" && $W --headless --frames 5 --input "{data}/bad.txt"'), 2, "line 1: byte 0xFF is not UTF-8 text")
+    yield ("--audio-out into a pipe", lambda app, data: sh(app, data, '$W --headless --frames 30 --audio-out /dev/stdout | wc -c'), 2, "/dev/stdout is a pipe, not a file")
+    yield ("--audio-out a pipe with no reader", lambda app, data: sh(app, data, fifo(data) + f'$W --headless --frames 30 --audio-out "{data}/fifo"'), 2, "is a pipe, not a file")
+    yield ("--screenshot a pipe", lambda app, data: sh(app, data, fifo(data) + f'xvfb-run -a -n {random.randint(100, 30000)} $W --frames 5 --screenshot "{data}/fifo"'), 2, "is a pipe, not a file")
+    yield ("second game on a folder in use", lambda app, data: sh(app, data, f'$W --headless --bot 0.8 --levels 20 --level 22 > /dev/null & first=$!; sleep 3; $W {" ".join(bot)}; s=$?; kill $first; wait $first; '
+                                                                    f'grep -q \'"Level": 22\' "{data}/prefs.json" || grep -q \'"Level": 2[3-9]\' "{data}/prefs.json" || exit 99; exit $s'), 1, "is in use by another running game")
+    if os.geteuid() == 0:
+        yield ("--screenshot on a full disk", lambda app, data: ["sh", "-c", f'mkdir -p "{data}-full" && mount -t tmpfs -o size=40k tmpfs "{data}-full" && '
+               f'{{ dd if=/dev/zero of="{data}-full/fill" bs=1k count=36 2>/dev/null; '
+               f'xvfb-run -a -n {random.randint(100, 30000)} dotnet "{app}/wordward.dll" --data-dir "{data}" --frames 5 --screenshot "{data}-full/shot.png"; s=$?; '
+               f'[ -e "{data}-full/shot.png" ] && s=98; ls "{data}-full" | grep -q tmp && s=97; umount "{data}-full"; exit $s; }}'], 1, "could not be written")
     for fill in ("60k", "0"):
         yield (f"full disk ({fill} left)", lambda app, data, fill=fill: ["sh", "-c", f'mkdir -p "{data}-full" && mount -t tmpfs -o size=700k tmpfs "{data}-full" && '
                f'{{ [ "{fill}" = 0 ] && dd if=/dev/zero of="{data}-full/fill" bs=1k count=9999 2>/dev/null; '
@@ -229,7 +323,9 @@ def platform_cases():
 
 def run_platform(app_dir):
     counts = {}
+    skip = os.environ.get("SKIP")  # a case to leave out, such as one that would eat the machine's memory on an old build
     for name, command, want_status, want_message in platform_cases():
+        if skip and skip in name: continue
         with tempfile.TemporaryDirectory(prefix="wordward-edge-") as tmp:
             app = make_build(tmp)
             data = os.path.join(tmp, "data")

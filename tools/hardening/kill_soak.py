@@ -7,7 +7,8 @@ a random delay, then checks what a player would find at the next start:
   - prefs.json (or, when a kill fell between its two renames, prefs.bak) reads as strict JSON,
     with no key given twice;
   - the saved level never goes back (a kill may lose at most the level in progress);
-  - no stray temp file is left once the next run has started, and nothing was moved aside.
+  - no stray temp file is left once the next run has started, and nothing was moved aside;
+  - the next start is never refused because a killed game held the data folder.
 Every 25 rounds the game itself starts once and must say nothing about the preferences.
 
 Usage: tools/hardening/kill_soak.py [ROUNDS] [BUILD_DIR]
@@ -43,7 +44,7 @@ def saved_level(data):
 def main():
     data = tempfile.mkdtemp(prefix="wordward-soak-")
     rng = random.Random(1)
-    lost = unreadable = went_back = aside = warned = 0
+    lost = unreadable = went_back = aside = warned = refused = 0
     best = 1
     start = time.time()
     for round_no in range(1, ROUNDS + 1):
@@ -65,11 +66,12 @@ def main():
         if round_no % 25 == 0:
             check = subprocess.run(["dotnet", APP, "--data-dir", data, "--headless", "--frames", "2"], capture_output=True, text=True)
             if "Preferences" in check.stderr: warned += 1
+            if check.returncode != 0 or "in use by another running game" in check.stderr: refused += 1
             if os.path.exists(os.path.join(data, "prefs.json.tmp")): lost += 1
             print(f"round {round_no}: saved level {best}, lost {lost}, {time.time() - start:.0f} s", flush=True)
     print(f"\n{ROUNDS} kills, files lost: {lost} (unreadable {unreadable}, level went back {went_back}, "
-          f"moved aside {aside}, start-up warnings {warned}); saved level reached {best}; data folder {data}")
-    sys.exit(0 if lost == 0 and aside == 0 and warned == 0 else 1)
+          f"moved aside {aside}, start-up warnings {warned}, starts refused {refused}); saved level reached {best}; data folder {data}")
+    sys.exit(0 if lost == 0 and aside == 0 and warned == 0 and refused == 0 else 1)
 
 
 if __name__ == "__main__":

@@ -22,23 +22,58 @@ public sealed class InputScript
 
     private InputScript(List<Entry> entries) => _entries = entries;
 
+    /// <summary>Largest script read: far more than any recorded session needs.</summary>
+    public const int MaxBytes = 16 << 20;
+    /// <summary>Longest line, in characters.</summary>
+    public const int MaxLineLength = 1 << 16;
+
     /// <summary>Reads a script file: the script, or a message naming the file, the line and what is wrong.</summary>
     public static (InputScript? Script, string? Error) Load(string path)
     {
-        string[] lines;
-        try { lines = File.ReadAllLines(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            return (null, $"{path}: cannot be read ({e.Message})");
-        }
+        var (text, readProblem) = ReadText(path);
+        if (text == null) return (null, $"{path}: {readProblem}");
         var entries = new List<Entry>();
-        int lastFrame = 1;
-        for (int i = 0; i < lines.Length; i++)
+        int lastFrame = 1, number = 0;
+        for (int start = 0; start <= text.Length; number++)
         {
-            var problem = ParseLine(lines[i], entries, ref lastFrame);
-            if (problem != null) return (null, $"{path}:{(i + 1).ToString(CultureInfo.InvariantCulture)}: {problem}");
+            int end = text.IndexOf('\n', start);
+            if (end < 0) end = text.Length;
+            var line = text.AsSpan(start, end - start).TrimEnd('\r');
+            start = end + 1;
+            string? problem = line.Length > MaxLineLength
+                ? $"the line is longer than {MaxLineLength.ToString(CultureInfo.InvariantCulture)} characters"
+                : ParseLine(line.ToString(), entries, ref lastFrame);
+            if (problem != null) return (null, $"{path}:{(number + 1).ToString(CultureInfo.InvariantCulture)}: {problem}");
         }
         return (new InputScript(entries), null);
+    }
+
+    /// <summary>The file's text: a regular file of at most <see cref="MaxBytes"/> in UTF-8; else why not.</summary>
+    private static (string? Text, string? Problem) ReadText(string path)
+    {
+        var kind = FileKinds.Of(path);
+        if (kind == FileKind.Missing) return (null, "no such file");
+        if (kind != FileKind.Regular) return (null, $"is {FileKinds.Describe(kind)}, not a file");
+        byte[] bytes;
+        try
+        {
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            if (stream.Length > MaxBytes) return (null, $"is larger than {MaxBytes >> 20} MB");
+            bytes = new byte[(int)stream.Length];
+            stream.ReadExactly(bytes);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return (null, $"cannot be read ({e.Message})");
+        }
+        var chars = new char[bytes.Length];
+        if (System.Text.Unicode.Utf8.ToUtf16(bytes, chars, out int read, out int written, replaceInvalidSequences: false) != System.Buffers.OperationStatus.Done)
+        {
+            int line = bytes.AsSpan(0, read).Count((byte)'\n') + 1;
+            return (null, $"line {line.ToString(CultureInfo.InvariantCulture)}: byte 0x{bytes[read]:X2} is not UTF-8 text");
+        }
+        int bom = written > 0 && chars[0] == '\uFEFF' ? 1 : 0;
+        return (new string(chars, bom, written - bom), null);
     }
 
     private static string? ParseLine(string line, List<Entry> entries, ref int lastFrame)
@@ -48,7 +83,7 @@ public sealed class InputScript
         int space = trimmed.IndexOf(' ');
         if (space < 0) return "expected FRAME followed by key, down, up, text or click";
         if (!int.TryParse(trimmed.AsSpan(0, space), NumberStyles.None, CultureInfo.InvariantCulture, out int frame) || frame < 1)
-            return $"'{trimmed[..space]}' is not a frame number (frames count from 1)";
+            return $"'{Printable.Escape(trimmed.AsSpan(0, space))}' is not a frame number (frames count from 1)";
         if (frame < lastFrame) return $"frame {frame.ToString(CultureInfo.InvariantCulture)} comes after frame {lastFrame.ToString(CultureInfo.InvariantCulture)} (frames are in order)";
         lastFrame = frame;
         var rest = trimmed[(space + 1)..].TrimStart();
@@ -67,7 +102,7 @@ public sealed class InputScript
         {
             case "key" or "down" or "up":
                 if (words.Length != 1) return $"{verb} expects one key name, such as Enter, Escape, A or One";
-                if (KeyNames.Find(words[0]) is not Key key) return $"unknown key name '{words[0]}' (keys are named like Enter, Escape, Backspace, Space, Tab, P, One, F11)";
+                if (KeyNames.Find(words[0]) is not Key key) return $"unknown key name '{Printable.Escape(words[0])}' (keys are named like Enter, Escape, Backspace, Space, Tab, P, One, F11)";
                 if (verb != "up") entries.Add(new Entry(frame, InputKind.KeyDown, key, '\0', default));
                 if (verb != "down") entries.Add(new Entry(frame, InputKind.KeyUp, key, '\0', default));
                 return null;
@@ -77,14 +112,14 @@ public sealed class InputScript
                     || !float.TryParse(words[1], NumberStyles.Float, CultureInfo.InvariantCulture, out float y))
                     return "click expects two numbers X Y";
                 if (!(x >= 0f && x < ReferenceScreen.X && y >= 0f && y < ReferenceScreen.Y))
-                    return $"click {words[0]} {words[1]} is outside the 1080×1920 screen (X from 0 to 1079, Y from 0 to 1919)";
+                    return $"click {Printable.Escape(words[0])} {Printable.Escape(words[1])} is outside the 1080×1920 screen (X from 0 to 1079, Y from 0 to 1919)";
                 var point = new Vector2(x, y);
                 entries.Add(new Entry(frame, InputKind.PointerMove, Key.None, '\0', point));
                 entries.Add(new Entry(frame, InputKind.PointerDown, Key.None, '\0', point));
                 entries.Add(new Entry(frame, InputKind.PointerUp, Key.None, '\0', point));
                 return null;
             default:
-                return $"unknown event '{verb}' (expected key, down, up, text or click)";
+                return $"unknown event '{Printable.Escape(verb)}' (expected key, down, up, text or click)";
         }
     }
 

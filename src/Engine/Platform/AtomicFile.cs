@@ -30,6 +30,13 @@ public static partial class AtomicFile
         SyncFolder(Path.GetDirectoryName(Path.GetFullPath(path))!);
     }
 
+    /// <summary>Removes the temp file a failed <see cref="Write"/> may leave; never throws.</summary>
+    public static void RemoveTemp(string path)
+    {
+        try { File.Delete(path + TempSuffix); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
     /// <summary>Flushes a folder's entries (a rename) to disk; nothing to do where the system has no such call.</summary>
     public static void SyncFolder(string folder)
     {

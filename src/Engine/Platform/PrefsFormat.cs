@@ -15,8 +15,11 @@ internal static class PrefsFormat
     /// <summary>The values in <paramref name="bytes"/>; throws <see cref="FormatException"/> or <see cref="JsonException"/> saying what is wrong.</summary>
     public static Dictionary<string, PrefValue> Parse(ReadOnlySpan<byte> bytes)
     {
-        if (bytes.StartsWith(Bom)) bytes = bytes[Bom.Length..];
+        int skipped = bytes.StartsWith(Bom) ? Bom.Length : 0;
+        bytes = bytes[skipped..];
         if (bytes.IsEmpty) throw new FormatException("the file is empty");
+        // The reader only checks text when a string is taken out of it, and then throws outside its own errors.
+        if (!System.Text.Unicode.Utf8.IsValid(bytes)) throw new FormatException($"byte {skipped + FirstInvalid(bytes)} is not UTF-8 text");
         var reader = new Utf8JsonReader(bytes, new JsonReaderOptions { MaxDepth = 16 });
         var values = new Dictionary<string, PrefValue>(StringComparer.Ordinal);
         Read(ref reader);
@@ -37,6 +40,15 @@ internal static class PrefsFormat
         }
         if (reader.Read()) throw new FormatException("text follows the top-level object");
         return values;
+    }
+
+    private static int FirstInvalid(ReadOnlySpan<byte> bytes)
+    {
+        Span<char> sink = stackalloc char[256];
+        int at = 0;
+        while (System.Text.Unicode.Utf8.ToUtf16(bytes[at..], sink, out int read, out _, replaceInvalidSequences: false) == OperationStatus.DestinationTooSmall) at += read;
+        System.Text.Unicode.Utf8.ToUtf16(bytes[at..], sink, out int last, out _, replaceInvalidSequences: false);
+        return at + last;
     }
 
     /// <summary>The file's bytes for <paramref name="values"/>, keys in ordinal order.</summary>

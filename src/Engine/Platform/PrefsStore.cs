@@ -29,7 +29,7 @@ public sealed class PrefsStore
         if (folder == null) return;
         _path = Path.Combine(folder, FileName);
         _backup = Path.Combine(folder, BackupName);
-        if (!readOnly) RemoveLeftoverTemp();
+        if (!readOnly) AtomicFile.RemoveTemp(_path);
         Load();
     }
 
@@ -91,12 +91,6 @@ public sealed class PrefsStore
             if (!_writeFailed) _log.Write(LogLevel.Error, $"Preferences cannot be saved to {_path}: {e.Message}. Progress of this run will not be kept.");
             _writeFailed = true;
         }
-    }
-
-    private void RemoveLeftoverTemp()
-    {
-        try { File.Delete(_path + AtomicFile.TempSuffix); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     /// <summary>The file, else the backup, else the defaults: one line says what happened when it is not the file.</summary>

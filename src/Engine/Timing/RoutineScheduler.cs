@@ -30,6 +30,7 @@ public sealed class RoutineScheduler
     private readonly Stack<int> _free = new();
     private readonly List<int> _order = new();
     private bool _inEndOfFrame;
+    private bool _inPhase;
     private bool _hasStopped;
 
     internal RoutineScheduler(World world) => _world = world;
@@ -44,6 +45,9 @@ public sealed class RoutineScheduler
             return n;
         }
     }
+
+    /// <summary>Slots ever taken: the most routines that stood in the order at once.</summary>
+    internal int SlotCount => _allocated;
 
     internal RoutineHandle Start(Behaviour owner, IEnumerator<Wait> routine, string? name)
     {
@@ -72,18 +76,28 @@ public sealed class RoutineScheduler
     internal void Stop(RoutineHandle h)
     {
         if (IsRunning(h)) End(h.Index);
+        CompactOutsidePhase();
     }
 
     internal void Stop(Behaviour owner, string name)
     {
         foreach (var i in _order)
             if (_slots[i].Running && _slots[i].Owner == owner && _slots[i].Name == name) End(i);
+        CompactOutsidePhase();
     }
 
     internal void StopAll(Behaviour owner)
     {
         foreach (var i in _order)
             if (_slots[i].Running && _slots[i].Owner == owner) End(i);
+        CompactOutsidePhase();
+    }
+
+    // Stopped routines leave the order at once when no phase walks it, so a frame that stops and restarts
+    // a routine many times (a key typed thousands of times by a script) scans only the live ones.
+    private void CompactOutsidePhase()
+    {
+        if (_hasStopped && !_inPhase) Compact();
     }
 
     /// <summary>Resumes routines waiting for the next frame, a timed wait or a condition.</summary>
@@ -101,15 +115,20 @@ public sealed class RoutineScheduler
     {
         int frame = _world.Time.FrameCount;
         int count = _order.Count;
-        for (int k = 0; k < count; k++)
+        _inPhase = true;
+        try
         {
-            int i = _order[k];
-            ref var slot = ref _slots[i];
-            if (!slot.Running || slot.ReadyFrame > frame) continue;
-            if ((slot.Kind == Wait.WaitKind.EndOfFrame) != endOfFrame) continue;
-            if (!IsDue(ref slot)) continue;
-            Advance(i, slot.Generation);
+            for (int k = 0; k < count; k++)
+            {
+                int i = _order[k];
+                ref var slot = ref _slots[i];
+                if (!slot.Running || slot.ReadyFrame > frame) continue;
+                if ((slot.Kind == Wait.WaitKind.EndOfFrame) != endOfFrame) continue;
+                if (!IsDue(ref slot)) continue;
+                Advance(i, slot.Generation);
+            }
         }
+        finally { _inPhase = false; }
         if (_hasStopped) Compact();
     }
 

@@ -9,6 +9,12 @@ namespace WordWard.Questions;
 /// </summary>
 internal static class LetterFolding
 {
+    /// <summary>
+    /// Longest comparison form of one character: a compatibility form grows a character at most eighteen
+    /// times (a stability promise of Unicode), and the letters spelt out here are at most two.
+    /// </summary>
+    public const int MaxFoldLength = 18;
+
     private static readonly string[]?[] s_blocks = new string[]?[256];
 
     public static string Fold(char c)

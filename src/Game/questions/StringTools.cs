@@ -17,15 +17,20 @@ public static class StringTools
     public static string Clean(string s)
     {
         ArgumentNullException.ThrowIfNull(s);
-        int bound = MaxCleanLength(s.Length);
-        Span<char> buffer = bound <= StackLimit ? stackalloc char[bound] : new char[bound];
-        int length = Clean(s, buffer);
+        // Most text folds to at most its own length; the full room is taken only when it does not fit.
+        Span<char> stack = stackalloc char[StackLimit];
+        var buffer = s.Length <= StackLimit ? stack : new char[s.Length];
+        if (!TryClean(s, buffer, out int length))
+        {
+            buffer = new char[MaxCleanLength(s.Length)];
+            length = Clean(s, buffer);
+        }
         var cleaned = buffer[..length];
         return cleaned.SequenceEqual(s) ? s : new string(cleaned);
     }
 
     /// <summary>Room that <see cref="Clean(ReadOnlySpan{char}, Span{char})"/> may need for a text of <paramref name="length"/> characters.</summary>
-    public static int MaxCleanLength(int length) => length * 2;
+    public static int MaxCleanLength(int length) => checked(length * LetterFolding.MaxFoldLength);
 
     /// <summary>Writes the comparison form of <paramref name="text"/> into <paramref name="destination"/> (see <see cref="MaxCleanLength"/>) and returns its length.</summary>
     public static int Clean(ReadOnlySpan<char> text, Span<char> destination)

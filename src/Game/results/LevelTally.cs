@@ -66,7 +66,7 @@ public class LevelTally : SingletonMB<LevelTally>
     private void Save(string result, int stars, double seconds, float life)
     {
         StatsManager.Instance?.Records.SaveLevel(new LevelOutcome(DateTimeOffset.UtcNow.ToUnixTimeMilliseconds(), Localization.CurrentLanguage,
-            m_session!.Level, result, stars, seconds, life, m_answers.ToArray()));
+            m_session!.Level, result, stars, seconds, life, m_answers.ToArray(), m_session.Difficulty.Name()));
         m_answers.Clear();
     }
 }

@@ -11,4 +11,5 @@ public readonly record struct SuggestionRecord(long Time, string Lang, int Theme
 
 /// <summary>A finished level: how it ended and every question of it, written together.</summary>
 /// <param name="Result">"won", "lost", or "quit" (left for the menu before its end).</param>
-public sealed record LevelOutcome(long Time, string Lang, int Level, string Result, int Stars, double Seconds, float LifeLeft, IReadOnlyList<AnswerRecord> Answers);
+/// <param name="Difficulty">"relaxed", "normal" or "sharp".</param>
+public sealed record LevelOutcome(long Time, string Lang, int Level, string Result, int Stars, double Seconds, float LifeLeft, IReadOnlyList<AnswerRecord> Answers, string Difficulty = "normal");

@@ -7,21 +7,31 @@ namespace WordWard.Stats;
 /// <summary>
 /// The play records in "stats.db", written and read on a pool thread, one job after another, so that
 /// the frame never waits on the disk (handing a level over costs microseconds; starting a thread of
-/// its own would cost a millisecond or more). A damaged or foreign file is moved aside and a new one
-/// started; a file that cannot be written (locked by another game, read-only, a full disk, a folder)
-/// gets one warning, and the levels not written are kept and written with the next one that works.
-/// When the world shuts down the store waits (a few seconds at most) for its last jobs and gives the
-/// levels not yet written one more try. Reads report back on the main thread, through the world;
-/// warnings go to the world's log from the writer.
+/// its own would cost a millisecond or more). The file is opened and its health checked once, at the
+/// first job, and kept open for the run. A damaged or foreign file is moved aside and a new one
+/// started; a file that cannot be written (locked, read-only, a full disk, a folder) gets one warning,
+/// and the levels not written are kept and written with the next one that works. A link in the file's
+/// place is never followed. When the world shuts down the store finishes its queue however long that
+/// takes, gives what is not yet written one more try with a longer wait for a lock, and says in one
+/// line what it could not keep. Reads report back on the main thread, through the world; warnings go
+/// to the world's log from the writer. Nothing the writer meets ends the game.
 /// </summary>
 public sealed class PlayRecordsStore : IPlayRecords
 {
     /// <summary>Levels kept in memory while the file cannot be written; the oldest go first beyond it.</summary>
     public const int MaxPendingWrites = 500;
 
-    private readonly record struct Job(Action<SqliteConnection> Run, bool IsWrite, Action? OnFailed);
+    /// <summary>How long the last try at shutdown waits for another program's lock on the file.</summary>
+    public static readonly TimeSpan ShutdownLockWait = TimeSpan.FromSeconds(10);
 
-    private static readonly TimeSpan ShutdownWait = TimeSpan.FromSeconds(5);
+    private const int LockWaitSeconds = 2;
+
+    private enum Kind : byte { Read, Level, Suggestion, Retry }
+
+    private readonly record struct Job(Action<SqliteConnection> Run, Kind Kind, Action? OnFailed)
+    {
+        public bool IsWrite => Kind != Kind.Read;
+    }
 
     private readonly string? _path;
     private readonly World _world;
@@ -31,6 +41,11 @@ public sealed class PlayRecordsStore : IPlayRecords
     private readonly HashSet<string> _warned = new(StringComparer.Ordinal);
     private bool _running;
     private bool _disabled;
+    // The writer's own: the open file, whether its health was checked this run, how long a lock is waited for.
+    private SqliteConnection? _connection;
+    private bool _checked;
+    private int _lockWaitSeconds = LockWaitSeconds;
+    private string? _lastProblem;
 
     /// <param name="folder">The data folder; null keeps no records.</param>
     public PlayRecordsStore(string? folder, World world)
@@ -38,24 +53,44 @@ public sealed class PlayRecordsStore : IPlayRecords
         _world = world;
         if (string.IsNullOrEmpty(folder)) return;
         _path = Path.Combine(folder, StatsDatabase.FileName);
-        world.ShuttingDown += () => Flush(ShutdownWait);
+        world.ShuttingDown += Close;
     }
 
-    /// <summary>Tries the levels not yet written once more and waits up to <paramref name="timeout"/> for every job.</summary>
-    public bool Flush(TimeSpan timeout)
+    /// <summary>
+    /// Finishes the queue (without a time limit: each step is bounded, by the file's size or by the lock
+    /// wait), tries what could not be written once more, waiting up to <see cref="ShutdownLockWait"/> for a
+    /// lock, closes the file and logs one line for whatever is still not written.
+    /// </summary>
+    public void Close()
     {
+        WaitIdle();
         bool retry;
-        lock (_gate) retry = _unwritten.Count > 0 && !_running;
-        if (retry) Enqueue(new Job(static _ => { }, true, null));
-        return WaitIdle(timeout);
+        lock (_gate) retry = _unwritten.Count > 0 && !_disabled;
+        if (retry)
+        {
+            _lockWaitSeconds = (int)ShutdownLockWait.TotalSeconds;
+            Enqueue(new Job(static _ => { }, Kind.Retry, null));
+            WaitIdle();
+            _lockWaitSeconds = LockWaitSeconds;
+        }
+        lock (_gate)
+        {
+            CloseConnection();
+            if (_unwritten.Count == 0) return;
+            int levels = _unwritten.Count(j => j.Kind == Kind.Level), suggestions = _unwritten.Count(j => j.Kind == Kind.Suggestion);
+            _unwritten.Clear();
+            _world.Log.Write(LogLevel.Warning, $"Play records {_path}: {Count(levels, "level")} and {Count(suggestions, "suggestion")} could not be written before the game closed ({_lastProblem ?? "it cannot be used"}); they are not kept");
+        }
     }
+
+    private static string Count(int n, string what) => n == 1 ? $"1 {what}" : $"{n} {what}s";
 
     /// <summary>Opens and checks the file early, so that a problem is reported at start rather than at a level's end.</summary>
-    public void Check() => Enqueue(new Job(static _ => { }, false, null));
+    public void Check() => Enqueue(new Job(static _ => { }, Kind.Read, null));
 
-    public void SaveLevel(LevelOutcome level) => Enqueue(new Job(c => StatsDatabase.WriteLevel(c, level), true, null));
+    public void SaveLevel(LevelOutcome level) => Enqueue(new Job(c => StatsDatabase.WriteLevel(c, level), Kind.Level, null));
 
-    public void SaveSuggestion(SuggestionRecord suggestion) => Enqueue(new Job(c => StatsDatabase.WriteSuggestion(c, suggestion), true, null));
+    public void SaveSuggestion(SuggestionRecord suggestion) => Enqueue(new Job(c => StatsDatabase.WriteSuggestion(c, suggestion), Kind.Suggestion, null));
 
     public void ReadLanguage(string lang, Action<LanguageRecords> onRead)
     {
@@ -63,10 +98,10 @@ public sealed class PlayRecordsStore : IPlayRecords
         {
             var records = StatsDatabase.ReadLanguage(c, lang);
             _world.Post(() => onRead(records));
-        }, false, () => _world.Post(() => onRead(LanguageRecords.Empty(lang)))));
+        }, Kind.Read, () => _world.Post(() => onRead(LanguageRecords.Empty(lang)))));
     }
 
-    /// <summary>Blocks until every queued job has run (tests, measurements and the content tool; never the frame).</summary>
+    /// <summary>Blocks until every queued job has run (tests, measurements, shutdown and the content tool; never the frame).</summary>
     public void WaitIdle() => WaitIdle(Timeout.InfiniteTimeSpan);
 
     public bool WaitIdle(TimeSpan timeout)
@@ -128,22 +163,34 @@ public sealed class PlayRecordsStore : IPlayRecords
 
     private void Run(Job[] batch)
     {
-        using var connection = _disabled ? null : TryOpen();
-        for (int i = 0; i < batch.Length; i++)
+        var connection = _disabled ? null : _connection ?? TryOpen();
+        foreach (var job in batch)
         {
             if (connection != null)
             {
                 try
                 {
-                    batch[i].Run(connection);
+                    job.Run(connection);
                     continue;
                 }
-                catch (Exception e) when (e is SqliteException or IOException or InvalidOperationException)
+                catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
                 {
-                    Warn(Problem(e), $"{Problem(e)} ({e.Message}){KeptNote}");
+                    // The rest of the batch waits for the next write rather than for this lock or full disk again.
+                    _lastProblem = Problem(e);
+                    Warn(_lastProblem, $"{_lastProblem} ({e.Message}){KeptNote}");
+                    if (e is SqliteException { SqliteErrorCode: 11 or 26 }) _checked = false;
+                    lock (_gate) CloseConnection();
+                    connection = null;
+                }
+                catch (Exception e)
+                {
+                    // A fault of ours in one record: that record is lost, the others and the game go on.
+                    Warn("fault", $"a record could not be written and is dropped ({e.GetType().Name}: {e.Message})");
+                    job.OnFailed?.Invoke();
+                    continue;
                 }
             }
-            Failed(batch[i]);
+            Failed(job);
         }
     }
 
@@ -154,11 +201,18 @@ public sealed class PlayRecordsStore : IPlayRecords
             job.OnFailed?.Invoke();
             return;
         }
+        if (job.Kind == Kind.Retry) return; // it only carried the others
         lock (_gate)
         {
             if (_unwritten.Count >= MaxPendingWrites) _unwritten.RemoveAt(0);
             _unwritten.Add(job);
         }
+    }
+
+    private void CloseConnection()
+    {
+        _connection?.Dispose();
+        _connection = null;
     }
 
     private SqliteConnection? TryOpen()
@@ -168,13 +222,22 @@ public sealed class PlayRecordsStore : IPlayRecords
             SqliteConnection? connection = null;
             try
             {
-                if (Directory.Exists(_path))
+                if (LinkInPlace() is string link)
                 {
-                    Warn("folder", "it is a folder, not a file" + KeptNote);
+                    _disabled = true;
+                    Warn("link", $"{link} is a symbolic link, which is never followed: it is left as it is and this run keeps no records");
                     return null;
                 }
-                connection = StatsDatabase.Open(_path!);
-                StatsDatabase.Prepare(connection);
+                if (Directory.Exists(_path))
+                {
+                    _lastProblem = "it is a folder, not a file";
+                    Warn("folder", _lastProblem + KeptNote);
+                    return null;
+                }
+                connection = StatsDatabase.Open(_path!, busySeconds: _lockWaitSeconds);
+                StatsDatabase.Prepare(connection, fullCheck: !_checked);
+                _checked = true;
+                lock (_gate) _connection = connection;
                 return connection;
             }
             catch (StatsFileException e) when (e.Problem == StatsFileProblem.Newer)
@@ -194,10 +257,19 @@ public sealed class PlayRecordsStore : IPlayRecords
             catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
             {
                 connection?.Dispose();
-                Warn(Problem(e), $"{Problem(e)} ({e.Message}){KeptNote}");
+                _lastProblem = Problem(e);
+                Warn(_lastProblem, $"{_lastProblem} ({e.Message}){KeptNote}");
                 return null;
             }
         }
+        return null;
+    }
+
+    /// <summary>The file or its journal when either is a symbolic link (SQLite would write through it, out of the data folder).</summary>
+    private string? LinkInPlace()
+    {
+        foreach (var path in new[] { _path!, _path + "-journal" })
+            if (FileKinds.Of(path, followLinks: false) == FileKind.Link) return path;
         return null;
     }
 

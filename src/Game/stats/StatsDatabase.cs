@@ -10,14 +10,14 @@ namespace WordWard.Stats;
 public static class StatsDatabase
 {
     public const string FileName = "stats.db";
-    public const int SchemaVersion = 1;
     /// <summary>"WWSt": tells our file from any other SQLite file.</summary>
     public const int ApplicationId = 0x57575374;
     public const int BestWordCount = 5;
     public const int MissedThemeCount = 5;
     public const int SkippedLetterCount = 5;
 
-    private const string Schema = """
+    /// <summary>The first schema, as the first build that kept records made it; every file grows from it through <see cref="Upgrades"/>.</summary>
+    private const string FirstSchema = """
         CREATE TABLE LevelEnd(Id INTEGER PRIMARY KEY, Time INTEGER NOT NULL, Lang TEXT NOT NULL, Level INTEGER NOT NULL,
             Result TEXT NOT NULL, Stars INTEGER NOT NULL, Seconds REAL NOT NULL, LifeLeft REAL NOT NULL);
         CREATE TABLE Answer(Id INTEGER PRIMARY KEY, LevelEnd INTEGER NOT NULL REFERENCES LevelEnd(Id), Time INTEGER NOT NULL,
@@ -27,6 +27,23 @@ public static class StatsDatabase
         CREATE TABLE Suggestion(Id INTEGER PRIMARY KEY, Time INTEGER NOT NULL, Lang TEXT NOT NULL, Theme INTEGER NOT NULL,
             ThemeLabel TEXT NOT NULL, Letter TEXT NOT NULL, Text TEXT NOT NULL);
         """;
+
+    /// <summary>
+    /// What each version adds to the one before, oldest first: the entry at index i brings a file from
+    /// version i + 1 to i + 2. A file is brought up one step at a time, each step in its own transaction
+    /// with its version number, so an upgrade cut short resumes where it stopped. Add a step at the end;
+    /// never change one that has shipped.
+    /// </summary>
+    private static readonly string[] Upgrades =
+    [
+        // 2: the game mode a level was played in; every level before it was the campaign.
+        "ALTER TABLE LevelEnd ADD COLUMN Mode TEXT NOT NULL DEFAULT 'campaign'",
+        // 3: the difficulty a level was played at; every level before it was played at normal.
+        "ALTER TABLE LevelEnd ADD COLUMN Difficulty TEXT NOT NULL DEFAULT 'normal'",
+    ];
+
+    /// <summary>The version this build writes (SQLite's user_version).</summary>
+    public static int SchemaVersion => 1 + Upgrades.Length;
 
     private static readonly string[] Tables = ["LevelEnd", "Answer", "Suggestion"];
 
@@ -53,32 +70,45 @@ public static class StatsDatabase
     }
 
     /// <summary>
-    /// Checks the file and creates the schema in a new one. Throws <see cref="StatsFileException"/> when the
-    /// file is damaged, another program's, or of a newer schema; SQLite's own errors pass through.
+    /// Checks the file, creates the schema in a new one and brings an older one up to <see cref="SchemaVersion"/>
+    /// (unless <paramref name="upgrade"/> is false: a reader of an older file). The integrity check, which
+    /// reads the whole file, runs only with <paramref name="fullCheck"/>. Throws <see cref="StatsFileException"/>
+    /// when the file is damaged, another program's, or of a newer schema; SQLite's own errors pass through.
     /// </summary>
-    public static void Prepare(SqliteConnection connection)
+    public static void Prepare(SqliteConnection connection, bool fullCheck = true, bool upgrade = true)
     {
-        var check = Scalar(connection, "PRAGMA quick_check") as string;
-        if (check != "ok") throw new StatsFileException(StatsFileProblem.Damaged, $"it is damaged ({check})");
+        if (fullCheck)
+        {
+            var check = Scalar(connection, "PRAGMA quick_check") as string;
+            if (check != "ok") throw new StatsFileException(StatsFileProblem.Damaged, $"it is damaged ({check})");
+        }
         long application = (long)Scalar(connection, "PRAGMA application_id")!;
         long version = (long)Scalar(connection, "PRAGMA user_version")!;
         long tables = (long)Scalar(connection, "SELECT count(*) FROM sqlite_master")!;
-        if (application == 0 && version == 0 && tables == 0)
+        if (application == 0 && version == 0 && tables == 0 && upgrade)
         {
             using var create = connection.BeginTransaction();
-            Execute(connection, Schema);
-            Execute(connection, $"PRAGMA application_id = {ApplicationId}; PRAGMA user_version = {SchemaVersion}");
+            Execute(connection, FirstSchema);
+            Execute(connection, $"PRAGMA application_id = {ApplicationId}; PRAGMA user_version = 1");
             create.Commit();
-            return;
+            version = 1;
         }
-        if (application != ApplicationId) throw new StatsFileException(StatsFileProblem.Foreign, "it belongs to another program");
+        else if (application != ApplicationId) throw new StatsFileException(StatsFileProblem.Foreign, "it belongs to another program");
         if (version > SchemaVersion) throw new StatsFileException(StatsFileProblem.Newer, $"it was written by a newer version of the game (schema {version})");
+        if (version < 1) throw new StatsFileException(StatsFileProblem.Damaged, $"its schema version {version} is not one of ours");
         foreach (var table in Tables)
         {
             using var find = connection.CreateCommand();
             find.CommandText = "SELECT count(*) FROM sqlite_master WHERE type = 'table' AND name = $name";
             find.Parameters.AddWithValue("$name", table);
             if ((long)find.ExecuteScalar()! == 0) throw new StatsFileException(StatsFileProblem.Damaged, $"its table {table} is missing");
+        }
+        for (; upgrade && version < SchemaVersion; version++)
+        {
+            using var step = connection.BeginTransaction();
+            Execute(connection, Upgrades[version - 1]);
+            Execute(connection, $"PRAGMA user_version = {version + 1}");
+            step.Commit();
         }
     }
 
@@ -88,7 +118,7 @@ public static class StatsDatabase
         using var transaction = connection.BeginTransaction();
         using var end = connection.CreateCommand();
         end.CommandText = """
-            INSERT INTO LevelEnd(Time, Lang, Level, Result, Stars, Seconds, LifeLeft) VALUES($time, $lang, $level, $result, $stars, $seconds, $life);
+            INSERT INTO LevelEnd(Time, Lang, Level, Result, Stars, Seconds, LifeLeft, Difficulty) VALUES($time, $lang, $level, $result, $stars, $seconds, $life, $difficulty);
             SELECT last_insert_rowid();
             """;
         end.Parameters.AddWithValue("$time", level.Time);
@@ -98,6 +128,7 @@ public static class StatsDatabase
         end.Parameters.AddWithValue("$stars", level.Stars);
         end.Parameters.AddWithValue("$seconds", level.Seconds);
         end.Parameters.AddWithValue("$life", level.LifeLeft);
+        end.Parameters.AddWithValue("$difficulty", level.Difficulty);
         long id = (long)end.ExecuteScalar()!;
 
         using var answer = connection.CreateCommand();

@@ -25,6 +25,8 @@ public class AudioMixerTests
         var block = new float[4800];
         mixer.Render(block);
         Assert.InRange(Peak(block), 0.5f, AudioMixer.Ceiling);
+        // The limiter turns the gain down at the first peak: the ceiling is touched, not sat on (a hard clip would hold a third of the block there).
+        Assert.InRange(block.Count(s => MathF.Abs(s) >= AudioMixer.Ceiling - 1e-4f), 1, block.Length / 100);
 
         var grouped = new AudioMixer();
         for (int i = 0; i < 10; i++) grouped.Play(clip, AudioBus.Battle, group: 7, groupLimit: 4);
@@ -82,5 +84,49 @@ public class AudioMixerTests
     {
         public List<float> Samples { get; } = new();
         public void Write(ReadOnlySpan<float> samples) => Samples.AddRange(samples);
+    }
+
+    private static SoundClip Short(string name) => new(name, Enumerable.Repeat(0.01f, AudioFormat.SampleRate).ToArray());
+
+    [Fact]
+    public void WithEveryVoiceBusyTheOldestShortSoundGivesWayNeverALoop()
+    {
+        var mixer = new AudioMixer();
+        var music = mixer.Play(Short("music"), AudioBus.Music, loop: true);
+        var voices = Enumerable.Range(0, AudioMixer.VoiceCount - 1).Select(i => mixer.Play(Short($"pop {i}"), AudioBus.Battle)).ToList();
+        Assert.Equal(AudioMixer.VoiceCount, mixer.ActiveVoices);
+
+        var late = mixer.Play(Short("late"), AudioBus.Battle);
+        Assert.True(mixer.IsPlaying(music));
+        Assert.True(mixer.IsPlaying(late));
+        Assert.False(mixer.IsPlaying(voices[0])); // the oldest short sound gave way
+        Assert.All(voices.Skip(1), v => Assert.True(mixer.IsPlaying(v)));
+    }
+
+    [Fact]
+    public void AStoppedVoiceIsNoLongerPlayingAtOnceAndFadesOut()
+    {
+        var mixer = new AudioMixer();
+        var voice = mixer.Play(Short("tone"), AudioBus.Interface);
+        mixer.Stop(voice);
+        Assert.False(mixer.IsPlaying(voice));
+        Assert.Equal(1, mixer.ActiveVoices); // still fading, a few milliseconds
+        mixer.RenderFor(0.05f);
+        Assert.False(mixer.IsPlaying(voice));
+        Assert.Equal(0, mixer.ActiveVoices);
+    }
+
+    [Fact]
+    public void AVolumeSetWhileABusIsHeldKeepsItSilentAndAppliesOnRelease()
+    {
+        var mixer = new AudioMixer();
+        mixer.Play(new SoundClip("dc", Enumerable.Repeat(0.5f, AudioFormat.SampleRate).ToArray()), AudioBus.Music, loop: true);
+        mixer.SetHeld(AudioBus.Music, true);
+        mixer.RenderFor(0.05f);
+        mixer.SetVolume(AudioBus.Music, 0.4f, immediately: true);
+        Assert.Equal(0f, Peak(mixer.RenderFor(0.05f)));
+        mixer.SetHeld(AudioBus.Music, false);
+        mixer.RenderFor(0.05f);
+        Assert.Equal(0.2f, Peak(mixer.RenderFor(0.02f)), 3);
     }
 }

@@ -29,6 +29,8 @@ public class LevelFileTests
         { Edit("\"quantity\": 12", "\"quantiy\": 12"), "waves.groups[0].waves[0].quantiy", "unknown field" },
         { Edit("\"spawnInterval\": 1.2", "\"spawnInterval\": -1"), "waves.groups[0].waves[0].spawnInterval", "too small" },
         { Edit("\"position\": [0.6, 0, 0.3]", "\"position\": [0, 0, 10]"), "towers[1]", "machine-gun at (0, 0, 10) stands on path 1" },
+        // Off the road itself (half its width is 0.55) but not by the tower's base radius.
+        { Edit("\"position\": [0.6, 0, 0.3]", "\"position\": [0, 0, 10.9]"), "towers[1]", "stands on path 1: its centre is 0.9 from the path's middle line and must be at least 1.3 away" },
         { Edit("\"position\": [0.6, 0, 0.3]", "\"position\": [-5.5, 0, -4.5]"), "towers[1]", "has only 0 world units of path within its action radius 3.4" },
         { Edit("\"label\": \"Left\", \"bullet\": \"bullet\", \"tuning\": { ", "\"label\": \"Left\", \"bullet\": \"bullet\", \"tuning\": { \"actionRadius\": 1.8, "), "towers[1]", "within its action radius 1.8" },
         { "", "(file)", "not valid JSON" },

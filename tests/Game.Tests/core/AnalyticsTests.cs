@@ -142,4 +142,36 @@ public class AnalyticsTests
             .Select(e => e.GetProperty("params").GetProperty("status").GetString()).ToList();
         Assert.Equal(["Start", "Fail", "Start", "Complete"], progression);
     }
+
+    /// <summary>A back end whose client throws on a level's end, as a serialiser missing a value's type does.</summary>
+    private sealed class FaultyEngine : IAnalyticsEngine
+    {
+        public void Setup(Consent consent, Action<string> onInitializationComplete) => onInitializationComplete("faulty");
+        public void SetAnalyticsConsent(Consent consent) { }
+        public void LogLevelStart(int level) { }
+        public void LogLevelEnd(int level, bool success) => throw new NotSupportedException("JsonTypeInfo metadata for type 'Decimal' was not provided");
+    }
+
+    [Fact]
+    public void AJournalThatCannotBeWrittenDoesNotStopTheLevelEnd()
+    {
+        using var b = new BattleWorld(BattleWorld.StraightLevel("", """{ "waves": [ { "delay": 0, "spawnInterval": 0.5, "spawner": 1, "enemy": "balloon", "quantity": 50 } ] }""", length: 200f));
+        Analytics.Setup(Consent.Agree, [new FaultyEngine()], null);
+        new AnalyticsJournal("firebase").Record("level_end", new Dictionary<string, object> { ["price"] = 1.5m }); // a type the journal's context lacks
+        b.Menu().Enter("game");
+        b.Troops.NextWave();
+        b.Host.RunFor(1f);
+        b.Enter("success");
+        b.Enter("menu");
+        b.Enter("game");
+        b.Enter("failed");
+
+        Assert.Equal("failed", StateManager.Instance!.CurrentState);
+        var progression = Journal(b.Test, "gameanalytics").Where(e => e.GetProperty("event").GetString() == "progression")
+            .Select(e => e.GetProperty("params").GetProperty("status").GetString()).ToList();
+        Assert.Equal(["Start", "Complete", "Start", "Fail"], progression); // both ends went on to the next screen
+        var warnings = b.Test.Log.Entries.Where(e => e.Level == Engine.Platform.LogLevel.Warning).Select(e => e.Message).ToList();
+        Assert.Single(warnings, w => w.StartsWith("Analytics back end FaultyEngine failed on a level end", StringComparison.Ordinal));
+        Assert.Single(warnings, w => w.Contains("the event \"level_end\" cannot be written"));
+    }
 }

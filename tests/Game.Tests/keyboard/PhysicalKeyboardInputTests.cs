@@ -17,6 +17,8 @@ public class PhysicalKeyboardInputTests
         { "ru", ["q"], ["Й"] },
         { "fr", ["a"], ["A"] },
         { "de", ["ß"], ["ß"] },
+        { "en", ["d", "ﬃ", "a", "b"], ["D", "ﬃ", "A", "B"] }, // ligatures of three letters (keys F F I), and the rest of the frame
+        { "fr", ["ﬄ", "e"], ["ﬄ", "E"] },
         { "de", ["ü"], ["Ü"] },
         { "tr", ["i"], ["İ"] },
         { "ru", ["ж"], ["Ж"] },

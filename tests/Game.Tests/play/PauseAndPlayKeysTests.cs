@@ -119,4 +119,21 @@ public class PauseAndPlayKeysTests
         Assert.True(p.Host.RunUntil(() => states.CurrentState == "game", 300));
         Assert.Equal(level, SaveManager.Instance.GetLevel());
     }
+
+    [Fact]
+    public void RestartPressedTwiceStartsTheLevelOnce()
+    {
+        using var p = new PlayScreen();
+        var states = StateManager.Instance!;
+        p.Press(Key.P);
+        p.Host.RunFor(0.6f);
+        var popup = PauseScreen.PopUp!;
+        int starts = 0;
+        states.OnStateChanged += to => { if (to == "game") starts++; };
+        popup.OnRestartClicked();
+        popup.OnRestartClicked(); // a double click, or Enter and a click in one frame
+        Assert.True(p.Host.RunUntil(() => states.CurrentState == "game", 300));
+        p.Host.RunFor(2f);
+        Assert.Equal(("game", 1), (states.CurrentState, starts));
+    }
 }

@@ -25,6 +25,8 @@ public class StringToolsTests
     [InlineData("Wrocław", "wroclaw")]  // nor these letters, which have no decomposition
     [InlineData("Øresund Đakovo Ħamrun Þórr Ðuð", "oresunddakovohamrunthorrdud")]
     [InlineData("ＨＥＬＬＯ ﬁ ĳ", "hellofiij")] // compatibility forms: fullwidth letters, ligatures
+    [InlineData("ﬃ", "ffi")]              // one character, three letters
+    [InlineData("dﬃab ﬄ", "dffiabffl")]
     [InlineData("™ ℃ ½ ②", "")]           // symbols are no letters, whatever they stand for
     [InlineData("Ёжик", "ежик")]
     [InlineData("Йогурт", "иогурт")]
@@ -44,6 +46,10 @@ public class StringToolsTests
             var text = "a" + c + "\u0301b";
             var expected = ReferenceClean(text);
             if (StringTools.Clean(text) != expected) mismatches.Add($"U+{code:X4}");
+            // Alone, in exactly the room the span form promises.
+            var room = new char[StringTools.MaxCleanLength(1)];
+            if (!StringTools.TryClean([c], room, out int length) || new string(room, 0, length) != ReferenceClean(c.ToString()) || StringTools.Clean(c.ToString()) != ReferenceClean(c.ToString()))
+                mismatches.Add($"U+{code:X4} alone");
         }
         Assert.Empty(mismatches);
     }

@@ -14,6 +14,7 @@ public sealed class AnalyticsJournal
 
     private readonly string _backend;
     private bool _failed;
+    private bool _warnedFault;
 
     public AnalyticsJournal(string backend) => _backend = backend;
 
@@ -47,6 +48,13 @@ public sealed class AnalyticsJournal
         {
             _failed = true;
             Debug.LogWarning($"Analytics journal {path} cannot be written: {e.Message}");
+        }
+        catch (Exception e) when (e is NotSupportedException or InvalidOperationException or JsonException or ArgumentException)
+        {
+            // A value the serialiser does not know: that line is left out, the journal and the game go on.
+            if (_warnedFault) return;
+            _warnedFault = true;
+            Debug.LogWarning($"Analytics journal {path}: the event \"{eventName}\" cannot be written and is left out ({e.Message})");
         }
     }
 
