@@ -3,6 +3,7 @@ using System.Globalization;
 using Engine.Hosting;
 using WordWard.Core;
 using WordWard.Languages;
+using WordWard.Modes;
 using WordWard.Play;
 using WordWard.UI;
 
@@ -29,6 +30,10 @@ public static class CommandLine
     private static readonly Option<string?> AudioOut = new("--audio-out") { Description = "Record everything the game plays, mixed, to FILE (16-bit PCM WAV, 48 kHz), in the window or headless", HelpName = "FILE" };
     private static readonly Option<bool> Verbose = new("--verbose") { Description = "Also show information and debug lines on the console (they always go to the log file)" };
     private static readonly Option<string?> Msaa = new("--msaa") { Description = "Anti-aliasing of this run: off or 4x (default: the saved setting; off on a software renderer)", HelpName = "off|4x" };
+    private static readonly Option<string?> Mode = new("--mode") { Description = "What to play: campaign (the levels, default), endless (a siege of one arena, --arena N) or daily (the day's siege, --date)", HelpName = "campaign|endless|daily" };
+    private static readonly Option<string?> Date = new("--date") { Description = "With --mode daily: the day's siege of DATE (YYYY-MM-DD, from the first daily to today; default today; a day other than today is practice)", HelpName = "YYYY-MM-DD" };
+    private static readonly Option<int?> Arena = NumberOptions.Int("--arena", "With --mode endless: the arena N (a level number, from 1; default 1)", "N");
+    private static readonly Option<bool> Rivals = new("--rivals") { Description = "With --headless and --mode daily or endless: the computer rivals play the siege; print one JSON line per rival and exit" };
     private static readonly Option<string?> DifficultyOption = new("--difficulty") { Description = "Difficulty of this run: relaxed, normal or sharp (default: the saved choice)", HelpName = "relaxed|normal|sharp" };
     private static readonly Option<string?> BotProfileOption = new("--bot-profile") { Description = "A computer player with a person's pace plays: beginner (about 4 s to pick a tower, 5-10 s to think, 15 words a minute) or typist (1.5 s, 2-5 s, 35 words a minute)", HelpName = "beginner|typist" };
     private static readonly Option<bool> Fps = new("--fps") { Description = "Show the frame time and rate; report the UI drawing time and the time to the menu on exit" };
@@ -38,6 +43,7 @@ public static class CommandLine
         var root = new RootCommand("WordWard: defend your towers with words.")
         {
             Lang, DataDir, Seed, Headless, Frames, Screenshot, Window, Fullscreen, DumpUi, Fps, Level, Bot, Levels, Input, AudioOut, Verbose, Msaa, DifficultyOption, BotProfileOption,
+            Mode, Date, Arena, Rivals,
         };
         return root;
     }
@@ -74,7 +80,10 @@ public static class CommandLine
         var levels = result.GetValue(Levels);
         if (levels is <= 0) return (null, "--levels expects a positive number of levels");
         if (levels != null && botText == null && pace == null) return (null, "--levels needs --bot SKILL or --bot idle (the computer player plays the levels)");
-        if (headless && frames == null && levels == null) return (null, "--headless needs --frames N or --bot SKILL --levels N (there is nobody to close the game)");
+        var (siege, siegeProblem) = ReadSiege(result, headless);
+        if (siegeProblem != null) return (null, siegeProblem);
+        bool rivals = result.GetValue(Rivals);
+        if (headless && frames == null && levels == null && !rivals) return (null, "--headless needs --frames N or --bot SKILL --levels N (there is nobody to close the game)");
         int width = 540, height = 960;
         var window = result.GetValue(Window);
         if (window != null && !TryParseSize(window, out width, out height))
@@ -126,7 +135,29 @@ public static class CommandLine
             Input = script,
             AudioOutPath = audioOut,
             Msaa = msaa == null ? null : msaa == "4x",
+            Siege = siege,
+            Rivals = rivals,
         }, null);
+    }
+
+    private static (SiegeRequest? Siege, string? Problem) ReadSiege(ParseResult result, bool headless)
+    {
+        var mode = result.GetValue(Mode) ?? "campaign";
+        var dateText = result.GetValue(Date);
+        var arena = result.GetValue(Arena);
+        bool rivals = result.GetValue(Rivals);
+        if (mode is not ("campaign" or "endless" or "daily")) return (null, $"--mode expects campaign, endless or daily, not '{mode}'");
+        if (dateText != null && mode != "daily") return (null, "--date goes with --mode daily");
+        if (arena != null && mode != "endless") return (null, "--arena goes with --mode endless");
+        if (arena is <= 0) return (null, $"--arena expects an arena number from 1, not '{arena}'");
+        if (rivals && (mode == "campaign" || !headless)) return (null, "--rivals goes with --headless and --mode daily or --mode endless");
+        if (mode == "campaign") return (null, null);
+        if (mode == "endless") return (new SiegeRequest(GameMode.Endless, null, arena ?? 1), null);
+        var today = DailyCalendar.Today;
+        if (dateText == null) return (new SiegeRequest(GameMode.Daily, today, null), null);
+        var (date, problem) = DailyCalendar.Parse(dateText, today);
+        if (problem != null) return (null, $"--date expects a day from {DailyCalendar.Format(DailyCalendar.FirstDay)} to today as YYYY-MM-DD: {problem}");
+        return (new SiegeRequest(GameMode.Daily, date, null), null);
     }
 
     private static bool TryParseSize(string text, out int width, out int height)

@@ -1,5 +1,6 @@
 using Engine.Hosting;
 using WordWard.Core;
+using WordWard.Modes;
 
 namespace WordWard.App;
 
@@ -37,4 +38,8 @@ public sealed record LaunchOptions
     public string? AudioOutPath { get; init; }
     /// <summary>4× multisampling asked for on the command line (--msaa); null leaves it to the setting.</summary>
     public bool? Msaa { get; init; }
+    /// <summary>The siege asked for (--mode endless or daily); null plays the campaign.</summary>
+    public SiegeRequest? Siege { get; init; }
+    /// <summary>Print the computer rivals' runs of the siege and exit (--rivals).</summary>
+    public bool Rivals { get; init; }
 }

@@ -6,7 +6,10 @@ using Engine.RaylibBackend.Rendering3D;
 using Engine.RaylibBackend.UI;
 using Engine.Scene;
 using Engine.UI;
+using WordWard.Core;
 using WordWard.Languages;
+using WordWard.Modes;
+using WordWard.Questions;
 using WordWard.Scene;
 using WordWard.Scene.Levels;
 using WordWard.UI;
@@ -64,6 +67,7 @@ public static class Launcher
                 BotIdle = options.BotIdle,
                 BotLevels = options.BotLevels,
                 BotOutput = Console.Out.WriteLine,
+                Siege = options.Siege,
             });
         }
         catch (NoPlayableLevelException e)
@@ -71,6 +75,13 @@ public static class Launcher
             Debug.LogError(e.Message);
             return 1;
         }
+        var game = GameManager.Instance!;
+        if (options.Siege != null && game.m_launchPlan == null)
+        {
+            Console.Error.WriteLine($"wordward: --arena expects an arena number from 1 to {game.ArenaCount}, not {options.Siege.Arena}");
+            return CommandLine.UsageError;
+        }
+        if (options.Rivals) return PrintRivals(world, game.m_launchPlan!);
         world.Log.Write(LogLevel.Info, RunLog.StartLine(Localization.CurrentLanguage, seed, data));
         if (options.ShowFps) ReportMenuTime(world);
 
@@ -107,6 +118,16 @@ public static class Launcher
         }
         if (options.DumpUiPath != null) status = Math.Max(status, DumpUi(world, options.DumpUiPath));
         return status;
+    }
+
+    /// <summary>The rivals play the siege (in worlds of their own) and each run is printed as a JSON line.</summary>
+    private static int PrintRivals(World world, SiegePlan plan)
+    {
+        var board = RivalBoard.ComputeAsync(plan, GameManager.Instance!.Difficulty, NickNames.Names, GameManager.Instance.Lang, world.Application.AssetsPath).GetAwaiter().GetResult();
+        world.MakeCurrent();
+        foreach (var result in board.Results) Console.Out.WriteLine(RivalBoard.ToJson(result));
+        world.Log.Write(LogLevel.Info, $"Rivals' board of {board.Results.Count} rivals played in {board.Took.TotalMilliseconds:F0} ms");
+        return 0;
     }
 
     private static int DumpUi(World world, string path)

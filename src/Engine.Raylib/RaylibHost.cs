@@ -35,6 +35,8 @@ public sealed class RaylibHost
         _options = options;
         _placement = new WindowPlacement(world.Prefs);
         _audio = new RaylibAudioOutput(world.Service<AudioMixer>());
+        // Called from the frame, while the window is open.
+        Clipboard.Of(world).SystemWriter = static text => Raylib.SetClipboardText(text);
     }
 
     public List<IWindowRenderer> Renderers { get; } = new();

@@ -40,6 +40,15 @@ public class CommandLineTests
     [InlineData("--screenshot", "a.png")]
     [InlineData("--bot", "0,8")]
     [InlineData("--levels", "2.5", "--bot", "1")]
+    [InlineData("--mode", "survival")]
+    [InlineData("--mode", "daily", "--date", "2027-02-30")]
+    [InlineData("--mode", "daily", "--date", "02/01/2027")]
+    [InlineData("--mode", "daily", "--date", "2026-12-31")]
+    [InlineData("--mode", "daily", "--date", "2999-01-01")]
+    [InlineData("--mode", "endless", "--arena", "0")]
+    [InlineData("--date", "2027-01-01")]
+    [InlineData("--arena", "2")]
+    [InlineData("--mode", "daily", "--rivals")]
     [InlineData("--difficulty", "hard")]
     [InlineData("--difficulty", "Normal")]
     [InlineData("--bot-profile", "expert")]
@@ -257,6 +266,36 @@ public class CommandLineTests
             "--headless", "--bot", bot, "--levels", levels.ToString(System.Globalization.CultureInfo.InvariantCulture), "--level", "1", "--seed", "7", "--lang", "en", "--data-dir", data);
         Assert.Equal(0, exitCode);
         Assert.Equal(File.ReadAllLines(Path.Combine(AppContext.BaseDirectory, "fixtures", fixture)), stdout.TrimEnd('\n').Split('\n'));
+    }
+
+    [Fact]
+    public void SiegesRunHeadlessAsOneJsonLineEachAndRefuseAnArenaBeyondTheLast()
+    {
+        var app = Path.Combine(AppContext.BaseDirectory, "wordward.dll");
+        var data = Directory.CreateTempSubdirectory("wordward-modes-").FullName;
+        var beyond = Run(app, "--headless", "--mode", "endless", "--arena", "99", "--bot", "1", "--levels", "1", "--data-dir", data);
+        Assert.Equal(2, beyond.ExitCode);
+        Assert.Contains("--arena expects an arena number from 1 to", beyond.Stderr);
+
+        var (status, stdout) = RunForOutput(app, "--headless", "--mode", "endless", "--arena", "2", "--bot", "1", "--levels", "1", "--data-dir", data, "--seed", "1");
+        Assert.Equal(0, status);
+        using var line = System.Text.Json.JsonDocument.Parse(stdout.Trim().Split('\n')[^1]);
+        var run = line.RootElement;
+        Assert.Equal(("endless", 2, "normal", "lost"), (run.GetProperty("mode").GetString(), run.GetProperty("arena").GetInt32(), run.GetProperty("difficulty").GetString(), run.GetProperty("result").GetString()));
+        int waves = run.GetProperty("waves").GetInt32(), letters = run.GetProperty("letters").GetInt32();
+        Assert.InRange(waves, 1, 99);
+        Assert.True(run.GetProperty("score").GetInt32() >= waves * 100 + letters);
+        foreach (var field in new[] { "bonus", "questions", "right", "wrong", "skipped", "seconds" }) Assert.True(run.TryGetProperty(field, out _), field);
+
+        var (rivalsStatus, rivals) = RunForOutput(app, "--headless", "--mode", "daily", "--date", "2027-01-01", "--rivals", "--data-dir", data);
+        Assert.Equal(0, rivalsStatus);
+        var lines = rivals.Trim().Split('\n');
+        Assert.InRange(lines.Length, 5, 9);
+        foreach (var l in lines)
+        {
+            using var rival = System.Text.Json.JsonDocument.Parse(l);
+            Assert.Equal(["name", "skill", "waves", "score"], rival.RootElement.EnumerateObject().Select(p => p.Name).ToArray());
+        }
     }
 
     private static (int ExitCode, string Stderr) Run(string app, params string[] args) => RunWith(app, [], args);

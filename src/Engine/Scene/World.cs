@@ -66,7 +66,7 @@ public sealed class World : IDisposable
     public LogHub Log { get; }
     public ApplicationInfo Application { get; }
     public TimeState Time { get; }
-    public RandomSource Random { get; }
+    public RandomSource Random { get; private set; }
     public RoutineScheduler Routines { get; }
     public InvokeScheduler Invokes { get; }
     public InputQueue Input { get; }
@@ -87,6 +87,32 @@ public sealed class World : IDisposable
     public IReadOnlyList<GameObject> Roots => _roots;
 
     public void MakeCurrent() => s_current = this;
+
+    /// <summary>
+    /// Routes <see cref="Random"/> (and so the engine's random static) to <paramref name="source"/> until the
+    /// returned scope is disposed: for draws that must follow their own seed whatever else draws in between.
+    /// </summary>
+    public RandomScope UseRandom(RandomSource source)
+    {
+        var previous = Random;
+        Random = source;
+        return new RandomScope(this, previous);
+    }
+
+    /// <summary>Gives the world its previous random generator back when disposed.</summary>
+    public readonly struct RandomScope : IDisposable
+    {
+        private readonly World _world;
+        private readonly RandomSource _previous;
+
+        internal RandomScope(World world, RandomSource previous)
+        {
+            _world = world;
+            _previous = previous;
+        }
+
+        public void Dispose() => _world.Random = _previous;
+    }
 
     /// <summary>
     /// Runs <paramref name="work"/> on a worker thread with this world current there (its log, paths and

@@ -12,4 +12,6 @@ public sealed class Wave
     public string EnemyId = "";
     /// <summary>Number of enemies before the level's multiplier.</summary>
     public int Quantity = 10;
+    /// <summary>Factor on the kind's walking speed (sieges speed their balloons up as they go on).</summary>
+    public float SpeedFactor = 1f;
 }

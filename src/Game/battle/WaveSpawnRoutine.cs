@@ -18,6 +18,7 @@ internal sealed class WaveSpawnRoutine(Stack<WaveSpawnRoutine> freeList, Func<Ab
     private Material? m_material;
     private int m_total;
     private int m_spawned;
+    private float m_walkSpeed;
 
     public Wait Current { get; private set; }
     object System.Collections.IEnumerator.Current => Current;
@@ -45,9 +46,15 @@ internal sealed class WaveSpawnRoutine(Stack<WaveSpawnRoutine> freeList, Func<Ab
                 return End();
             }
             m_material = variantFor(prefab);
+            m_walkSpeed = (prefab as SplineFollowEnemy)?.m_walkSpeed ?? 0f;
         }
         if (m_spawned == m_total) return End();
-        if (pool?.GetObject(wave.EnemyId) is SplineFollowEnemy enemy) place(enemy, m_spline!, m_material);
+        if (pool?.GetObject(wave.EnemyId) is SplineFollowEnemy enemy)
+        {
+            // Pooled balloons keep the speed of their last wave: set on every spawn.
+            enemy.m_walkSpeed = m_walkSpeed * wave.SpeedFactor;
+            place(enemy, m_spline!, m_material);
+        }
         m_spawned++;
         Current = Wait.Seconds(wave.SpawnInterval);
         return true;

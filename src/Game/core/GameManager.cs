@@ -2,6 +2,7 @@ using Engine.Platform;
 using WordWard.Battle;
 using WordWard.Core.Operations;
 using WordWard.Languages;
+using WordWard.Modes;
 using WordWard.Questions;
 using WordWard.Session;
 
@@ -40,6 +41,35 @@ public class GameManager : BaseGameManager
     /// <summary>The rules of the level being played; one session, taken up again by each level.</summary>
     public LevelSession Session => m_session ??= new LevelSession(this, OnLevelOver);
     private LevelSession? m_session;
+
+    /// <summary>The siege being played or just ended; null in the campaign.</summary>
+    public SiegeRun? Siege { get; private set; }
+    /// <summary>A siege asked for by the command line (--mode): the computer player plays it, a person starts on it.</summary>
+    public SiegePlan? m_launchPlan;
+    /// <summary>The launch plan starts at the first menu (nobody else launches it: no computer player).</summary>
+    public bool m_startOnLaunchPlan;
+    private SiegePlan? m_siegeRequest;
+
+    /// <summary>Arenas a siege may be played in: every level of the roll.</summary>
+    public int ArenaCount => LevelManager.Instance?.m_levelsRoll.Count ?? 0;
+
+    /// <summary>Arenas reached in the campaign (from 1): the endless siege offers these.</summary>
+    public int ArenasReached => Math.Clamp(SaveManager.Instance?.GetLevel() ?? 1, 1, Math.Max(1, ArenaCount));
+
+    /// <summary>Plays <paramref name="plan"/> from the menu: a daily of today not tried yet is scored, any other try is practice.</summary>
+    public void PlaySiege(SiegePlan plan)
+    {
+        if (StateManager.Instance?.CurrentState != States.Menu) return;
+        m_siegeRequest = plan;
+        StateManager.Instance.ChangeState(States.Game);
+    }
+
+    /// <summary>What the computer player launches from the menu: the command line's siege, else the campaign's level.</summary>
+    public void LaunchNext()
+    {
+        if (m_launchPlan is { } plan) PlaySiege(plan);
+        else StateManager.Instance?.ChangeState(States.Game);
+    }
 
     protected override void Awake()
     {
@@ -83,9 +113,15 @@ public class GameManager : BaseGameManager
             case States.Menu:
                 // A level left for the menu before its end (the pause pop-up's quit or restart).
                 Session.Abandon();
+                EndSiege();
                 SetUpLevel();
                 return;
             case States.Game:
+                if (m_siegeRequest is { } siege)
+                {
+                    StartSiege(siege);
+                    return;
+                }
                 var level = LevelManager.Instance!.PlayedLevel;
                 WordWard.Analytics.Analytics.LogLevelStart(level);
                 var difficulty = Difficulty;
@@ -103,6 +139,31 @@ public class GameManager : BaseGameManager
                 EndLevel(won: false);
                 return;
         }
+    }
+
+    private void StartSiege(SiegePlan plan)
+    {
+        m_siegeRequest = null;
+        var levels = LevelManager.Instance!;
+        levels.InitArena(plan.Arena);
+        var difficulty = Difficulty;
+        TroopsManager.Instance!.Init();
+        PlayerManager.Instance!.Init(difficulty.LifeFactor());
+        if (TimeManager.Instance is { } time) time.m_slowMotionValue = difficulty.SlowMotion();
+        var today = DailyCalendar.Today;
+        bool practice = plan.Date is not { } date || !DailyLedger.MayScore(date, today);
+        if (plan.Date is { } day && !practice) DailyLedger.TakeTry(day);
+        QuestionManager.Instance?.StartDraw(plan.QuestionSeed);
+        Siege = new SiegeRun(plan, difficulty, practice && plan.Mode == GameMode.Daily, Session);
+        Session.Prepare(plan.Arena, difficulty, new SiegeWaves(plan.WaveSeed, SiegeWaves.SpawnersOf(levels.Sequence!), difficulty.WaveSize()), SiegeEnd.Rule);
+    }
+
+    private void EndSiege()
+    {
+        if (Siege == null) return;
+        Siege.Detach();
+        Siege = null;
+        QuestionManager.Instance?.StartDraw(null);
     }
 
     private void EndLevel(bool won)
@@ -160,5 +221,14 @@ public class GameManager : BaseGameManager
         stack.Launch();
     }
 
-    private void OnOperationStackComplete() => StateManager.Instance?.ChangeState(States.Menu);
+    private void OnOperationStackComplete()
+    {
+        StateManager.Instance?.ChangeState(States.Menu);
+        // A person who asked for a siege on the command line starts on it; the computer player launches its own.
+        if (m_launchPlan is { } plan && m_startOnLaunchPlan)
+        {
+            m_startOnLaunchPlan = false;
+            PlaySiege(plan);
+        }
+    }
 }

@@ -42,7 +42,18 @@ public class LevelManager : SingletonMB<LevelManager>
     /// <summary>The roll entry played at level number <paramref name="level"/>: n mod count (level 1 plays entry 1).</summary>
     public static int RollIndex(int level, int count) => (level % count + count) % count;
 
+    /// <summary>Builds the arena of the level to play.</summary>
     public void Init()
+    {
+        // Pinned: the win stores progress while this level is still the one played.
+        m_playedLevel = PlayedLevel;
+        Build(m_playedLevel);
+    }
+
+    /// <summary>Builds the arena of level number <paramref name="level"/> for a siege; the level to play stays as it is.</summary>
+    public void InitArena(int level) => Build(level);
+
+    private void Build(int level)
     {
         Clean();
         if (m_levelsRoll.Count == 0)
@@ -50,8 +61,6 @@ public class LevelManager : SingletonMB<LevelManager>
             Debug.LogError("LevelManager: the level roll is empty; no arena is built");
             return;
         }
-        // Pinned: the win stores progress while this level is still the one played.
-        int level = m_playedLevel = PlayedLevel;
         m_currentLevel = m_levelsRoll[RollIndex(level, m_levelsRoll.Count)];
         var arena = m_currentLevel.Arena.Instantiate();
         TransformUtils.Reset(arena.Transform);

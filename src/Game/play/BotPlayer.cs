@@ -107,23 +107,13 @@ public class BotPlayer : Behaviour
         var session = m_session!;
         if (m_pace != null) yield return Wait.RealSeconds(Random.Range(m_pace.ThinkMin, m_pace.ThinkMax));
         else if (m_humanPace) yield return Wait.RealSeconds(Random.Range(0.8f, 1.8f));
-        var question = QuestionManager.Instance?.GetCurrentQuestion();
-        string word = "";
-        if (question != null && Random.value >= m_profile.NoAnswerRatio)
-        {
-            word = question.GetValidAnswer(m_profile.WordLengthRatio, Random.value < m_profile.CanBonusRatio);
-            // Only rare answers fit the letter: a skilled player is likelier to know one than to give up.
-            if (word.Length == 0 && Random.value < m_profile.WordLengthRatio) word = question.GetValidAnswer(m_profile.WordLengthRatio, true);
-        }
-        if (word.Length == 0)
+        var letters = BotProfile.ChooseAnswer(QuestionManager.Instance?.GetCurrentQuestion(), m_profile);
+        if (letters.Length == 0)
         {
             Press(SpecialKeyButton.Type.Skip);
         }
         else
         {
-            // A person types the letters of the word; accents, blanks and hyphens do not matter to the judge.
-            var letters = StringTools.Clean(word);
-            if (letters.Length > 0 && Random.value < m_profile.MistakeRatio) letters = StringTools.AddMistake(letters);
             foreach (var c in letters)
             {
                 if (!session.IsAwaitingAnswer) break;

@@ -1,3 +1,4 @@
+using Engine.Timing;
 using WordWard.Questions;
 
 namespace WordWard.Play;
@@ -17,6 +18,23 @@ public static class BotProfile
             NoAnswerRatio = 0.25f * (1f - s),
             WordLengthRatio = s,
         };
+    }
+
+    /// <summary>
+    /// What a player of <paramref name="profile"/> types for <paramref name="question"/>: the letters of one of
+    /// its acceptable answers (longer with more skill, a bonus answer now and then), sometimes with a typing
+    /// mistake; empty to skip.
+    /// </summary>
+    public static string ChooseAnswer(Question? question, AISkill profile)
+    {
+        if (question == null || Random.value < profile.NoAnswerRatio) return "";
+        var word = question.GetValidAnswer(profile.WordLengthRatio, Random.value < profile.CanBonusRatio);
+        // Only rare answers fit the letter: a skilled player is likelier to know one than to give up.
+        if (word.Length == 0 && Random.value < profile.WordLengthRatio) word = question.GetValidAnswer(profile.WordLengthRatio, true);
+        // A person types the letters of the word; accents, blanks and hyphens do not matter to the judge.
+        var letters = StringTools.Clean(word);
+        if (letters.Length > 0 && Random.value < profile.MistakeRatio) letters = StringTools.AddMistake(letters);
+        return letters;
     }
 
     /// <summary>Game seconds a player of <paramref name="skill"/> takes to notice a tower that needs energy.</summary>

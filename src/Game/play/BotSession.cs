@@ -2,8 +2,8 @@ using Engine.Platform;
 using Engine.Scene;
 using Engine.Timing;
 using WordWard.Core;
+using WordWard.Modes;
 using WordWard.Results;
-using WordWard.UI;
 
 namespace WordWard.Play;
 
@@ -51,7 +51,7 @@ public class BotSession : Behaviour
     private IEnumerator<Wait> Launch()
     {
         yield return Wait.RealSeconds(m_resultPause * 0.5f);
-        (UIManager.Instance?.GetView(Views.Menu) as MenuView)?.OnLaunchGameButtonClicked();
+        GameManager.Instance?.LaunchNext();
     }
 
     // Questions count once answered or skipped (the level's tally); one dropped by the end of its wave group does not.
@@ -60,7 +60,8 @@ public class BotSession : Behaviour
         bool won = summary.Won;
         var record = LevelRecord.Of(summary);
         m_records.Add(record);
-        m_output?.Invoke(record.ToJson());
+        var siege = GameManager.Instance?.Siege;
+        m_output?.Invoke(siege != null ? SiegeReport.ToJson(siege, summary) : record.ToJson());
         m_played++;
         if (m_levels > 0 && m_played >= m_levels)
         {

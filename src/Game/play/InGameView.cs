@@ -10,6 +10,7 @@ using WordWard.Core;
 using WordWard.Core.Utils;
 using WordWard.Fx;
 using WordWard.Keyboard;
+using WordWard.Modes;
 using WordWard.Questions;
 using WordWard.Session;
 using WordWard.Stats;
@@ -46,6 +47,8 @@ public class InGameView : UIView
     private Text? m_waveLabel;
     // The wave counter's panel: hidden with its label, so no empty frame stays while typing.
     private GameObject? m_waveStatus;
+    private SiegeRun? m_siege;
+    private int m_waveGroup;
     private bool m_keyboardInited;
     private LevelSession? m_session;
     // The keyboard is up with an emptied answer field: what is typed from now on stays.
@@ -119,6 +122,9 @@ public class InGameView : UIView
     {
         base.OpenComplete();
         SwitchKeyboardSelector(false);
+        // The level is prepared by now (the state's change reaches its listeners in no set order).
+        m_siege = GameManager.Instance?.Siege;
+        if (m_siege != null) m_siege.OnScoreChanged += OnSiegeScoreChanged;
         Session.Begin();
     }
 
@@ -139,6 +145,8 @@ public class InGameView : UIView
         session.OnRefillDone -= OnRefillDone;
         session.OnWaveGroupAnnounced -= OnWaveGroupAnnounced;
         session.OnWaveGroupCleared -= OnWaveGroupCleared;
+        if (m_siege != null) m_siege.OnScoreChanged -= OnSiegeScoreChanged;
+        m_siege = null;
         ShowLowerPanelParts(keyboard: false, header: false);
         m_answerFieldReady = false;
         StopCoroutine(nameof(SwitchKeyboardSelectorCoroutine));
@@ -162,11 +170,21 @@ public class InGameView : UIView
     private void OnWaveGroupAnnounced(int group)
     {
         m_messages?.ShowWave(group);
-        if (m_waveLabel != null)
-        {
-            m_waveLabel.Value = Localization.Get("play.wave") + "\n<size=200%>" + group.ToString(CultureInfo.InvariantCulture)
-                + "/" + TroopsManager.Instance!.TotalWaves.ToString(CultureInfo.InvariantCulture) + "</size>";
-        }
+        m_waveGroup = group;
+        ShowWaveStatus();
+    }
+
+    private void OnSiegeScoreChanged(SiegeScore score) => ShowWaveStatus();
+
+    // A siege has no last group: its status is the group and the score so far.
+    private void ShowWaveStatus()
+    {
+        if (m_waveLabel == null) return;
+        var group = m_waveGroup.ToString(CultureInfo.InvariantCulture);
+        m_waveLabel.Value = m_siege != null
+            ? Localization.Get("play.wave") + " " + group + "\n<size=60%>" + Localization.Get("play.score") + "</size>\n<size=150%>"
+                + m_siege.Score.Score.ToString("N0", CultureInfo.InvariantCulture) + "</size>"
+            : Localization.Get("play.wave") + "\n<size=200%>" + group + "/" + TroopsManager.Instance!.TotalWaves.ToString(CultureInfo.InvariantCulture) + "</size>";
     }
 
     private void OnWaveGroupCleared()

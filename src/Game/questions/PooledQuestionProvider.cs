@@ -48,5 +48,8 @@ public abstract class PooledQuestionProvider : IQuestionProvider
         return question;
     }
 
+    /// <summary>Forgets the questions left in the current pass: the next one starts a new shuffled pass.</summary>
+    public void RestartPass() => m_remainingQuestions = null;
+
     protected bool IsEmpty => m_questionDatabase is not { Count: > 0 };
 }

@@ -1,4 +1,5 @@
 using Engine.Platform;
+using Engine.Scene;
 using Engine.Timing;
 using WordWard.Core;
 
@@ -20,6 +21,10 @@ public class QuestionManager : SingletonMB<QuestionManager>
     private Action<Question?, bool>? m_onCompleteCallback;
     private bool m_loadLock;
     private int m_turn;
+    // The draw of a seeded run (the daily): the questions and letters follow its seed alone.
+    private RandomSource? m_draw;
+    // A seeded run's question taken away unanswered, to be asked again next, letter and all.
+    private Question? m_returned;
 
     public bool ForceLetter => m_forceALetter;
 
@@ -44,6 +49,49 @@ public class QuestionManager : SingletonMB<QuestionManager>
         return provider == null ? Task.CompletedTask : World.RunInBackground(provider.LoadQuestions);
     }
 
+    /// <summary>
+    /// From now on, draws questions and their letters from <paramref name="seed"/> alone, starting a fresh
+    /// pass; null goes back to the run's own generator. Two runs of one seed ask the same questions with
+    /// the same letters in the same order, whatever else they draw.
+    /// </summary>
+    public void StartDraw(int? seed)
+    {
+        if (seed == null && m_draw == null) return;
+        m_draw = seed is { } s ? new RandomSource(s) : null;
+        m_nextQuestion = null;
+        m_returned = null;
+        (m_provider as PooledQuestionProvider)?.RestartPass();
+    }
+
+    /// <summary>
+    /// The current question was taken away before it was answered (its wave group ended). In a seeded run it
+    /// is asked again next, with its letter, so that every player of the seed meets the same questions in the
+    /// same order however the waves fall.
+    /// </summary>
+    public void ReturnUnanswered()
+    {
+        if (m_draw != null && m_currentQuestion != null) m_returned = m_currentQuestion;
+    }
+
+    private World.RandomScope? DrawScope() => m_draw == null ? null : World.UseRandom(m_draw);
+
+    // Only the provider's own pick draws from the seed: what hears of the question (screens, sound) draws from the run's.
+    private void DrawNext(int level, RandomSource draw)
+    {
+        bool drawing = true;
+        (int Level, Question? Question, bool End)? delivered = null;
+        using (World.UseRandom(draw))
+        {
+            m_provider!.GetNextQuestion(level, (l, q, end) =>
+            {
+                if (drawing) delivered = (l, q, end);
+                else OnQuestionReceived(l, q, end);
+            });
+        }
+        drawing = false;
+        if (delivered is { } d) OnQuestionReceived(d.Level, d.Question, d.End);
+    }
+
     private void Reset()
     {
         BuildProvider();
@@ -60,11 +108,17 @@ public class QuestionManager : SingletonMB<QuestionManager>
     public void NextQuestion(Action<Question?, bool>? onComplete)
     {
         m_onCompleteCallback = null;
-        if (m_nextQuestion != null)
+        if (m_returned != null)
+        {
+            m_currentQuestion = m_returned;
+            m_returned = null;
+            onComplete?.Invoke(m_currentQuestion, false);
+        }
+        else if (m_nextQuestion != null)
         {
             m_currentQuestion = m_nextQuestion;
             m_nextQuestion = null;
-            m_currentQuestion.PrepareAnswers();
+            using (DrawScope()) m_currentQuestion.PrepareAnswers();
             onComplete?.Invoke(m_currentQuestion, false);
             m_turn++;
             FillNext(m_turn);
@@ -115,7 +169,8 @@ public class QuestionManager : SingletonMB<QuestionManager>
         m_gameCompleted = false;
         // Without a provider nothing can ever arrive: reported as a failed fetch rather than a request left waiting.
         if (m_provider == null) OnQuestionReceived(level + 1, null, false);
-        else m_provider.GetNextQuestion(level + 1, OnQuestionReceived);
+        else if (m_draw == null) m_provider.GetNextQuestion(level + 1, OnQuestionReceived);
+        else DrawNext(level + 1, m_draw);
     }
 
     private void BuildProvider()

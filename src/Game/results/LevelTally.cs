@@ -1,4 +1,5 @@
 using WordWard.Core;
+using WordWard.Modes;
 using WordWard.Session;
 using WordWard.Stats;
 using WordWard.UI;
@@ -66,7 +67,10 @@ public class LevelTally : SingletonMB<LevelTally>
     private void Save(string result, int stars, double seconds, float life)
     {
         StatsManager.Instance?.Records.SaveLevel(new LevelOutcome(DateTimeOffset.UtcNow.ToUnixTimeMilliseconds(), Localization.CurrentLanguage,
-            m_session!.Level, result, stars, seconds, life, m_answers.ToArray(), m_session.Difficulty.Name()));
+            m_session!.Level, result, stars, seconds, life, m_answers.ToArray(), m_session.Difficulty.Name(), SiegeOf(GameManager.Instance?.Siege)));
         m_answers.Clear();
     }
+
+    private static SiegeOutcome? SiegeOf(SiegeRun? run) => run == null ? null : new SiegeOutcome(run.Plan.ModeName,
+        run.Plan.Date is { } date ? DailyCalendar.Format(date) : "", run.Plan.Arena, run.Difficulty.Name(), run.Score.Waves, run.Score.Score, run.Practice);
 }

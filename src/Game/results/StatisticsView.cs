@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Engine.UI;
+using WordWard.Modes;
 using WordWard.Stats;
 using WordWard.UI;
 
@@ -23,6 +24,14 @@ public class StatisticsView : UIView
     public Vector4 m_chosenColor = Vector4.One;
     public Vector4 m_otherColor = Vector4.One;
 
+    /// <summary>Days of the daily challenge shown, today last.</summary>
+    public const int DailyDays = 14;
+    public Text? m_daily;
+    public Image[] m_dayCells = [];
+    public Text[] m_dayLabels = [];
+    public Vector4 m_playedColor = new(0.36f, 0.74f, 0.52f, 1f);
+    public Vector4 m_missedColor = new(0.75f, 0.72f, 0.74f, 1f);
+
     private readonly List<(string Lang, Image Face)> m_languages = new();
     private string m_lang = "";
     private int m_reads;
@@ -39,6 +48,24 @@ public class StatisticsView : UIView
     {
         base.Open(parameters);
         ShowLanguage(Localization.CurrentLanguage);
+        FillDaily(SiegeRecords.Empty, DailyCalendar.Today);
+        StatsManager.Instance?.Records.ReadSieges(records => FillDaily(records, DailyCalendar.Today));
+    }
+
+    /// <summary>The streak, the best daily score and the last <see cref="DailyDays"/> days (each with its day of the month).</summary>
+    public void FillDaily(SiegeRecords records, DateOnly today)
+    {
+        var inv = CultureInfo.InvariantCulture;
+        var days = records.Dailies.Where(d => d.Date <= today).ToList();
+        int best = days.Count > 0 ? days.Max(d => d.Score) : 0;
+        if (m_daily != null) m_daily.Value = Localization.Format("stats.daily", DailyStreak.Of(days.Select(d => d.Date), today), best.ToString("N0", inv));
+        var played = days.Select(d => d.Date).ToHashSet();
+        for (int i = 0; i < m_dayCells.Length; i++)
+        {
+            var day = today.AddDays(i - m_dayCells.Length + 1);
+            m_dayCells[i].Color = played.Contains(day) ? m_playedColor : m_missedColor;
+            if (i < m_dayLabels.Length) m_dayLabels[i].Value = day.Day.ToString(inv);
+        }
     }
 
     // The figures shown stay those of the language picked here; their words follow the game's language.

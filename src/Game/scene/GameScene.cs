@@ -38,6 +38,9 @@ public static class GameScene
         if (settings.BotSkill != null || settings.BotIdle || settings.BotPace != null) AddComputerPlayer(managers.Transform, settings, humanPace: !world.Application.IsHeadless);
 
         root.SetActive(true);
+        // The levels are read once the managers are up.
+        game.m_launchPlan = settings.Siege?.Resolve(game.ArenaCount);
+        game.m_startOnLaunchPlan = settings.BotSkill == null && !settings.BotIdle && settings.PlayScreen;
         return root;
     }
 

@@ -95,7 +95,7 @@ public static class ResultsScene
         var view = View<StatisticsView>(root, "StatisticsView", Views.Stats);
         view.m_fadingTime = 0.25f;
         Stretch(view.Transform, "Dim").GameObject.AddComponent<Image>().Color = Palette.Dim;
-        var panel = Panel(Place(view.Transform, "StatsPanel", Center, Center, Vector2.Zero, new(940, 1560)), Palette.Cream, 64f);
+        var panel = Panel(Place(view.Transform, "StatsPanel", Center, Center, Vector2.Zero, new(940, 1800)), Palette.Cream, 64f);
         Localized(Label(Place(panel.Transform, "Title", Top, Top, new(0, -50), new(700, 120)), "", 84f, Palette.Plum, bold: true), "stats.title").MinFontSize = 44f;
         var close = Panel(Place(panel.Transform, "CloseButton", new(1, 1), new(1, 1), new(-36, -36), new(110, 110)), Palette.Coral, 0f);
         close.Shape = ImageShape.Circle;
@@ -127,6 +127,26 @@ public static class ResultsScene
         view.m_bestWords = Section(body, "BestWords", "stats.bestwords", StatsDatabase.BestWordCount, ref y);
         view.m_missed = Section(body, "Missed", "stats.missed", StatsDatabase.MissedThemeCount, ref y);
         view.m_skipped = Section(body, "Skipped", "stats.skipped", 1, ref y);
+        AddDailyStrip(panel.Transform, view);
+    }
+
+    /// <summary>The daily challenge at the foot of the records: streak and best, and the last days as cells (today last).</summary>
+    private static void AddDailyStrip(Transform panel, StatisticsView view)
+    {
+        var daily = Label(Place(panel, "Daily", Bottom, Bottom, new(0, 200), new(840, 70)), "", 46f, Palette.Coral, bold: true);
+        daily.MinFontSize = 28f;
+        view.m_daily = daily;
+        var row = Place(panel, "DailyDays", Bottom, Bottom, new(0, 60), new(840, 120));
+        int n = StatisticsView.DailyDays;
+        view.m_dayCells = new Image[n];
+        view.m_dayLabels = new Text[n];
+        for (int i = 0; i < n; i++)
+        {
+            var cell = Panel(Place(row, "Day" + i, new((i + 0.5f) / n, 0.5f), Center, Vector2.Zero, new(54, 100)), Palette.Muted, 14f);
+            cell.ShadowColor = Vector4.Zero;
+            view.m_dayCells[i] = cell;
+            view.m_dayLabels[i] = Label(Stretch(cell.Transform, "Label"), "", 30f, Palette.White, bold: true);
+        }
     }
 
     private static Text Section(RectTransform body, string name, string? titleKey, int lines, ref float y)

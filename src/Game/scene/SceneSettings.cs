@@ -1,4 +1,5 @@
 using WordWard.Core;
+using WordWard.Modes;
 using WordWard.Play;
 
 namespace WordWard.Scene;
@@ -32,6 +33,9 @@ public sealed record SceneSettings
 
     /// <summary>Where the computer player's session writes one JSON line per level.</summary>
     public Action<string>? BotOutput { get; init; }
+
+    /// <summary>The siege of the run (--mode endless or daily): the computer player plays it, a person starts on it; null plays the campaign.</summary>
+    public SiegeRequest? Siege { get; init; }
 
     /// <summary>False leaves "game" without its play screen: for simulations that start the wave groups themselves.</summary>
     public bool PlayScreen { get; init; } = true;

@@ -36,6 +36,7 @@ public static class UiScene
         BuildSettings(root);
         PauseScene.Build(root);
         ResultsScene.AddStatistics(root);
+        SiegeScene.Build(root, settings);
 
         var ui = new GameObject("UIManager", managers).AddComponent<UIManager>();
         ui.m_targetCanvas = canvas;
@@ -98,12 +99,13 @@ public static class UiScene
         level.GameObject.AddComponent<LevelLabel>().m_key = "menu.level";
         ResultsScene.AddMenuParts(safe, badge.Transform);
 
-        var taglinePanel = Panel(Place(safe, "Tagline", Bottom, Bottom, new(0, 500), new(940, 110)), Palette.Cream with { W = 0.85f }, 55f);
+        SiegeScene.AddMenuButtons(safe);
+        var taglinePanel = Panel(Place(safe, "Tagline", Bottom, Bottom, new(0, 556), new(940, 110)), Palette.Cream with { W = 0.85f }, 55f);
         taglinePanel.ShadowColor = Vector4.Zero;
         taglinePanel.RaycastTarget = false;
         Localized(Label(Stretch(taglinePanel.Transform, "Text", 24f), "", 46f, Palette.Plum), "menu.tagline").MinFontSize = 28f;
         // Until a difficulty is chosen, its offer stands where the tagline does.
-        CampaignScene.AddMenuParts(safe, levelsButtonPosition: new(-230, 95), offerPosition: new(0, 505), taglinePanel.GameObject);
+        CampaignScene.AddMenuParts(safe, levelsButtonPosition: new(-230, 95), offerPosition: new(0, 582), taglinePanel.GameObject);
 
         var launch = PillButton(safe, "LaunchButton", Bottom, new(0, 300), new(660, 230), Palette.Coral, "menu.play", 110f);
         launch.OnClick += view.OnLaunchGameButtonClicked;

@@ -233,6 +233,7 @@ public sealed class LevelSession
     // A question handed over in this frame has not shown yet: it must not come up afterwards.
     private void DropQuestion()
     {
+        if (m_questionPending) QuestionManager.Instance?.ReturnUnanswered();
         m_awaitingAnswer = m_questionPending = false;
         m_clock.StopCoroutine(nameof(ShowQuestion));
     }

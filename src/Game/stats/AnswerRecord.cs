@@ -11,5 +11,8 @@ public readonly record struct SuggestionRecord(long Time, string Lang, int Theme
 
 /// <summary>A finished level: how it ended and every question of it, written together.</summary>
 /// <param name="Result">"won", "lost", or "quit" (left for the menu before its end).</param>
+/// <param name="Level">The level number; for a siege, its arena.</param>
 /// <param name="Difficulty">"relaxed", "normal" or "sharp".</param>
-public sealed record LevelOutcome(long Time, string Lang, int Level, string Result, int Stars, double Seconds, float LifeLeft, IReadOnlyList<AnswerRecord> Answers, string Difficulty = "normal");
+/// <param name="Siege">The siege's own record; null for a campaign level.</param>
+public sealed record LevelOutcome(long Time, string Lang, int Level, string Result, int Stars, double Seconds, float LifeLeft, IReadOnlyList<AnswerRecord> Answers,
+    string Difficulty = "normal", SiegeOutcome? Siege = null);

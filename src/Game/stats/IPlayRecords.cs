@@ -9,4 +9,6 @@ public interface IPlayRecords
     void SaveLevel(LevelOutcome level);
     void SaveSuggestion(SuggestionRecord suggestion);
     void ReadLanguage(string lang, Action<LanguageRecords> onRead);
+    /// <summary>The sieges' records: scored dailies and endless bests.</summary>
+    void ReadSieges(Action<SiegeRecords> onRead);
 }

@@ -101,6 +101,15 @@ public sealed class PlayRecordsStore : IPlayRecords
         }, Kind.Read, () => _world.Post(() => onRead(LanguageRecords.Empty(lang)))));
     }
 
+    public void ReadSieges(Action<SiegeRecords> onRead)
+    {
+        Enqueue(new Job(c =>
+        {
+            var records = SiegeSchema.Read(c);
+            _world.Post(() => onRead(records));
+        }, Kind.Read, () => _world.Post(() => onRead(SiegeRecords.Empty))));
+    }
+
     /// <summary>Blocks until every queued job has run (tests, measurements, shutdown and the content tool; never the frame).</summary>
     public void WaitIdle() => WaitIdle(Timeout.InfiniteTimeSpan);
 

@@ -40,12 +40,16 @@ public static class StatsDatabase
         "ALTER TABLE LevelEnd ADD COLUMN Mode TEXT NOT NULL DEFAULT 'campaign'",
         // 3: the difficulty a level was played at; every level before it was played at normal.
         "ALTER TABLE LevelEnd ADD COLUMN Difficulty TEXT NOT NULL DEFAULT 'normal'",
+        // 4: the sieges' runs (endless and daily), one row beside each siege's level row.
+        SiegeSchema.Create,
     ];
 
     /// <summary>The version this build writes (SQLite's user_version).</summary>
     public static int SchemaVersion => 1 + Upgrades.Length;
 
-    private static readonly string[] Tables = ["LevelEnd", "Answer", "Suggestion"];
+    // The tables of the first schema, and those its upgrades add.
+    private static readonly string[] FirstTables = ["LevelEnd", "Answer", "Suggestion"];
+    private static readonly string[] AddedTables = [SiegeSchema.Table];
 
     /// <summary>Opens (creating when missing) the file; waits up to <paramref name="busySeconds"/> for another writer.</summary>
     public static SqliteConnection Open(string path, bool readOnly = false, int busySeconds = 2)
@@ -96,19 +100,25 @@ public static class StatsDatabase
         else if (application != ApplicationId) throw new StatsFileException(StatsFileProblem.Foreign, "it belongs to another program");
         if (version > SchemaVersion) throw new StatsFileException(StatsFileProblem.Newer, $"it was written by a newer version of the game (schema {version})");
         if (version < 1) throw new StatsFileException(StatsFileProblem.Damaged, $"its schema version {version} is not one of ours");
-        foreach (var table in Tables)
-        {
-            using var find = connection.CreateCommand();
-            find.CommandText = "SELECT count(*) FROM sqlite_master WHERE type = 'table' AND name = $name";
-            find.Parameters.AddWithValue("$name", table);
-            if ((long)find.ExecuteScalar()! == 0) throw new StatsFileException(StatsFileProblem.Damaged, $"its table {table} is missing");
-        }
+        RequireTables(connection, FirstTables);
         for (; upgrade && version < SchemaVersion; version++)
         {
             using var step = connection.BeginTransaction();
             Execute(connection, Upgrades[version - 1]);
             Execute(connection, $"PRAGMA user_version = {version + 1}");
             step.Commit();
+        }
+        if (version == SchemaVersion) RequireTables(connection, AddedTables);
+    }
+
+    private static void RequireTables(SqliteConnection connection, string[] tables)
+    {
+        foreach (var table in tables)
+        {
+            using var find = connection.CreateCommand();
+            find.CommandText = "SELECT count(*) FROM sqlite_master WHERE type = 'table' AND name = $name";
+            find.Parameters.AddWithValue("$name", table);
+            if ((long)find.ExecuteScalar()! == 0) throw new StatsFileException(StatsFileProblem.Damaged, $"its table {table} is missing");
         }
     }
 
@@ -118,7 +128,7 @@ public static class StatsDatabase
         using var transaction = connection.BeginTransaction();
         using var end = connection.CreateCommand();
         end.CommandText = """
-            INSERT INTO LevelEnd(Time, Lang, Level, Result, Stars, Seconds, LifeLeft, Difficulty) VALUES($time, $lang, $level, $result, $stars, $seconds, $life, $difficulty);
+            INSERT INTO LevelEnd(Time, Lang, Level, Result, Stars, Seconds, LifeLeft, Difficulty, Mode) VALUES($time, $lang, $level, $result, $stars, $seconds, $life, $difficulty, $mode);
             SELECT last_insert_rowid();
             """;
         end.Parameters.AddWithValue("$time", level.Time);
@@ -129,6 +139,7 @@ public static class StatsDatabase
         end.Parameters.AddWithValue("$seconds", level.Seconds);
         end.Parameters.AddWithValue("$life", level.LifeLeft);
         end.Parameters.AddWithValue("$difficulty", level.Difficulty);
+        end.Parameters.AddWithValue("$mode", level.Siege?.Mode ?? "campaign");
         long id = (long)end.ExecuteScalar()!;
 
         using var answer = connection.CreateCommand();
@@ -163,6 +174,7 @@ public static class StatsDatabase
             energy.Value = a.Energy;
             answer.ExecuteNonQuery();
         }
+        if (level.Siege != null) SiegeSchema.Write(connection, id, level.Siege);
         transaction.Commit();
     }
 

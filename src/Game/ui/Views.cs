@@ -13,4 +13,5 @@ public static class Views
     public const string Pause = "pause";
     public const string Stats = "stats";
     public const string Levels = "levels";
+    public const string Siege = "siege";
 }
