@@ -14,13 +14,16 @@ public static class SoundBench
     public static string Run()
     {
         double queued = TimeToQueue();
+        var clock = Stopwatch.StartNew();
         var bank = SoundBank.Shared; // waits for the worker
         double made = bank.SynthesisMilliseconds;
+        bank.Whole();
+        double whole = made + clock.Elapsed.TotalMilliseconds;
         var idle = MixCost(null, voices: 0);
         var music = MixCost(bank, voices: 0);
         var full = MixCost(bank, voices: AudioMixer.VoiceCount - 1);
         return string.Create(CultureInfo.InvariantCulture,
-            $"every sound made in {made:F0} ms (the music beside the effects; {bank.All.Sum(c => c.Seconds):F1} s of sound); handing the work to a worker takes {queued:F0} µs of the main thread"
+            $"the effects made in {made:F0} ms, every piece of music by {whole:F0} ms ({bank.All.Sum(c => c.Seconds):F1} s of sound); handing the work to a worker takes {queued:F0} µs of the main thread"
             + $"\n  mixing a 1/60 s step: nothing playing {idle.Micros:F2} µs, music alone {music.Micros:F1} µs, {AudioMixer.VoiceCount} voices {full.Micros:F1} µs; {Math.Max(music.Bytes, full.Bytes):F1} bytes/step");
     }
 
@@ -35,7 +38,7 @@ public static class SoundBench
     private static (double Micros, double Bytes) MixCost(SoundBank? bank, int voices)
     {
         var mixer = new AudioMixer();
-        if (bank != null) mixer.Play(bank.Music, AudioBus.Music, 0.5f, loop: true);
+        if (bank != null) mixer.Play(bank.Music(MusicPiece.Battle)!, AudioBus.Music, 0.5f, loop: true);
         var rounds = new List<double>();
         long before = 0;
         for (int round = 0; round < 6; round++)

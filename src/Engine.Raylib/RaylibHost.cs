@@ -13,7 +13,8 @@ namespace Engine.RaylibBackend;
 /// Runs a world in a native window: real frame time (clamped after stalls by the world's clock),
 /// mouse and keyboard fed into the world's input queue, and the renderers drawn in order each frame.
 /// The host paces the frames itself, polling the window's events while it waits, so that no press
-/// falls between two frames unseen.
+/// falls between two frames unseen. Each poll also forgets the window's close request of the poll
+/// before, so the host keeps the first one it sees.
 /// </summary>
 public sealed class RaylibHost
 {
@@ -28,6 +29,7 @@ public sealed class RaylibHost
     private readonly WindowPlacement _placement;
     private string? _renderer;
     private readonly RaylibAudioOutput _audio;
+    private bool _closeRequested;
 
     public RaylibHost(World world, WindowOptions options)
     {
@@ -98,7 +100,7 @@ public sealed class RaylibHost
         int frames = 0;
         _clock.Start();
         double frameStart = 0;
-        while (!Raylib.WindowShouldClose() && !_world.QuitRequested)
+        while (!_closeRequested && !_world.QuitRequested)
         {
             double now = _clock.Elapsed.TotalSeconds;
             float measured = (float)(now - frameStart);
@@ -118,6 +120,7 @@ public sealed class RaylibHost
             frames++;
             bool last = _options.Frames is int budget && frames >= budget;
             Raylib.EndDrawing();
+            NoteCloseRequest();
             if (frames == 1) AfterFirstFrame();
             // The device opens once the first frame is up, so it never delays it.
             if (frames == 1) _audio.Open();
@@ -148,9 +151,13 @@ public sealed class RaylibHost
             if (left <= 0) break;
             Thread.Sleep(left > 0.0015 ? 1 : 0);
             Raylib.PollInputEvents();
+            NoteCloseRequest();
             _latch.Read(origin);
         }
     }
+
+    // The close button, Alt+F4 or the desktop's close: raylib reports it for the last poll only.
+    private void NoteCloseRequest() => _closeRequested |= Raylib.WindowShouldClose();
 
     private void DrawRenderers()
     {

@@ -16,17 +16,7 @@ public static class GameWindow
     /// <summary>Runs the game at <paramref name="app"/> (another build folder) like <see cref="Run"/>.</summary>
     public static async Task<(int Status, string Output)> RunApp(string app, string dataDir, params string[] args)
     {
-        var start = new ProcessStartInfo(XvfbFactAttribute.XvfbRun!)
-        {
-            UseShellExecute = false,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        // xvfb-run -a races when several start at once (both take the same free number): a random number each.
-        var server = System.Random.Shared.Next(100, 30000).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        foreach (var a in new[] { "-a", "-n", server, "-s", "-screen 0 1080x1920x24", "dotnet", app, "--data-dir", dataDir }) start.ArgumentList.Add(a);
-        foreach (var a in args) start.ArgumentList.Add(a);
-        using var process = Process.Start(start)!;
+        using var process = Start(app, dataDir, args, out _);
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
         using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(90));
@@ -37,6 +27,25 @@ public static class GameWindow
             return (-1, "timed out after 90 s\n" + await stderr);
         }
         return (process.ExitCode, await stdout + await stderr);
+    }
+
+    /// <summary>
+    /// Starts the game at <paramref name="app"/> on a virtual display of its own, whose number is
+    /// <paramref name="server"/>; the display admits any client, so a test can talk to it as a window manager would.
+    /// </summary>
+    public static Process Start(string app, string dataDir, string[] args, out string server)
+    {
+        var start = new ProcessStartInfo(XvfbFactAttribute.XvfbRun!)
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        // xvfb-run -a races when several start at once (both take the same free number): a random number each.
+        server = System.Random.Shared.Next(100, 30000).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        foreach (var a in new[] { "-a", "-n", server, "-s", "-ac -screen 0 1080x1920x24", "dotnet", app, "--data-dir", dataDir }) start.ArgumentList.Add(a);
+        foreach (var a in args) start.ArgumentList.Add(a);
+        return Process.Start(start)!;
     }
 
     public static Dictionary<string, Node> ReadDump(string path)

@@ -11,7 +11,7 @@ namespace WordWard.Tools.QuestionDb;
 public static class DatabaseBuilder
 {
     // Column positions are what the game reads: Theme 0 label2, 1 level, 2 disabled, 6 id, 7 label, 8 score,
-    // 9 names; Word 2 disabled, 3 letter, 6 word. The others help a person reading the file.
+    // 9 names; Word 2 disabled, 3 letter, 6 word, and bonus found by its name. The others help a person reading the file.
     private const string Schema = """
         PRAGMA page_size = 4096;
         PRAGMA journal_mode = DELETE;
@@ -34,7 +34,8 @@ public static class DatabaseBuilder
             letter TEXT NOT NULL,
             line INTEGER NOT NULL,
             clean TEXT NOT NULL,
-            word TEXT NOT NULL);
+            word TEXT NOT NULL,
+            bonus INTEGER NOT NULL);
         CREATE INDEX Theme_language ON Theme(language);
         CREATE INDEX Word_theme ON Word(theme);
         """;
@@ -80,8 +81,8 @@ public static class DatabaseBuilder
             {
                 using var theme = Command(connection, "INSERT INTO Theme VALUES ('', 1, 0, $language, $source, $count, $id, $label, 100, $names)",
                     "$language", "$source", "$count", "$id", "$label", "$names");
-                using var word = Command(connection, "INSERT INTO Word (theme, disabled, letter, line, clean, word) VALUES ($theme, 0, $letter, $line, $clean, $word)",
-                    "$theme", "$letter", "$line", "$clean", "$word");
+                using var word = Command(connection, "INSERT INTO Word (theme, disabled, letter, line, clean, word, bonus) VALUES ($theme, 0, $letter, $line, $clean, $word, $bonus)",
+                    "$theme", "$letter", "$line", "$clean", "$word", "$bonus");
                 theme.Transaction = transaction;
                 word.Transaction = transaction;
                 foreach (var source in themes)
@@ -89,7 +90,7 @@ public static class DatabaseBuilder
                     Run(theme, source.Language, source.File, source.Answers.Count, source.Id, source.Label, source.Names ? 1 : 0);
                     var language = LanguageTable.Of(source.Language);
                     foreach (var answer in source.Answers)
-                        Run(word, source.Id, language.InitialOf(answer.Word), answer.Line, answer.Clean, answer.Word);
+                        Run(word, source.Id, language.InitialOf(answer.Word), answer.Line, answer.Clean, answer.Word, answer.Bonus ? 1 : 0);
                 }
                 transaction.Commit();
             }

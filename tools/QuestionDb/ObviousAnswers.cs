@@ -9,10 +9,12 @@ namespace WordWard.Tools.QuestionDb;
 public sealed record ObviousAnswer(string Theme, string Text, int Line);
 
 /// <summary>How many of a language's obvious answers the judge accepts, and which it refuses.</summary>
-public sealed record ObviousShare(string Language, int Judged, int Accepted, IReadOnlyList<string> Refused)
+/// <param name="Bonus">The accepted ones that matched a bonus answer (the everyday answers should almost never).</param>
+public sealed record ObviousShare(string Language, int Judged, int Accepted, IReadOnlyList<string> Refused, int Bonus, IReadOnlyList<string> BonusMatches)
 {
     public override string ToString()
-        => string.Create(CultureInfo.InvariantCulture, $"{Language}: {Accepted}/{Judged} accepted ({(Judged == 0 ? 0 : 100.0 * Accepted / Judged):0.0} %)");
+        => string.Create(CultureInfo.InvariantCulture,
+            $"{Language}: {Accepted}/{Judged} accepted ({(Judged == 0 ? 0 : 100.0 * Accepted / Judged):0.0} %), {Bonus} of them bonus ({(Accepted == 0 ? 0 : 100.0 * Bonus / Accepted):0.0} %)");
 }
 
 /// <summary>
@@ -44,6 +46,7 @@ public static class ObviousAnswers
         var byTheme = ThemeIdsBySource(connection, language);
 
         var refused = new List<string>();
+        var bonus = new List<string>();
         foreach (var answer in answers)
         {
             if (!byTheme.TryGetValue(answer.Theme, out int id) || !questions.TryGetValue(id, out var question))
@@ -51,24 +54,27 @@ public static class ObviousAnswers
                 refused.Add($"{answer.Theme}\t{answer.Text}\t(no such theme)");
                 continue;
             }
-            if (!AcceptedUnderItsLetter(question, answer.Text, language)) refused.Add($"{answer.Theme}\t{answer.Text}");
+            if (!AcceptedUnderItsLetter(question, answer.Text, language, out var corrected, out bool isBonus)) refused.Add($"{answer.Theme}\t{answer.Text}");
+            else if (isBonus) bonus.Add($"{answer.Theme}\t{answer.Text}\t({corrected})");
         }
-        return new ObviousShare(language, answers.Count, answers.Count - refused.Count, refused);
+        return new ObviousShare(language, answers.Count, answers.Count - refused.Count, refused, bonus.Count, bonus);
     }
 
     /// <summary>
     /// Whether the judge accepts <paramref name="text"/> with some letter the theme can show that the text
     /// starts with as compared: "cilek" is right when Ç is shown, as a player who leaves out the accent types it.
     /// </summary>
-    private static bool AcceptedUnderItsLetter(Question question, string text, string language)
+    private static bool AcceptedUnderItsLetter(Question question, string text, string language, out string corrected, out bool bonus)
     {
+        corrected = text;
+        bonus = false;
         var clean = StringTools.Clean(text);
         if (clean.Length == 0) return false;
         foreach (var letter in question.DrawableLetters(language))
         {
             if (Language.ComparedAs(letter) != clean[0]) continue;
             question.CurrentLetter = letter;
-            if (question.Judge(text, language, out _, out _) != MatchRule.None) return true;
+            if (question.Judge(text, language, out corrected, out bonus) != MatchRule.None) return true;
         }
         return false;
     }

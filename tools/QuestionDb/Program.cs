@@ -6,6 +6,7 @@ using WordWard.Tools.QuestionDb;
 // Builds and inspects the question database. Paths default to the repository holding the current folder.
 var root = RepositoryRoot();
 var sourceOption = new Option<string>("--source") { Description = "folder of <lang>/*.txt sources", DefaultValueFactory = _ => Path.Combine(root, "data", "questions") };
+var frequencyOption = new Option<string>("--frequencies") { Description = "folder of <lang>.tsv word-frequency tables", DefaultValueFactory = _ => Path.Combine(root, "data", "frequency") };
 var outOption = new Option<string>("--out") { Description = "database to write", DefaultValueFactory = _ => Path.Combine(root, "assets", "questions.db") };
 var dbOption = new Option<string>("--db") { Description = "database to read", DefaultValueFactory = _ => Path.Combine(root, "assets", "questions.db") };
 var langOption = new Option<string>("--lang") { Description = "locale code (en, fr, de, es, it, pt, tr, ru)", Required = true };
@@ -14,8 +15,12 @@ var letterOption = new Option<string?>("--letter") { Description = "letter the a
 var textArgument = new Argument<string>("text") { Description = "the typed answer" };
 
 var warningsOption = new Option<bool>("--warnings") { Description = "list the warnings too (variants that compare equal to another)" };
-var build = new Command("build", "check data/questions and write assets/questions.db") { sourceOption, outOption, warningsOption };
-build.SetAction(result => Build(result.GetValue(sourceOption)!, result.GetValue(outOption)!, result.GetValue(warningsOption)));
+var build = new Command("build", "check data/questions, mark the bonus answers and write assets/questions.db") { sourceOption, frequencyOption, outOption, warningsOption };
+build.SetAction(result => Build(result.GetValue(sourceOption)!, result.GetValue(frequencyOption)!, result.GetValue(outOption)!, result.GetValue(warningsOption)));
+var modelsOption = new Option<string>("--models") { Description = "folder of the onboard-data word-prediction models", DefaultValueFactory = _ => "/usr/share/onboard/models" };
+var annotationsOption = new Option<string>("--annotations") { Description = "the annotations folder of the npm package cldr-annotations-full", Required = true };
+var frequencies = new Command("frequencies", "write data/frequency/<lang>.tsv for the answers' words from onboard-data and cldr-annotations-full") { sourceOption, frequencyOption, modelsOption, annotationsOption };
+frequencies.SetAction(result => Frequencies(result.GetValue(sourceOption)!, result.GetValue(frequencyOption)!, result.GetValue(modelsOption)!, result.GetValue(annotationsOption)!));
 var stats = new Command("stats", "per language: themes, answers, letters covered") { dbOption };
 stats.SetAction(result => Stats(result.GetValue(dbOption)!));
 var judge = new Command("judge", "judge a typed answer against a theme as the game does") { dbOption, langOption, themeOption, letterOption, textArgument };
@@ -27,7 +32,7 @@ var suggestions = new Command("suggestions", "list the words players said should
 suggestions.SetAction(result => Suggestions(result.GetValue(dataDirOption)!));
 
 var listsOption = new Option<string>("--lists") { Description = "folder of <lang>.tsv obvious-answer lists", DefaultValueFactory = _ => Path.Combine(root, "data", "obvious") };
-var missesOption = new Option<bool>("--misses") { Description = "list the refused answers too" };
+var missesOption = new Option<bool>("--misses") { Description = "list the refused answers and those that matched a bonus answer too" };
 var obvious = new Command("obvious", "per language: share of the obvious answers the judge accepts") { dbOption, listsOption, missesOption };
 obvious.SetAction(result => Obvious(result.GetValue(dbOption)!, result.GetValue(listsOption)!, result.GetValue(missesOption)));
 
@@ -40,12 +45,12 @@ var lettersLangOption = new Option<string?>("--lang") { Description = "one local
 var letters = new Command("letters", "per language: the theme-letters shown as a letter none of the theme's answers begins with") { dbOption, lettersLangOption, listOption };
 letters.SetAction(result => Letters(result.GetValue(dbOption)!, result.GetValue(lettersLangOption), result.GetValue(listOption)));
 
-var command = new RootCommand("Question database tool") { build, stats, judge, obvious, crossscan, letters, suggestions };
+var command = new RootCommand("Question database tool") { build, frequencies, stats, judge, obvious, crossscan, letters, suggestions };
 return command.Parse(args).Invoke();
 
-static int Build(string source, string output, bool listWarnings)
+static int Build(string source, string frequencies, string output, bool listWarnings)
 {
-    var set = SourceReader.Read(source);
+    var set = SourceReader.Read(source, frequencies);
     foreach (var diagnostic in set.Diagnostics.Where(d => d.IsError || d.AlwaysShown || listWarnings)) Console.Error.WriteLine(diagnostic);
     int warnings = set.Diagnostics.Count(d => !d.IsError && !d.AlwaysShown);
     if (warnings > 0 && !listWarnings) Console.Error.WriteLine($"{warnings} warnings (--warnings lists them)");
@@ -60,8 +65,28 @@ static int Build(string source, string output, bool listWarnings)
         Console.Error.WriteLine($"{output}: cannot be written ({e.Message}); nothing was changed");
         return 1;
     }
-    Console.WriteLine($"wrote {output}: {set.Themes.Count} themes, {set.Themes.Sum(t => t.Answers.Count)} answers");
+    Console.WriteLine($"wrote {output}: {set.Themes.Count} themes, {set.Themes.Sum(t => t.Answers.Count)} answers, {set.Themes.Sum(t => t.Answers.Count(a => a.Bonus))} bonus");
     return 0;
+}
+
+static int Frequencies(string source, string folder, string models, string annotations)
+{
+    var set = SourceReader.Read(source);
+    if (set.HasErrors)
+    {
+        foreach (var diagnostic in set.Diagnostics.Where(d => d.IsError)) Console.Error.WriteLine(diagnostic);
+        return 1;
+    }
+    try
+    {
+        FrequencyTable.Write(set, models, annotations, folder, Console.Out);
+        return 0;
+    }
+    catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or System.Text.Json.JsonException or KeyNotFoundException)
+    {
+        Console.Error.WriteLine($"{e.Message} (onboard-data: apt-get install onboard-data; cldr-annotations-full: npm pack it and unpack it)");
+        return 1;
+    }
 }
 
 static int Stats(string db)
@@ -88,7 +113,9 @@ static int Obvious(string db, string lists, bool listMisses)
         {
             var share = ObviousAnswers.Judge(connection, language, ObviousAnswers.Read(path));
             Console.WriteLine(share);
-            if (listMisses) foreach (var refused in share.Refused) Console.WriteLine($"  {Printable.Escape(refused.ToString(), 200)}");
+            if (!listMisses) continue;
+            foreach (var refused in share.Refused) Console.WriteLine($"  refused\t{Printable.Escape(refused.ToString(), 200)}");
+            foreach (var bonus in share.BonusMatches) Console.WriteLine($"  bonus\t{Printable.Escape(bonus, 200)}");
         }
         return 0;
     });
@@ -182,7 +209,7 @@ static string LetterNote(Question question) => question.CurrentLetter.Length == 
 static List<Question> Load(Microsoft.Data.Sqlite.SqliteConnection connection, string language)
 {
     var questions = new List<Question>();
-    QuestionDatabase.ReadQuestions(connection, language, questions.Add);
+    QuestionDatabase.ReadQuestions(connection, language, questions.Add, warning => Console.Error.WriteLine($"{language}: {warning}"));
     return questions;
 }
 

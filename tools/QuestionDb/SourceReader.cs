@@ -28,6 +28,14 @@ public static class SourceReader
 
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
+    /// <summary>Reads and checks the sources, then marks each theme's bonus answers by the frequency tables in <paramref name="frequencyFolder"/>.</summary>
+    public static SourceSet Read(string folder, string frequencyFolder)
+    {
+        var set = Read(folder);
+        BonusRule.Mark(set, WordFrequencies.Read(frequencyFolder, set.Diagnostics));
+        return set;
+    }
+
     public static SourceSet Read(string folder)
     {
         var set = new SourceSet();

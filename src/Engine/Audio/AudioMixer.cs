@@ -34,6 +34,7 @@ public sealed class AudioMixer
         public long Started;
         public float Fade;
         public float FadeStep;
+        public float FadeInStep;
     }
 
     private struct BusState
@@ -110,7 +111,8 @@ public sealed class AudioMixer
     /// Starts <paramref name="clip"/>. With a <paramref name="groupLimit"/>, at most that many voices of
     /// <paramref name="group"/> sound at once: the oldest fades out quickly to make room.
     /// </summary>
-    public VoiceHandle Play(SoundClip clip, AudioBus bus, float gain = 1f, float pitch = 1f, bool loop = false, int group = 0, int groupLimit = 0)
+    /// <param name="fadeInSeconds">The voice rises from silence over this long (0: at once).</param>
+    public VoiceHandle Play(SoundClip clip, AudioBus bus, float gain = 1f, float pitch = 1f, bool loop = false, int group = 0, int groupLimit = 0, float fadeInSeconds = 0f)
     {
         if (groupLimit > 0) MakeRoomInGroup(group, groupLimit);
         int slot = FreeSlot();
@@ -124,17 +126,18 @@ public sealed class AudioMixer
         v.Group = group;
         v.Generation++;
         v.Started = ++_played;
-        v.Fade = 1f;
+        v.Fade = fadeInSeconds > 0f ? 0f : 1f;
+        v.FadeInStep = fadeInSeconds > 0f ? 1f / (fadeInSeconds * AudioFormat.SampleRate) : 0f;
         v.FadeStep = 0f;
         return new VoiceHandle(slot, v.Generation);
     }
 
     public bool IsPlaying(VoiceHandle handle) => Valid(handle) && _voices[handle.Index].FadeStep == 0f;
 
-    /// <summary>Fades the voice out over a few milliseconds (a cut would click).</summary>
-    public void Stop(VoiceHandle handle)
+    /// <summary>Fades the voice out over a few milliseconds (a cut would click), or over <paramref name="fadeSeconds"/>.</summary>
+    public void Stop(VoiceHandle handle, float fadeSeconds = 0f)
     {
-        if (Valid(handle)) Release(ref _voices[handle.Index]);
+        if (Valid(handle)) Release(ref _voices[handle.Index], fadeSeconds);
     }
 
     /// <summary>Fades out every voice of the bus.</summary>
@@ -226,7 +229,12 @@ public sealed class AudioMixer
             float a = samples[index];
             float next = index + 1 < length ? samples[index + 1] : samples[0];
             float s = a + (next - a) * frac;
-            if (v.FadeStep > 0f)
+            if (v.FadeInStep > 0f)
+            {
+                v.Fade += v.FadeInStep;
+                if (v.Fade >= 1f) (v.Fade, v.FadeInStep) = (1f, 0f);
+            }
+            else if (v.FadeStep > 0f)
             {
                 v.Fade -= v.FadeStep;
                 if (v.Fade <= 0f)
@@ -291,10 +299,12 @@ public sealed class AudioMixer
         return Math.Max(oldest, 0); // every voice busy: the oldest short sound gives way, not a loop
     }
 
-    private static void Release(ref Voice v)
+    // A fade out starts from where a fade in had got to.
+    private static void Release(ref Voice v, float fadeSeconds = 0f)
     {
         if (v.FadeStep > 0f) return;
-        v.FadeStep = 1f / (StealFadeSeconds * AudioFormat.SampleRate);
+        v.FadeInStep = 0f;
+        v.FadeStep = 1f / (MathF.Max(fadeSeconds, StealFadeSeconds) * AudioFormat.SampleRate);
     }
 
     private bool Valid(VoiceHandle h) => h.Index >= 0 && h.Index < _voices.Length && _voices[h.Index].Clip != null && _voices[h.Index].Generation == h.Generation;

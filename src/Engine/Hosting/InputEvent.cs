@@ -11,7 +11,7 @@ public enum Key
     None,
     A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
     Digit0, Digit1, Digit2, Digit3, Digit4, Digit5, Digit6, Digit7, Digit8, Digit9,
-    Backspace, Enter, Escape, Space, Minus, Tab, Left, Right, Up, Down, F11, LeftAlt, RightAlt, LeftShift, RightShift,
+    Backspace, Enter, Escape, Space, Minus, Tab, Left, Right, Up, Down, F11, LeftAlt, RightAlt, LeftShift, RightShift, LeftControl, RightControl,
 }
 
 /// <summary>One input event: a pointer event at a screen position, a key, or a typed character.</summary>

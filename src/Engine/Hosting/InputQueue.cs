@@ -30,6 +30,7 @@ public sealed class InputQueue
     public bool IsHeld(Key key) => _held.Contains(key);
 
     public bool IsShiftHeld => _held.Contains(Key.LeftShift) || _held.Contains(Key.RightShift);
+    public bool IsControlHeld => _held.Contains(Key.LeftControl) || _held.Contains(Key.RightControl);
 
     public bool WasPressed(Key key) => IndexOfPress(key) >= 0;
 

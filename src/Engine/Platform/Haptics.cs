@@ -24,7 +24,8 @@ public sealed class Haptics
 
     public static Haptics Of(World world) => world.Service<Haptics>();
 
-    public bool DeviceSupportsVibration => false;
+    /// <summary>False on a desktop; true where a device can vibrate (a test stands one in).</summary>
+    public bool DeviceSupportsVibration { get; set; }
     public bool OutputOn { get; private set; } = true;
     public IReadOnlyCollection<HapticCall> Calls => _calls;
 

@@ -171,12 +171,16 @@ public sealed class World : IDisposable
         Prefs.FlushIfDirty();
     }
 
+    /// <summary>Announced first when the world shuts down: the game ends what is under way, so it is written with the rest.</summary>
+    public event Action? Quitting;
+
     /// <summary>Announced when the world shuts down, before the preferences are written and the log closes.</summary>
     public event Action? ShuttingDown;
 
     /// <summary>Writes what must survive the process (preferences, and what the game writes on shutdown) before the application exits.</summary>
     public void Shutdown()
     {
+        Quitting?.Invoke();
         ShuttingDown?.Invoke();
         Prefs.FlushIfDirty();
     }

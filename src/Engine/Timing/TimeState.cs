@@ -26,6 +26,8 @@ public sealed class TimeState
     /// <summary>Scaled seconds since the world started, kept in double so long runs stay exact.</summary>
     public double TimeAsDouble { get; private set; }
     public double UnscaledTimeAsDouble { get; private set; }
+    /// <summary>Real seconds during which game time ran (neither paused nor at scale 0).</summary>
+    public double RunningTimeAsDouble { get; private set; }
     public int FrameCount { get; private set; }
     /// <summary>Frame rate asked for by the game (the window host honours it).</summary>
     public int TargetFrameRate { get; set; } = 60;
@@ -37,6 +39,7 @@ public sealed class TimeState
         DeltaTime = Paused ? 0f : UnscaledDeltaTime * _timeScale;
         TimeAsDouble += DeltaTime;
         UnscaledTimeAsDouble += UnscaledDeltaTime;
+        if (DeltaTime > 0f) RunningTimeAsDouble += UnscaledDeltaTime;
         FrameCount++;
     }
 }

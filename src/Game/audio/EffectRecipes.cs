@@ -72,6 +72,11 @@ internal static class EffectRecipes
             .Noise(0f, 0.8f, new Envelope(0.14f, 0.08f, 0.3f), 240f, 4200f, 80f)
             .Tone(0f, 140f, 620f, 0.35f, new Envelope(0.12f, 0.08f, 0.3f))
             .Build("slow-out", 0.42f),
+        // Enter on an empty answer: a soft, low double tap that says "nothing yet", not "wrong".
+        Cue.Nudge => new ClipBuilder(0.2f, 23)
+            .Tone(0f, 420f, 380f, 0.5f, Envelope.Strike(0.06f, 5f))
+            .Tone(0.09f, 380f, 340f, 0.4f, Envelope.Strike(0.08f, 5f))
+            .Build("nudge", 0.3f),
         _ => throw new ArgumentOutOfRangeException(nameof(cue), cue, null),
     };
 

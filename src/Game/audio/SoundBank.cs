@@ -6,7 +6,9 @@ namespace WordWard.Audio;
 /// <summary>
 /// Every sound of the game, synthesised once per process (the sounds are the same on every run, so a
 /// second world reuses them). The window starts the work on a worker thread at launch, so the first
-/// frame never waits for it; a headless run takes the bank at once, so its recording is the same every time.
+/// frame never waits for it: the bank is ready with the effects, and the pieces of music follow on
+/// workers, the menu's first. A headless run takes the bank whole at once, so its recording is the
+/// same every time.
 /// </summary>
 public sealed class SoundBank
 {
@@ -15,13 +17,14 @@ public sealed class SoundBank
     private readonly SoundClip[] _cues;
     private readonly SoundClip[] _pops;
     private readonly SoundClip[] _refills;
+    private readonly Task<SoundClip>[] _music;
 
-    private SoundBank(SoundClip[] cues, SoundClip[] pops, SoundClip[] refills, SoundClip music, double milliseconds)
+    private SoundBank(SoundClip[] cues, SoundClip[] pops, SoundClip[] refills, Task<SoundClip>[] music, double milliseconds)
     {
         _cues = cues;
         _pops = pops;
         _refills = refills;
-        Music = music;
+        _music = music;
         SynthesisMilliseconds = milliseconds;
     }
 
@@ -36,8 +39,16 @@ public sealed class SoundBank
 
     public const int RefillLevels = 4;
 
-    public SoundClip Music { get; }
-    /// <summary>How long making every sound took, on the thread that made them.</summary>
+    /// <summary>The piece, or null while it is still being made.</summary>
+    public SoundClip? Music(MusicPiece piece) => _music[(int)piece] is { IsCompletedSuccessfully: true } made ? made.Result : null;
+
+    /// <summary>The bank once every piece of music is made too.</summary>
+    public SoundBank Whole()
+    {
+        Task.WaitAll(_music);
+        return this;
+    }
+    /// <summary>How long making the effects took, on the thread that made them.</summary>
     public double SynthesisMilliseconds { get; }
 
     public SoundClip this[Cue cue] => _cues[(int)cue];
@@ -46,7 +57,7 @@ public sealed class SoundBank
     public SoundClip Refill(int level) => _refills[Math.Clamp(level, 0, RefillLevels - 1)];
 
     /// <summary>Every clip, for checks.</summary>
-    public IEnumerable<SoundClip> All => _cues.Concat(_pops).Concat(_refills).Append(Music);
+    public IEnumerable<SoundClip> All => _cues.Concat(_pops).Concat(_refills).Concat(Whole()._music.Select(m => m.Result));
 
     private static SoundBank Synthesize()
     {
@@ -54,13 +65,17 @@ public sealed class SoundBank
         var cues = new SoundClip[Enum.GetValues<Cue>().Length];
         var pops = new SoundClip[Enum.GetValues<PopKind>().Length];
         var refills = new SoundClip[RefillLevels];
-        SoundClip? music = null;
-        // The music is the longest to make: it runs beside the effects.
-        var musicTask = Task.Run(() => music = MusicRecipe.Make());
+        // The music is the longest to make: it runs beside the effects, the menu's piece first.
+        var music = new Task<SoundClip>[Enum.GetValues<MusicPiece>().Length];
+        var menu = Task.Run(() => MusicRecipe.Make(MusicPiece.Menu));
+        for (int i = 0; i < music.Length; i++)
+        {
+            var piece = (MusicPiece)i;
+            music[i] = piece == MusicPiece.Menu ? menu : menu.ContinueWith(_ => MusicRecipe.Make(piece), TaskScheduler.Default);
+        }
         Parallel.For(0, cues.Length, i => cues[i] = EffectRecipes.Make((Cue)i));
         for (int i = 0; i < pops.Length; i++) pops[i] = EffectRecipes.Pop((PopKind)i);
         for (int i = 0; i < refills.Length; i++) refills[i] = EffectRecipes.Refill(i);
-        musicTask.Wait();
-        return new SoundBank(cues, pops, refills, music!, clock.Elapsed.TotalMilliseconds);
+        return new SoundBank(cues, pops, refills, music, clock.Elapsed.TotalMilliseconds);
     }
 }

@@ -15,8 +15,10 @@ namespace WordWard.Audio;
 /// <summary>
 /// Which event plays what, and the player's sound settings. Battle sounds (pops, shots, refills, hits on
 /// the losing zone) follow the game's clock: slow motion lowers their pitch, a stopped clock holds them.
-/// Interface sounds and the music run on real time; the music steps back while the player types. Pops of
-/// one frame are capped and spread in pitch, so a burst reads as a burst and never as one loud crack.
+/// Interface sounds and the music run on real time; the music steps back while the player types. Three
+/// pieces take turns, crossfading: a calm one around play, the battle's, and a tenser one when life runs
+/// low or the last wave group is on. Pops of one frame are capped and spread in pitch, so a burst reads as
+/// a burst and never as one loud crack.
 /// </summary>
 public class SoundManager : SingletonMB<SoundManager>
 {
@@ -36,6 +38,10 @@ public class SoundManager : SingletonMB<SoundManager>
     private static readonly float[] s_popSpread = [1f, 1.07f, 0.93f, 1.14f, 0.87f, 1.2f];
 
     public float m_musicGain = 0.8f;
+    /// <summary>Real seconds over which one piece of music gives way to the next.</summary>
+    public float m_musicCrossfade = 2.5f;
+    /// <summary>Share of the starting life at or under which the battle's music turns tense.</summary>
+    public float m_tenseLife = 0.35f;
 
     private AudioMixer m_mixer = null!;
     private SoundBank? m_bank;
@@ -43,6 +49,7 @@ public class SoundManager : SingletonMB<SoundManager>
     private int m_framesBeforeBank;
     private bool m_bankOnItsWay;
     private VoiceHandle m_music = VoiceHandle.None;
+    private MusicPiece m_piece;
     private bool m_enabled = true;
     private float m_musicVolume = c_DefaultMusicVolume;
     private float m_effectsVolume = c_DefaultEffectsVolume;
@@ -66,7 +73,7 @@ public class SoundManager : SingletonMB<SoundManager>
         // Nobody hears a headless run unless it is recorded; then it takes the sounds before the first
         // frame, so its recording never depends on timing.
         m_bankOnItsWay = !World.Application.IsHeadless;
-        if (!m_bankOnItsWay && m_mixer.Recorder != null) m_bank = SoundBank.Shared;
+        if (!m_bankOnItsWay && m_mixer.Recorder != null) m_bank = SoundBank.Shared.Whole();
     }
 
     protected override void Start()
@@ -128,7 +135,7 @@ public class SoundManager : SingletonMB<SoundManager>
             m_bankOnItsWay = false;
             Debug.Log($"Sounds made in {bank.SynthesisMilliseconds:F0} ms on a worker thread");
         }
-        if (m_bank != null && !m_mixer.IsPlaying(m_music)) m_music = m_mixer.Play(m_bank.Music, AudioBus.Music, m_musicGain, loop: true);
+        if (m_bank != null) FollowMusic(m_bank);
         FollowGameClock();
         ApplyVolumes(immediately: false);
     }
@@ -166,6 +173,37 @@ public class SoundManager : SingletonMB<SoundManager>
         m_mixer.SetVolume(AudioBus.Battle, m_effectsVolume, immediately);
     }
 
+    // ---- music ---------------------------------------------------------------------------------
+
+    /// <summary>The piece that fits the moment.</summary>
+    public MusicPiece WantedPiece()
+    {
+        if (StateManager.Instance?.CurrentState != States.Game || m_session is not { IsPlaying: true } session) return MusicPiece.Menu;
+        bool lastGroup = session.TotalGroups is int total && total > 1 && TroopsManager.Instance?.WaveGroupCount >= total;
+        bool lowLife = PlayerManager.Instance is { StartLife: > 0f } player && player.Life <= player.StartLife * m_tenseLife;
+        return lastGroup || lowLife ? MusicPiece.Tense : MusicPiece.Battle;
+    }
+
+    private void FollowMusic(SoundBank bank)
+    {
+        var wanted = WantedPiece();
+        bool playing = m_mixer.IsPlaying(m_music);
+        if (playing && wanted == m_piece) return;
+        // A piece still being made: the one playing goes on meanwhile, or the menu's once it is there.
+        if (bank.Music(wanted) == null)
+        {
+            if (playing || bank.Music(MusicPiece.Menu) == null) return;
+            wanted = MusicPiece.Menu;
+        }
+        // The first piece starts at once; a change crossfades.
+        m_mixer.Stop(m_music, m_musicCrossfade);
+        m_music = m_mixer.Play(bank.Music(wanted)!, AudioBus.Music, m_musicGain, loop: true, fadeInSeconds: playing ? m_musicCrossfade : 0f);
+        m_piece = wanted;
+    }
+
+    /// <summary>The piece playing now.</summary>
+    public MusicPiece Piece => m_piece;
+
     // ---- the game's clock ----------------------------------------------------------------------
 
     private void FollowGameClock()
@@ -182,6 +220,9 @@ public class SoundManager : SingletonMB<SoundManager>
     }
 
     // ---- playing -------------------------------------------------------------------------------
+
+    /// <summary>The frame in which <paramref name="cue"/> last sounded; -1 before it ever did.</summary>
+    public int FrameLastPlayed(Cue cue) => m_cueFrames[(int)cue];
 
     /// <summary>Plays an interface or battle cue.</summary>
     public void Play(Cue cue)

@@ -77,6 +77,8 @@ public class GameManager : BaseGameManager
         // Any of the game's languages can be the system's; every other system language starts in English.
         if (string.IsNullOrEmpty(m_lang)) m_lang = LanguageTable.FromSystemLanguage(Application.systemLanguage);
         base.Awake();
+        // Quitting the game in a level (the window's close button, Ctrl+Q) keeps its answers, as leaving it for the menu does.
+        World.Quitting += Session.Abandon;
     }
 
     /// <summary>

@@ -28,6 +28,9 @@ public sealed class FirstLevelGuide : Behaviour
     public InGameView? m_view;
     public GuideMarker? m_marker;
 
+    /// <summary>Showing the way to the first right answer: nothing else should talk meanwhile.</summary>
+    public bool IsGuiding => m_step == Step.Guiding;
+
     private enum Step { Off, Guiding, Done }
 
     private Step m_step;

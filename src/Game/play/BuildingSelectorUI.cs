@@ -1,11 +1,15 @@
 using Engine.Scene;
+using Engine.UI;
 using WordWard.Battle;
 using WordWard.Core;
 using WordWard.Core.Utils;
 
 namespace WordWard.Play;
 
-/// <summary>The selector panel: one cell per tower of the arena in two columns; a tapped cell is a refill demand, its upgrade button an upgrade demand.</summary>
+/// <summary>
+/// The selector panel: one cell per tower of the arena in two columns, the panel as tall as its rows;
+/// a tapped cell is a refill demand, its upgrade button an upgrade demand.
+/// </summary>
 public class BuildingSelectorUI : Behaviour
 {
     public event Action<AbstractBuilding>? OnBuildingRefillDemand;
@@ -14,6 +18,10 @@ public class BuildingSelectorUI : Behaviour
     public Template? m_buildingCellPrefab;
     public Transform? m_leftContainer;
     public Transform? m_rightContainer;
+    /// <summary>One row of cells and the gap under it.</summary>
+    public float m_rowPitch;
+    /// <summary>The panel's margins above and below its rows, less one gap.</summary>
+    public float m_margins;
 
     private readonly List<BuildingCell> m_cells = new();
 
@@ -40,7 +48,11 @@ public class BuildingSelectorUI : Behaviour
             cell.OnUpgradeSelected += OnUpgradeSelected;
             m_cells.Add(cell);
         }
+        if (m_rowPitch > 0 && Transform is RectTransform panel) panel.SizeDelta = panel.SizeDelta with { Y = h * m_rowPitch + m_margins };
     }
+
+    /// <summary>The panel's height in canvas units.</summary>
+    public float Height => Transform is RectTransform panel ? panel.SizeDelta.Y : 0f;
 
     public void OnBuildingSelected(AbstractBuilding building) => OnBuildingRefillDemand?.Invoke(building);
 

@@ -10,6 +10,8 @@ public class FastForwardButton : Behaviour
     private GameObject? m_iconFFW;
     private GameObject? m_iconPlay;
 
+    public bool IsOn => m_fastMode;
+
     public void Init()
     {
         m_fastMode = false;

@@ -5,6 +5,7 @@ using Engine.Scene;
 using Engine.Timing;
 using Engine.Tweening;
 using Engine.UI;
+using WordWard.Audio;
 using WordWard.Battle;
 using WordWard.Core;
 using WordWard.Core.Utils;
@@ -259,6 +260,13 @@ public class InGameView : UIView
     {
         if (m_inputField == null) return;
         var session = Session;
+        if (LevelSession.IsBlank(m_inputField.GetInput()))
+        {
+            // Nothing typed yet: the bar says so, the question stays.
+            UIShake.Play(m_inputField.Transform as RectTransform);
+            SoundManager.Instance?.Play(Cue.Nudge);
+            return;
+        }
         if (session.Submit(m_inputField.GetInput()) is not { } given) return;
         m_answerFieldReady = false;
         if (given.IsRight) m_inputField.SetInput(given.Word);
@@ -361,8 +369,8 @@ public class InGameView : UIView
     }
 
     // Number keys 1-9 pick the tower of that number, as a tap on its cell would; with Shift they upgrade
-    // it, as a tap on its price would. U upgrades the tower of the focused cell (a letter of the answer
-    // while a question is pending).
+    // it, as a tap on its price would. While a question is pending the session ignores picks, so they only
+    // type (a layout may put letters on them); U upgrades the tower of the focused cell, else it is a letter.
     private void TowerKeys()
     {
         var input = World.Input;

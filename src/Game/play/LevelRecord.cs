@@ -23,6 +23,8 @@ public sealed class LevelRecord
     [JsonPropertyName("best")] public string Best { get; set; } = "";
     /// <summary>"relaxed", "normal" or "sharp".</summary>
     [JsonPropertyName("difficulty")] public string Difficulty { get; set; } = "";
+    /// <summary>Right answers that matched a bonus answer.</summary>
+    [JsonPropertyName("bonus")] public int Bonus { get; set; }
     /// <summary>Tower tiers bought in the level.</summary>
     [JsonPropertyName("upgrades")] public int Upgrades { get; set; }
 
@@ -40,6 +42,7 @@ public sealed class LevelRecord
         Stars = s.Stars,
         Best = s.LongestWord,
         Difficulty = s.Difficulty.Name(),
+        Bonus = s.Bonus,
         Upgrades = s.Upgrades,
     };
 

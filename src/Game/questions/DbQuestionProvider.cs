@@ -24,7 +24,9 @@ public class DbQuestionProvider : PooledQuestionProvider
         {
             path = ResolveDBPath();
             Open(ref path);
-            QuestionDatabase.ReadQuestions(m_dbConnection!, locale, question => AddLoaded(question, path, locale));
+            var source = path;
+            QuestionDatabase.ReadQuestions(m_dbConnection!, locale, question => AddLoaded(question, source, locale),
+                warning => Debug.LogWarning($"Question database {source}: {warning}"));
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException or InvalidDataException)
         {

@@ -49,13 +49,22 @@ public static class QuestionDatabase
         RequireTable(connection, "Word", WordColumns, "theme");
     }
 
+    /// <summary>The Word column that marks bonus answers ("1"), found by its name wherever it stands.</summary>
+    public const string BonusColumn = "bonus";
+
     /// <summary>
     /// Reads the enabled themes of <paramref name="locale"/> in database order, each with its enabled words;
     /// themes without a word are left out. A theme row with a non-integer number stops the reading with an
     /// <see cref="InvalidDataException"/>; the questions handed to <paramref name="onQuestion"/> before it stay.
+    /// A missing bonus column, or bonus values other than 0 and 1, read as no bonus with one line to
+    /// <paramref name="onWarning"/>.
     /// </summary>
-    public static void ReadQuestions(SqliteConnection connection, string locale, Action<Question> onQuestion)
+    public static void ReadQuestions(SqliteConnection connection, string locale, Action<Question> onQuestion, Action<string>? onWarning = null)
     {
+        int bonusColumn = ColumnNames(connection, "Word").FindIndex(n => string.Equals(n, BonusColumn, StringComparison.OrdinalIgnoreCase));
+        if (bonusColumn < 0) onWarning?.Invoke($"table Word has no \"{BonusColumn}\" column: no answer is a bonus answer");
+        int badBonus = 0;
+        string firstBad = "";
         using var themes = connection.CreateCommand();
         themes.CommandText = "SELECT * FROM Theme WHERE language = $language";
         themes.Parameters.AddWithValue("$language", locale);
@@ -83,22 +92,34 @@ public static class QuestionDatabase
                 while (answers.Read())
                 {
                     if (Text(answers, 2) == "1") continue;
-                    question.Answers.Add(new Answer(Text(answers, 3), Text(answers, 6), false));
+                    bool bonus = false;
+                    if (bonusColumn >= 0)
+                    {
+                        var flag = Text(answers, bonusColumn);
+                        bonus = flag == "1";
+                        if (!bonus && flag != "0" && badBonus++ == 0) firstBad = $"\"{flag}\" for \"{Text(answers, 6)}\" of theme {question.Id}";
+                    }
+                    question.Answers.Add(new Answer(Text(answers, 3), Text(answers, 6), bonus));
                 }
             }
             if (question.Answers.Count > 0) onQuestion(question);
         }
+        if (badBonus > 0) onWarning?.Invoke($"table Word: {badBonus} bonus values are neither 0 nor 1 (first {firstBad}): read as no bonus");
     }
 
-    private static void RequireTable(SqliteConnection connection, string table, int minimumColumns, string keyColumn)
+    private static List<string> ColumnNames(SqliteConnection connection, string table)
     {
         using var info = connection.CreateCommand();
         info.CommandText = $"PRAGMA table_info(\"{table}\")";
         var names = new List<string>();
-        using (var reader = info.ExecuteReader())
-        {
-            while (reader.Read()) names.Add(reader.GetString(1));
-        }
+        using var reader = info.ExecuteReader();
+        while (reader.Read()) names.Add(reader.GetString(1));
+        return names;
+    }
+
+    private static void RequireTable(SqliteConnection connection, string table, int minimumColumns, string keyColumn)
+    {
+        var names = ColumnNames(connection, table);
         if (names.Count == 0) throw new InvalidDataException($"table {table} is missing");
         if (names.Count < minimumColumns) throw new InvalidDataException($"table {table} has {names.Count} columns, at least {minimumColumns} are needed");
         if (!names.Contains(keyColumn, StringComparer.OrdinalIgnoreCase)) throw new InvalidDataException($"table {table} has no column \"{keyColumn}\"");

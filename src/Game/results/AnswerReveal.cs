@@ -13,23 +13,30 @@ namespace WordWard.Results;
 
 /// <summary>
 /// A strip near the answer bar, after an answer: the stored form of a right word when it differs from what
-/// was typed; after a miss or a skip a few accepted answers of the letter, and for a refused word a
-/// "This should count" button (or the key ?) that keeps it as a suggestion. It takes no taps but its
-/// button's, goes away when the next question comes, and sits where it covers no tower label.
+/// was typed; after a miss or a skip what was typed above a few accepted answers of the letter, and for a
+/// refused word a "This should count" button (or the key ?) that keeps it as a suggestion. A correction
+/// shows for a moment; a miss stays until the next question comes, so it can be read at leisure. It takes
+/// no taps but its button's and sits where it covers no tower label.
 /// </summary>
 public class AnswerReveal : Behaviour
 {
     public const float c_CorrectedSeconds = 1f;
-    public const float c_ExamplesSeconds = 2f;
     public const float c_ThanksSeconds = 1.2f;
     public const float c_ButtonRoom = 330f;
     public const float c_Inset = 24f;
+    /// <summary>The room of a tower's number, in canvas units.</summary>
+    public const float c_NumberBox = 110f;
 
     public InGameView? m_view;
     public Text? m_label;
     public Button? m_suggest;
     /// <summary>Heights (anchored y) the strip may take, best first; the first that covers no tower label is used.</summary>
     public float[] m_slots = [];
+    /// <summary>When set, the first slots follow the selector's height: the first this far above it, each next a step higher.</summary>
+    public BuildingSelectorUI? m_selector;
+    public float m_aboveSelector;
+    public float m_slotStep;
+    public int m_slotsOnSelector = 1;
     /// <summary>Paths under the play view of other callouts (the first level's guide) that the strip leaves clear whenever they show.</summary>
     public string[] m_keepClearOf = [];
 
@@ -83,8 +90,11 @@ public class AnswerReveal : Behaviour
             Hide();
             return;
         }
-        m_suggestion = new SuggestionRecord(0, lang, answer.Question.Id, answer.Question.Label, answer.Letter, answer.Typed.Trim());
-        Show(examples.Count == 0 ? "" : Localization.Format("reveal.examples", string.Join(" · ", examples)), c_ExamplesSeconds, offer);
+        var typed = answer.Typed.Trim();
+        m_suggestion = new SuggestionRecord(0, lang, answer.Question.Id, answer.Question.Label, answer.Letter, typed);
+        var shown = examples.Count == 0 ? "" : Localization.Format("reveal.examples", string.Join(" · ", examples));
+        if (typed.Length > 0) shown = Localization.Format("reveal.typed", typed.ToUpper(LanguageTable.Of(lang).Culture)) + (shown.Length > 0 ? "\n" + shown : "");
+        Show(shown, double.PositiveInfinity, offer);
     }
 
     /// <summary>Keeps the refused word as a suggestion (the button, or the key ?), once, with a short thank-you.</summary>
@@ -128,7 +138,7 @@ public class AnswerReveal : Behaviour
         if (CoversCallout()) PlaceClearOfLabels();
     }
 
-    private void Show(string text, float seconds, bool offer)
+    private void Show(string text, double seconds, bool offer)
     {
         if (m_label != null)
         {
@@ -153,11 +163,19 @@ public class AnswerReveal : Behaviour
     private void PlaceClearOfLabels()
     {
         if (Transform is not RectTransform strip || m_slots.Length == 0) return;
+        if (m_selector != null)
+            for (int s = 0; s < m_slotsOnSelector && s < m_slots.Length; s++) m_slots[s] = m_selector.Height + m_aboveSelector + s * m_slotStep;
         var labels = new List<Rect>();
         if (m_view?.Transform.Find("GameOverlay") is { } overlay)
         {
             for (int i = 0; i < overlay.ChildCount; i++)
-                if (overlay.GetChild(i).Find("Back") is RectTransform back) labels.Add(back.WorldRect);
+            {
+                if (overlay.GetChild(i) is not RectTransform tower) continue;
+                if (tower.Find("Back") is RectTransform back) labels.Add(back.WorldRect);
+                // The overlay stands just under the tower's number: that is kept clear too.
+                var at = tower.WorldRect.Center;
+                labels.Add(new Rect(at.X - c_NumberBox * 0.5f, at.Y - c_NumberBox * 0.25f, c_NumberBox, c_NumberBox));
+            }
         }
         int best = 0, fewest = int.MaxValue;
         for (int s = 0; s < m_slots.Length && fewest > 0; s++)

@@ -7,8 +7,9 @@ using WordWard.UI;
 namespace WordWard.Results;
 
 /// <summary>
-/// Keeps the answers of the level being played and, at its end, sums them up: stars (the best kept per
-/// level), counts, longest right word, energy and time; hands the level with its answers to the play records.
+/// Keeps the answers of the level being played and, at its end, sums them up: the goals and stars (the best
+/// kept per level), counts, bonus answers, longest right word, energy and time; hands the level with its
+/// answers to the play records.
 /// Hears the level's end before the result screen opens, so the summary is ready for it.
 /// </summary>
 public class LevelTally : SingletonMB<LevelTally>
@@ -52,14 +53,16 @@ public class LevelTally : SingletonMB<LevelTally>
         if (result == LevelResult.Quit)
         {
             // Left for the menu without an end (the pause pop-up's quit): its answers are kept all the same.
-            Save("quit", 0, session.Seconds, life);
+            Save("quit", 0, session.RealSeconds, life);
             return;
         }
         bool won = result == LevelResult.Won;
-        int stars = Stars.For(won, life, PlayerManager.Instance?.StartLife ?? 0f);
-        var summary = new LevelSummary(session.Level, won, stars, BestStars.Offer(session.Level, session.Difficulty, stars), tally.Questions, tally.Right, tally.Wrong,
-            tally.Skipped, tally.LongestWord, tally.EnergyAdded, session.Seconds, session.RealSeconds, life, session.Difficulty, tally.Upgrades);
-        Save(won ? "won" : "lost", stars, summary.Seconds, life);
+        var goals = Stars.Goals(won, life, PlayerManager.Instance?.StartLife ?? 0f, tally.LongestLetters, tally.Bonus, tally.Skipped);
+        int stars = goals.Stars;
+        var summary = new LevelSummary(session.Level, won, BestStars.Offer(session.Level, session.Difficulty, stars), tally.Questions, tally.Right, tally.Wrong,
+            tally.Skipped, tally.Bonus, tally.LongestWord, tally.EnergyAdded, session.Seconds, session.RealSeconds, life, goals, session.Difficulty, tally.Upgrades);
+        // The record keeps the time the player played: on the clock, pauses left out.
+        Save(won ? "won" : "lost", stars, summary.RealSeconds, life);
         Last = summary;
         OnLevelEnded?.Invoke(summary);
     }

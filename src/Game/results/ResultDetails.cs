@@ -9,15 +9,20 @@ namespace WordWard.Results;
 
 /// <summary>
 /// The body of a result screen, filled from the level's summary each time the screen opens: the stars
-/// (popping in one after the other), the right / wrong / skipped counts, the longest right word, and on
-/// success the energy added and the level's time.
+/// (popping in one after the other) with the goal that each asks for, met or missed, the right / wrong /
+/// skipped counts, the longest right word, and on success the energy added and the level's time.
 /// </summary>
 public class ResultDetails : Behaviour
 {
     public const float c_StarDelay = 0.35f;
     public const float c_StarStep = 0.3f;
 
+    /// <summary>The text keys of the goal lines, in the order of <see cref="m_goals"/>: life, words, no skips.</summary>
+    public static readonly string[] GoalKeys = ["result.goal.life", "result.goal.words", "result.goal.noskips"];
+
     public Text[] m_stars = [];
+    /// <summary>One line per goal of <see cref="GoalKeys"/>.</summary>
+    public Text[] m_goals = [];
     public Text? m_counts;
     public Text? m_word;
     public Text? m_energy;
@@ -26,6 +31,8 @@ public class ResultDetails : Behaviour
     public string m_wordKey = "result.longest";
     public Vector4 m_starOn = Vector4.One;
     public Vector4 m_starOff = Vector4.One;
+    public Vector4 m_goalMet = Vector4.One;
+    public Vector4 m_goalMissed = Vector4.One;
 
     private LanguageSubscription m_language;
 
@@ -55,6 +62,12 @@ public class ResultDetails : Behaviour
 
     private void ShowTexts(LevelSummary s)
     {
+        bool[] met = [s.Goals.Life, s.Goals.Words, s.Goals.NoSkips];
+        for (int i = 0; i < m_goals.Length && i < GoalKeys.Length; i++)
+        {
+            m_goals[i].Value = Localization.Format(GoalKeys[i], met[i] ? "✓" : "✗");
+            m_goals[i].Color = met[i] ? m_goalMet : m_goalMissed;
+        }
         if (m_counts != null) m_counts.Value = Localization.Format("result.counts", s.Right, s.Wrong, s.Skipped);
         if (m_word != null) m_word.Value = Localization.Format(m_wordKey, s.LongestWord.Length > 0 ? s.LongestWord : Localization.Get("result.none"));
         if (m_energy != null) m_energy.Value = Localization.Format("result.energy", s.EnergyAdded.ToString("0", CultureInfo.InvariantCulture));

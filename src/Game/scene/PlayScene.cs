@@ -17,6 +17,8 @@ namespace WordWard.Scene;
 public static class PlayScene
 {
     public const float LowerPanelHeight = 440f;
+    private const float CellHeight = 92f;
+    private const float CellSpacing = 10f;
     private static readonly Vector2 Center = new(0.5f, 0.5f);
     private static readonly Vector2 Top = new(0.5f, 1f);
     private static readonly Vector2 Bottom = new(0.5f, 0f);
@@ -45,9 +47,20 @@ public static class PlayScene
         typing.keys = keyboard.Keyboard.GetComponent<PhysicalKeyboardInput>()!;
         typing.keys.Enabled = false;
         view.m_inputPositionDummy = keyboard.InputPositionDummy;
-        GuideScene.Build(t, view);
+        var guide = GuideScene.Build(t, view);
+        BuildTips(t, view, guide);
         view.m_buildingOverlayPrefab = new Template("BuildingOverlay", BuildOverlay, RectTransform.Factory);
         return view;
+    }
+
+    /// <summary>Under the top HUD, between the pause and fast-forward buttons, where the question header shows while typing.</summary>
+    private static void BuildTips(Transform t, InGameView view, WordWard.Guide.FirstLevelGuide guide)
+    {
+        var tips = t.GameObject.AddComponent<PlayTips>();
+        tips.m_view = view;
+        tips.m_guide = guide;
+        tips.m_tip = TipPanel(Place(t, "Tip", Top, Top, new(-30, -270), new(720, 140)));
+        tips.m_fastForward = t.Find("FastForward")?.GameObject.GetComponent<FastForwardButton>();
     }
 
     private static void BuildVeil(Transform t)
@@ -115,7 +128,8 @@ public static class PlayScene
         header.GameObject.AddComponent<QuestionUI>();
         header.GameObject.AddComponent<AnimationPlayer>().AddClip(new AnimationClip("HeaderAppear", ClipWrap.Once,
             new ClipCurve("", TweenProperty.LocalScale, Keyframe.Scale(0f, 0.7f, Ease.OutBack), Keyframe.Scale(0.3f, 1f))));
-        var label = Label(Place(header.Transform, "Label", new(0f, 0.5f), new(0f, 0.5f), new(60, 0), new(560, 200)), "", 68f, Palette.Plum, bold: true);
+        // Long themes wrap, then shrink, in the room left of the letter disc (with a gap before it).
+        var label = Label(Place(header.Transform, "Label", new(0f, 0.5f), new(0f, 0.5f), new(60, 0), new(520, 200)), "", 68f, Palette.Plum, bold: true);
         label.Alignment = TextAnchor.MiddleLeft;
         label.MinFontSize = 34f;
         label.RaycastTarget = false;
@@ -164,6 +178,9 @@ public static class PlayScene
         ((RectTransform)back.Transform).AnchoredPosition = new Vector2(0f, -40f);
         var selector = panel.GameObject.AddComponent<BuildingSelectorUI>();
         selector.m_buildingCellPrefab = new Template("BuildingCell", BuildCell, RectTransform.Factory);
+        // Four rows (eight towers) fill the tallest panel: 26 above the rows, 16 below.
+        selector.m_rowPitch = CellHeight + CellSpacing;
+        selector.m_margins = 26f + 16f - CellSpacing;
         Column(panel, "Left", 0.25f);
         Column(panel, "Right", 0.75f);
     }
@@ -171,13 +188,13 @@ public static class PlayScene
     private static void Column(RectTransform panel, string name, float x)
     {
         var column = Place(panel, name, new(x, 1f), Top, new(0, -26), new(500, LowerPanelHeight - 40));
-        column.GameObject.AddComponent<StackLayout>().Spacing = 10f;
+        column.GameObject.AddComponent<StackLayout>().Spacing = CellSpacing;
     }
 
     private static void BuildCell(GameObject root)
     {
         var rect = (RectTransform)root.Transform;
-        rect.SizeDelta = new Vector2(500f, 92f);
+        rect.SizeDelta = new Vector2(500f, CellHeight);
         var face = root.AddComponent<Image>();
         face.Shape = ImageShape.RoundedRectangle;
         face.CornerRadius = 46f;

@@ -29,11 +29,17 @@ public static class ResultsScene
     /// <summary>The strip under the play screen's messages: just above the lower panel (where the answer bar was), else under the top buttons.</summary>
     public static void AddAnswerReveal(Transform playView, InGameView view, float lowerPanelHeight)
     {
-        var strip = Panel(Place(playView, "AnswerReveal", new(0.5f, 0f), new(0.5f, 0.5f), new(0, lowerPanelHeight + 80), new(1000, 120)), Palette.Cream with { W = 0.95f }, 60f);
+        // Two lines: what was typed, then answers that would have counted.
+        var strip = Panel(Place(playView, "AnswerReveal", new(0.5f, 0f), new(0.5f, 0.5f), new(0, lowerPanelHeight + 95), new(1000, 150)), Palette.Cream with { W = 0.95f }, 60f);
         strip.RaycastTarget = false;
         var reveal = strip.GameObject.AddComponent<AnswerReveal>();
         reveal.m_view = view;
-        reveal.m_slots = [lowerPanelHeight + 80, ReferenceHeight - 480];
+        // Just above the selector, higher (above the guide's bubble), or under the top buttons.
+        reveal.m_slots = [lowerPanelHeight + 95, lowerPanelHeight + 340, ReferenceHeight - 495];
+        reveal.m_selector = playView.Find("BuildingSelector")?.GameObject.GetComponent<BuildingSelectorUI>();
+        reveal.m_aboveSelector = 95f;
+        reveal.m_slotStep = 245f;
+        reveal.m_slotsOnSelector = 2;
         reveal.m_keepClearOf = ["FirstLevelGuide/Bubble"];
         var label = Label(Stretch(strip.Transform, "Text", AnswerReveal.c_Inset), "", 46f, Palette.Plum, bold: true);
         label.MinFontSize = 26f;
@@ -42,14 +48,16 @@ public static class ResultsScene
         reveal.m_suggest = PillButton(strip.Transform, "ShouldCount", new(1f, 0.5f), new(-AnswerReveal.c_ButtonRoom * 0.5f - 12, 0), new(AnswerReveal.c_ButtonRoom, 88), Palette.Coral, "reveal.shouldcount", 34f);
     }
 
-    public static float ResultPanelHeight(bool success) => success ? 1380f : 1080f;
+    public static float ResultPanelHeight(bool success) => success ? 1560f : 1080f;
 
-    /// <summary>Stars (success only), counts, word, and on success energy and time, under the level label of a result panel.</summary>
+    /// <summary>Stars and their goals (success only), counts, word, and on success energy and time, under the level label of a result panel.</summary>
     public static void AddResultDetails(Transform panel, bool success)
     {
         var details = panel.GameObject.AddComponent<ResultDetails>();
         details.m_starOn = Gold;
         details.m_starOff = Palette.Lilac;
+        details.m_goalMet = Palette.Hex(0x2E9E5B);
+        details.m_goalMissed = Palette.Coral;
         float y = -610;
         if (success)
         {
@@ -58,6 +66,16 @@ public static class ResultsScene
             for (int i = 0; i < Stars.Max; i++)
                 details.m_stars[i] = Label(Place(row, "Star" + (i + 1), new(0.5f + (i - 1) * 0.33f, 0.5f), Center, Vector2.Zero, new(150, 150)), "★", 160f, Gold, bold: true);
             y -= 160;
+            details.m_goals = new Text[ResultDetails.GoalKeys.Length];
+            for (int i = 0; i < details.m_goals.Length; i++)
+            {
+                var goal = Label(Place(panel, "Goal" + (i + 1), Top, Top, new(0, y), new(800, 60)), "", 42f, Palette.Plum, bold: true);
+                goal.MinFontSize = 26f;
+                goal.RichText = false;
+                details.m_goals[i] = goal;
+                y -= 60;
+            }
+            y -= 20;
         }
         else details.m_wordKey = "result.best";
         details.m_counts = DetailLine(panel, "Counts", ref y);
@@ -76,15 +94,18 @@ public static class ResultsScene
         return line;
     }
 
-    /// <summary>The best stars on a ribbon at the foot of the level badge, and the records button under the launch button.</summary>
-    public static void AddMenuParts(Transform safeArea, Transform levelBadge)
+    /// <summary>The best stars on a ribbon inside the level badge, right of its label, and the records button under the launch button.</summary>
+    public static void AddMenuParts(Transform safeArea, Transform levelBadge, RectTransform levelLabel)
     {
-        var ribbon = Panel(Place(levelBadge, "LevelStars", new(0.5f, 0f), Center, new(0, -16), new(270, 80)), Palette.Cream, 40f);
+        const float ribbonWidth = 230f;
+        var ribbon = Panel(Place(levelBadge, "LevelStars", new(1f, 0.5f), new(1f, 0.5f), new(-14, 0), new(ribbonWidth, 88)), Palette.Cream, 44f);
         ribbon.ShadowOffset = new Vector2(0, -4);
-        var stars = Label(Stretch(ribbon.Transform, "Stars"), "", 72f, Gold, bold: true);
+        var stars = Label(Stretch(ribbon.Transform, "Stars"), "", 64f, Gold, bold: true);
         var shown = levelBadge.GameObject.AddComponent<LevelStars>();
         shown.m_ribbon = ribbon.GameObject;
         shown.m_label = stars;
+        shown.m_levelLabel = levelLabel;
+        shown.m_ribbonRoom = ribbonWidth + 14f;
         var records = PillButton(safeArea, "StatsButton", Bottom, new(230, 95), new(420, 110), Palette.Plum, "menu.stats", 52f);
         records.OnClick += static () => UIManager.Instance?.OpenViewAdditive(Views.Stats, null);
     }

@@ -28,6 +28,19 @@ public static class UiFactory
         return image.GameObject.AddComponent<Button>();
     }
 
+    /// <summary>A once-only tip: a plum callout that takes no taps (see <see cref="FirstTimeTip"/>).</summary>
+    public static FirstTimeTip TipPanel(RectTransform rect)
+    {
+        var panel = Panel(rect, Palette.Plum, 50f);
+        panel.RaycastTarget = false;
+        var text = Label(Stretch(rect, "Text", 22f), "", 42f, Palette.White, bold: true);
+        text.MinFontSize = 26f;
+        text.RaycastTarget = false;
+        var tip = rect.GameObject.AddComponent<FirstTimeTip>();
+        tip.m_label = text;
+        return tip;
+    }
+
     public static Image Panel(RectTransform rect, Vector4 color, float radius)
     {
         var image = rect.GameObject.AddComponent<Image>();

@@ -49,6 +49,7 @@ public static class UiScene
             .. (settings.PlayScreen ? new[] { new StateToViewLink(States.Game, Views.Game) } : []),
         ];
         ui.GameObject.AddComponent<PopUpShortcuts>();
+        ui.GameObject.AddComponent<QuitShortcut>();
         ui.GameObject.AddComponent<KeyboardNavigation>();
         new GameObject("HapticManager", managers).AddComponent<HapticManager>();
         new GameObject("PerfAdapter", managers).AddComponent<PerfAdapter>();
@@ -94,10 +95,11 @@ public static class UiScene
         var banner = Panel(Place(safe, "TitleBanner", Top, Top, new(0, -200), new(920, 270)), Palette.Cream, 70f);
         Localized(Label(Stretch(banner.Transform, "Title"), "", 150f, Palette.Coral, bold: true), "title");
 
-        var badge = Panel(Place(safe, "LevelBadge", Top, Top, new(0, -510), new(440, 116)), Palette.Plum, 58f);
+        // Astride the banner's lower edge, so nothing of the menu's top hangs over the arena.
+        var badge = Panel(Place(safe, "LevelBadge", Top, Top, new(0, -412), new(440, 116)), Palette.Plum, 58f);
         var level = Label(Stretch(badge.Transform, "LevelLabel"), "", 64f, Palette.White, bold: true);
         level.GameObject.AddComponent<LevelLabel>().m_key = "menu.level";
-        ResultsScene.AddMenuParts(safe, badge.Transform);
+        ResultsScene.AddMenuParts(safe, badge.Transform, (RectTransform)level.Transform);
 
         SiegeScene.AddMenuButtons(safe);
         var taglinePanel = Panel(Place(safe, "Tagline", Bottom, Bottom, new(0, 556), new(940, 110)), Palette.Cream with { W = 0.85f }, 55f);
@@ -117,6 +119,10 @@ public static class UiScene
         var settingsButton = settings.GameObject.AddComponent<Button>();
         settingsButton.OnClick += settings.GameObject.AddComponent<SettingsButton>().OnSettingsButtonClicked;
         Label(Stretch(settings.Transform, "Icon"), "⚙", 100f, Palette.Plum);
+
+        // Level with the settings button, in the other top corner.
+        var quit = PillButton(safe, "QuitButton", new(0, 1), new(160, -98), new(260, 116), Palette.Plum, "menu.quit", 52f);
+        quit.OnClick += view.OnQuitButtonClicked;
     }
 
     private static void BuildResult<TView>(Transform root, string name, string id, Vector4 accent, string symbol, string titleKey, string levelKey,
@@ -140,7 +146,10 @@ public static class UiScene
         button.OnClick += handler(view);
         button.Role = ButtonRole.Main;
         ResultsScene.AddResultDetails(panel.Transform, id == Views.Success);
-        if (id == Views.Success) Sparkles(badge.Transform, (RectTransform)button.Transform);
+        if (id != Views.Success) return;
+        Sparkles(badge.Transform, (RectTransform)button.Transform);
+        // Above the panel, the first time stars are won.
+        TipPanel(Place(view.Transform, "Tip", Top, Top, new(0, -60), new(880, 150))).m_onEnable = "tip.stars";
     }
 
     /// <summary>A burst of sparkles from the badge that the pull of the button gathers in.</summary>
@@ -185,6 +194,7 @@ public static class UiScene
         player.Clock = AnimationClock.RealTime;
         AddPopUpClips(player);
         var popup = panel.GameObject.AddComponent<SettingsPopUp>();
+        popup.m_rowPitch = SoundSettingsRows.RowHeight;
 
         Localized(Label(Place(panel.Transform, "Title", Top, Top, new(0, -50), new(700, 120)), "", 90f, Palette.Plum, bold: true), "settings.title").MinFontSize = 50f;
         var close = Panel(Place(panel.Transform, "CloseButton", new(1, 1), new(1, 1), new(-36, -36), new(110, 110)), Palette.Coral, 0f);
@@ -210,7 +220,7 @@ public static class UiScene
         Placeholder(content, "SupportButton", popup.OnContactSupportClicked, "settings.support");
         Placeholder(content, "ConsentButton", popup.OnRemoveConsentClicked, "settings.consent");
 
-        var resume = PillButton(panel.Transform, "ResumeButton", Bottom, new(0, 140), new(560, 160), Palette.Coral, "settings.resume", 70f);
+        var resume = PillButton(panel.Transform, "ResumeButton", Bottom, new(0, 140), new(560, 160), Palette.Coral, "settings.close", 70f);
         resume.OnClick += popup.OnCloseButtonCliked;
         resume.Role = ButtonRole.Main;
     }

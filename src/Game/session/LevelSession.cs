@@ -41,7 +41,7 @@ public sealed class LevelSession
     private int m_questionCount;
     private AbstractBuilding? m_target;
     private double m_start;
-    private double m_realStart;
+    private double m_playStart;
 
     /// <param name="clock">The behaviour whose timed calls and routines carry the session's delays (game time).</param>
     /// <param name="onOver">What follows the end of a level once every listener has heard it (the game's flow).</param>
@@ -100,8 +100,8 @@ public sealed class LevelSession
     public int? TotalGroups => m_waves?.TotalGroups;
     /// <summary>Game seconds since the level was launched (slow motion and fast forward count as played).</summary>
     public double Seconds => Math.Round(m_clock.World.Time.TimeAsDouble - m_start, 2);
-    /// <summary>Seconds on the clock since the level was launched, as the player lived them.</summary>
-    public double RealSeconds => m_clock.World.Time.UnscaledTimeAsDouble - m_realStart;
+    /// <summary>Seconds on the clock since the level was launched, as the player lived them, pauses left out.</summary>
+    public double RealSeconds => m_clock.World.Time.RunningTimeAsDouble - m_playStart;
 
     /// <summary>Takes a launched level: its waves and end rule; the clock starts, the first group waits for <see cref="Begin"/>.</summary>
     public void Prepare(int level, Difficulty difficulty, IWaveSource waves, IEndRule end)
@@ -116,7 +116,7 @@ public sealed class LevelSession
         m_target = null;
         var time = m_clock.World.Time;
         m_start = time.TimeAsDouble;
-        m_realStart = time.UnscaledTimeAsDouble;
+        m_playStart = time.RunningTimeAsDouble;
         TroopsManager.Instance?.StartGame(waves);
         if (PlayerManager.Instance is { } player) player.OnPlayerDead += m_onPlayerDead;
         m_running = true;
@@ -177,10 +177,14 @@ public sealed class LevelSession
 
     // ---- refill cycle --------------------------------------------------------------------------
 
-    /// <summary>A tower picked for a refill: refused (the tower shows it) unless it can be refilled; else its question is asked for.</summary>
+    /// <summary>
+    /// A tower picked for a refill: refused (the tower shows it) unless it can be refilled; else its question
+    /// is asked for. While a question is pending another pick waits for it: ignored, so no question is
+    /// thrown away or drawn again for free.
+    /// </summary>
     public bool RequestRefill(AbstractBuilding building)
     {
-        if (!m_running || !Component.Exists(building)) return false;
+        if (!m_running || m_questionPending || !Component.Exists(building)) return false;
         if (!building.CanRefill)
         {
             building.RefuseRefill();
@@ -238,14 +242,18 @@ public sealed class LevelSession
         m_clock.StopCoroutine(nameof(ShowQuestion));
     }
 
+    /// <summary>An answer with nothing to judge (no letter or digit): a slip of the return key, not an answer.</summary>
+    public static bool IsBlank(string typed) => StringTools.Clean(typed).Length == 0;
+
     /// <summary>
     /// Judges <paramref name="typed"/> against the question that is up; the tower gets its energy (right)
-    /// or its cool-down (wrong) <see cref="c_ResultSeconds"/> later. Null when no question is up.
+    /// or its cool-down (wrong) <see cref="c_ResultSeconds"/> later. Null when no question is up or the
+    /// answer is blank (the question stays up).
     /// </summary>
     public GivenAnswer? Submit(string typed)
     {
         var question = QuestionManager.Instance?.GetCurrentQuestion();
-        if (!m_running || question == null) return null;
+        if (!m_running || !m_awaitingAnswer || question == null || IsBlank(typed)) return null;
         m_awaitingAnswer = m_questionPending = false;
         var rule = question.Judge(typed, GameManager.Instance?.Lang, out var corrected, out var bonus);
         bool right = rule != MatchRule.None;

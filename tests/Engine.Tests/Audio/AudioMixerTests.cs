@@ -51,6 +51,37 @@ public class AudioMixerTests
         Assert.False(mixer.IsPlaying(voice));
     }
 
+    [Fact]
+    public void ACrossfadeRaisesTheNewLoopAndLowersTheOldOneOverItsSeconds()
+    {
+        // The peak of the next stretch of mix, rendered a frame at a time.
+        static float PeakOver(AudioMixer m, float seconds)
+        {
+            float peak = 0f;
+            for (float t = 0f; t < seconds - 1e-4f; t += 0.05f) peak = MathF.Max(peak, Peak(m.RenderFor(0.05f)));
+            return peak;
+        }
+        var mixer = new AudioMixer();
+        var loop = Tone(1f, 0.5f);
+        var old = mixer.Play(loop, AudioBus.Music, loop: true);
+        PeakOver(mixer, 0.1f);
+        mixer.Stop(old, 1f);
+        var next = mixer.Play(loop, AudioBus.Music, loop: true, fadeInSeconds: 1f);
+        Assert.False(mixer.IsPlaying(old));
+        // Same clip, one rising as the other falls: the sum stays at the old level throughout.
+        Assert.InRange(PeakOver(mixer, 0.1f), 0.45f, 0.55f);
+        Assert.InRange(PeakOver(mixer, 0.4f), 0.45f, 0.55f);
+        PeakOver(mixer, 0.6f);
+        Assert.Equal(1, mixer.ActiveVoices); // the old one is gone
+        Assert.True(mixer.IsPlaying(next));
+        Assert.InRange(PeakOver(mixer, 0.2f), 0.45f, 0.55f);
+
+        var rising = new AudioMixer();
+        rising.Play(loop, AudioBus.Music, loop: true, fadeInSeconds: 1f);
+        Assert.InRange(PeakOver(rising, 0.1f), 0.03f, 0.07f);
+        Assert.InRange(PeakOver(rising, 0.4f), 0.2f, 0.3f);
+    }
+
     [Theory]
     [InlineData(1f, 0.2f)]
     [InlineData(0.5f, 0.4f)]

@@ -32,9 +32,28 @@ public class SoundTests
             Assert.InRange(peak, 0.2f, 0.75f);
             Assert.InRange(s.Average(), -0.002, 0.002); // no offset to thump
             // No click where a sound starts or ends (the loop must join its own start).
-            float edge = clip == SoundBank.Shared.Music ? MathF.Abs(s[^1] - s[0]) : MathF.Max(MathF.Abs(s[0]), MathF.Abs(s[^1]));
+            float edge = clip.Name.StartsWith("music", StringComparison.Ordinal) ? MathF.Abs(s[^1] - s[0]) : MathF.Max(MathF.Abs(s[0]), MathF.Abs(s[^1]));
             Assert.True(edge < 0.02f, $"{clip.Name} edge {edge}");
         }
+    }
+
+    [Fact]
+    public void ThreePiecesOfMusicEachPlayAtLeast45SecondsBeforeRepeatingAndFollowThePlay()
+    {
+        var pieces = Enum.GetValues<MusicPiece>().Select(p => SoundBank.Shared.Whole().Music(p)!).ToList();
+        Assert.Equal(3, pieces.Count);
+        Assert.All(pieces, clip => Assert.True(clip.Seconds >= 45f, $"{clip.Name}: {clip.Seconds:F1} s"));
+        Assert.Equal(3, pieces.Select(c => c.Name).Distinct().Count());
+
+        using var p = new Game.Tests.play.PlayScreen(groups: 2);
+        var sounds = SoundManager.Instance!;
+        Assert.True(p.Host.RunUntil(() => TroopsManager.Instance!.WaveGroupCount == 1, 300));
+        Assert.Equal(MusicPiece.Battle, sounds.WantedPiece());
+        // The last group is the tense part.
+        Assert.True(p.Host.RunUntil(() => { p.PopBalloons(); return TroopsManager.Instance!.WaveGroupCount == 2; }, 600));
+        Assert.Equal(MusicPiece.Tense, sounds.WantedPiece());
+        Assert.True(p.Host.RunUntil(() => { p.PopBalloons(); return StateManager.Instance!.CurrentState == States.Success; }, 600));
+        Assert.Equal(MusicPiece.Menu, sounds.WantedPiece());
     }
 
     [Fact]

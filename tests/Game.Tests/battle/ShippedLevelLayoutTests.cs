@@ -1,19 +1,26 @@
 using System.Numerics;
 using System.Text.Json;
+using Engine.Hosting;
 using Engine.Platform;
 using Engine.Rendering;
 using Engine.UI;
 using Game.Tests.ui;
 using WordWard.Battle;
 using WordWard.Core;
+using WordWard.Guide;
+using WordWard.Languages;
+using WordWard.Play;
+using WordWard.Results;
 using WordWard.Scene;
+using WordWard.UI;
 
 namespace Game.Tests.battle;
 
 /// <summary>
-/// Every level of the shipped roll, booted headless on the 9:16 reference screen: it loads (its towers
-/// pass the placement rules), its tower numbers show on the menu, and in play every tower's energy label and upgrade price
-/// lies between the top HUD and the building selector and every losing zone is in sight above the selector.
+/// Every level of the shipped roll, booted headless on the 9:16 reference screen in every language: it
+/// loads (its towers pass the placement rules), no panel, badge or text of the menu or of the play screen
+/// (with a question up or not) covers a tower's number or energy label, every energy label lies between
+/// the top HUD and the building selector, and every losing zone is in sight above the selector.
 /// </summary>
 public class ShippedLevelLayoutTests
 {
@@ -22,52 +29,50 @@ public class ShippedLevelLayoutTests
     private static readonly string Levels = Path.Combine(AppContext.BaseDirectory, "assets", "levels");
 
     // Level n plays roll entry n mod count: the number each listed file is played at.
-    public static TheoryData<string, int> RollEntries()
+    public static TheoryData<string, int, string> RollEntries()
     {
         using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(Levels, "roll.json")));
         var files = doc.RootElement.GetProperty("levels").EnumerateArray().Select(e => e.GetString()!).ToList();
-        var data = new TheoryData<string, int>();
-        for (int entry = 0; entry < files.Count; entry++) data.Add(files[entry], entry == 0 ? files.Count : entry);
+        var data = new TheoryData<string, int, string>();
+        foreach (var lang in LanguageTable.Codes)
+            for (int entry = 0; entry < files.Count; entry++) data.Add(files[entry], entry == 0 ? files.Count : entry, lang);
         return data;
     }
 
     [Theory]
     [MemberData(nameof(RollEntries))]
-    public void TowersAndLosingZonesAreInSight(string file, int level)
+    public void TowersAndLosingZonesAreInSightAndNothingCoversTheirNumbersOrLabels(string file, int level, string lang)
     {
         using var t = new TestWorld();
-        GameBoot.ToMenu(t, new SceneSettings { Level = level });
+        t.World.MakeCurrent();
+        // A won level: its stars show on the menu. The first level's guide is left out (it has tests of its own).
+        PlayerPrefs.SetString(SaveManager.c_VersionKey, "1.0");
+        PlayerPrefs.SetInt(BestStars.Key(level), Stars.Max);
+        PlayerPrefs.SetInt(FirstLevelGuide.c_DoneKey, 1);
+        GameBoot.ToMenu(t, new SceneSettings { Level = level, Lang = lang });
         Assert.DoesNotContain(t.Log.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Message), m => m.Contains(file, StringComparison.Ordinal));
         Assert.EndsWith(file, LevelManager.Instance!.Level!.Source);
         var towers = LevelManager.Instance.Arena!.Buildings;
 
         t.Host.RunFor(2f); // the menu camera has settled
-        var camera = Camera.Main!;
-        foreach (var cover in new[] { "LevelBadge", "TitleBanner" })
-        {
-            var rect = Rect(t, Menu + cover);
-            foreach (var tower in towers)
-                Assert.False(rect.Overlaps(NumberRect(camera, tower)), $"{file}: on the menu, {cover} covers the number of tower {tower.Index}");
-        }
+        Assert.True(UIDump.Find(t.World, Menu + "LevelBadge/LevelStars")!.Visible, "the stars of the won level are not shown");
+        var problems = Covered(t, "Scene/Canvas/MenuView", towers, "menu");
 
         GameBoot.Click(t, GameBoot.LaunchButton);
         Assert.True(t.Host.RunUntil(() => GameBoot.IsInteractable(t, Play + "BuildingSelector/Left/BuildingCell"), 600), "the building selector did not come up");
         t.Host.RunFor(1f); // the selector has slid in and the game camera has settled
+        problems.AddRange(Covered(t, "Scene/Canvas/GameView", towers, "play"));
         float hudBottom = new[] { "HealUI", "WaveStatus", "FastForward" }.Max(n => Rect(t, Play + n).Max.Y);
         float selectorTop = Rect(t, Play + "BuildingSelector").Y;
-        // The energy label and the upgrade price beside it.
-        foreach (var part in new[] { "Back", "UpgradePrice" })
+        var labels = UIDump.Collect(t.World).Where(n => n.Path == Play + "GameOverlay/BuildingOverlay/Back").ToList();
+        Assert.Equal(towers.Count, labels.Count(n => n.Visible));
+        foreach (var (label, i) in labels.Select((l, i) => (l.ScreenRect, i)))
         {
-            var labels = UIDump.Collect(t.World).Where(n => n.Path == Play + "GameOverlay/BuildingOverlay/" + part).ToList();
-            Assert.Equal(towers.Count, labels.Count(n => n.Visible));
-            foreach (var (label, i) in labels.Select((l, i) => (l.ScreenRect, i)))
-            {
-                Assert.True(label.Y >= hudBottom && label.Max.Y <= selectorTop && label.X >= 0 && label.Max.X <= Screen.width,
-                    $"{file}: the {part} of tower {towers[i].Index} at {label} is not between the top HUD (to y {hudBottom}) and the selector (from y {selectorTop})");
-            }
+            Assert.True(label.Y >= hudBottom && label.Max.Y <= selectorTop && label.X >= 0 && label.Max.X <= Screen.width,
+                $"{file}: the label of tower {towers[i].Index} at {label} is not between the top HUD (to y {hudBottom}) and the selector (from y {selectorTop})");
         }
 
-        camera = Camera.Main!;
+        var camera = Camera.Main!;
         // Numbers in reading order: each next tower is on a lower row, or on the same row to the right.
         var ordered = towers.OrderBy(b => b.Index).Select(b => (b.Index, At: ToTopLeft(camera, b.Transform.Position))).ToList();
         for (int i = 1; i < ordered.Count; i++)
@@ -88,6 +93,40 @@ public class ShippedLevelLayoutTests
             var right = ToTopLeft(camera, zone.Position + new Vector3(radius, 0f, 0f));
             Assert.True(near.Y <= selectorTop && left.X >= 0 && right.X <= Screen.width, $"{file}: {zone.GameObject.Name} is not in sight above the selector");
         }
+
+        // With a question up: the header and the answer bar leave the arena's numbers and labels clear,
+        // and the theme's box stays clear of the letter disc.
+        Assert.True(t.Host.RunUntil(() => towers.Any(b => b.CanRefill), 60 * 60), $"{file}: no tower ever needs energy");
+        t.Host.PressKey(Key.Digit0 + towers.First(b => b.CanRefill).Index);
+        Assert.True(t.Host.RunUntil(() => GameBoot.View<InGameView>("game").Session.IsAwaitingAnswer, 120), $"{file}: no question came up");
+        t.Host.RunFor(0.5f);
+        problems.AddRange(Covered(t, "Scene/Canvas/GameView", towers, "question"));
+        var theme = Rect(t, Play + "QuestionHeader/Label");
+        if (theme.Max.X > Rect(t, Play + "QuestionHeader/LetterFrame").X - 10f) problems.Add("the theme's box runs into the letter disc");
+        Assert.True(problems.Count == 0, $"{file} in {lang}:\n" + string.Join("\n", problems.Distinct()));
+    }
+
+    /// <summary>Each visible element of <paramref name="view"/> that covers a tower's number, or in play its energy label.</summary>
+    private static List<string> Covered(TestWorld t, string view, List<AbstractBuilding> towers, string where)
+    {
+        var camera = Camera.Main!;
+        var nodes = UIDump.Collect(t.World).Where(n => n.Visible).ToList();
+        var guarded = towers.Select(b => ($"the number of tower {b.Index}", NumberRect(camera, b))).ToList();
+        var labels = nodes.Where(n => n.Path == Play + "GameOverlay/BuildingOverlay/Back").ToList();
+        guarded.AddRange(labels.Select((n, i) => ($"the energy label of tower {towers[i].Index}", n.ScreenRect)));
+        var problems = new List<string>();
+        foreach (var node in nodes)
+        {
+            var path = node.Path;
+            if (!path.StartsWith(view + "/", StringComparison.Ordinal) || path.StartsWith(Play + "GameOverlay", StringComparison.Ordinal)) continue;
+            // The passing announcements ("Wave 2", "Good!") fade over the arena and let taps through.
+            if (path.StartsWith(Play + "Messages", StringComparison.Ordinal)) continue;
+            // Containers that span the screen (the safe area, the veil) cover nothing of their own.
+            if (node.ScreenRect.Width > Screen.width * 0.9f && node.ScreenRect.Height > Screen.height * 0.5f) continue;
+            foreach (var (name, rect) in guarded)
+                if (node.ScreenRect.Overlaps(rect)) problems.Add($"{where}: {path[(view.Length + 1)..]} covers {name}");
+        }
+        return problems;
     }
 
     private static Rect Rect(TestWorld t, string path) => (UIDump.Find(t.World, path) ?? throw new InvalidOperationException($"No UI element {path}")).ScreenRect;

@@ -20,16 +20,17 @@ public class PauseAndPlayKeysTests
     }
 
     [Fact]
-    public void PauseStopsGameTimeAndTimedCallsAndResumingKeepsSlowMotion()
+    public void PauseStopsGameTimeTimedCallsAndThePlayTimeAndResumingKeepsSlowMotion()
     {
         using var p = new PlayScreen();
         var troops = p.World.Troops;
         // The first group is due 1.5 s after the screen opened: P holds it back.
         p.Press(Key.P);
         Assert.True(PauseScreen.IsOpened);
-        double pausedAt = p.Now;
+        double pausedAt = p.Now, played = p.Screen.Session.RealSeconds;
         p.Host.RunFor(3f);
         Assert.Equal(pausedAt, p.Now);
+        Assert.Equal(played, p.Screen.Session.RealSeconds); // the result screens and the record leave pauses out
         Assert.Equal(0, troops.WaveGroupCount);
         Assert.True(p.Visible(Pause + "/ResumeButton"));
         p.Press(Key.P);
@@ -46,8 +47,10 @@ public class PauseAndPlayKeysTests
         p.Host.RunFor(0.5f);
         p.Press(Key.Escape);
         Assert.Equal(pausedAt, p.Now);
+        played = p.Screen.Session.RealSeconds;
         p.Host.RunFor(1f);
         Assert.InRange(p.Now - pausedAt, 0.09, 0.11);
+        Assert.InRange(p.Screen.Session.RealSeconds - played, 0.99, 1.01); // slow motion is played time, on the clock
         Assert.False(PauseScreen.IsOpened);
         Assert.True(p.Typing);
     }

@@ -25,11 +25,12 @@ public sealed class PlayScreen : IDisposable
     public const string TowerTuning = "\"startEnergy\": 0.5, \"reloadEnergy\": 3, \"cooldownTime\": 5";
     private const string OneBalloon = """{ "waves": [ { "delay": 0, "spawnInterval": 1, "spawner": 1, "enemy": "balloon", "quantity": 1 } ] }""";
 
-    public PlayScreen(int groups = 2)
+    /// <param name="tuning">Both towers' tuning, <see cref="TowerTuning"/> unless told.</param>
+    public PlayScreen(int groups = 2, string tuning = TowerTuning, bool sound = false)
     {
-        var towers = BattleWorld.Tower("machine-gun", 9, -25, TowerTuning) + ", " + BattleWorld.Tower("machine-gun", -9, -25, TowerTuning);
+        var towers = BattleWorld.Tower("machine-gun", 9, -25, tuning) + ", " + BattleWorld.Tower("machine-gun", -9, -25, tuning);
         var level = BattleWorld.StraightLevel(towers, string.Join(", ", Enumerable.Repeat(OneBalloon, groups)));
-        World = new BattleWorld(level, playScreen: true).Menu();
+        World = new BattleWorld(level, playScreen: true, sound: sound).Menu();
         // The first level's guide would hold the first group of this stand-in level 1.
         PlayerPrefs.SetInt(FirstLevelGuide.c_DoneKey, 1);
         Assert.True(Host.RunUntil(() => GameBoot.IsInteractable(T, GameBoot.LaunchButton), 300));

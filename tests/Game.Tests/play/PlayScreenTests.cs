@@ -1,6 +1,10 @@
 using Engine.Hosting;
 using Game.Tests.ui;
+using WordWard.Battle;
 using WordWard.Core;
+using WordWard.Fx;
+using WordWard.Keyboard;
+using WordWard.Play;
 using WordWard.Questions;
 using WordWard.UI;
 
@@ -124,8 +128,9 @@ public class PlayScreenTests
         p.Enter();
         p.Host.RunFor(0.3f);
         Assert.False(p.Visible(PlayScreen.Keyboard));
+        p.Host.RunFor(0.3f); // then the selector slides back in
         Assert.True(p.Visible(PlayScreen.Cell(1)));
-        p.Host.RunFor(0.5f);
+        p.Host.RunFor(0.2f);
         Assert.Equal(PlayScreen.StartEnergy, tower.EnergyLeft);
         Assert.False(tower.InCoolDown);
         Assert.True(tower.CanRefill);
@@ -168,7 +173,7 @@ public class PlayScreenTests
     }
 
     [Fact]
-    public void NumberKeysPickTowersKeysWithoutAQuestionDoNothingAndReturnOnNothingIsWrong()
+    public void NumberKeysPickTowersKeysWithoutAQuestionDoNothingAndReturnOnAnEmptyBarOnlyShakesIt()
     {
         using var p = new PlayScreen();
         p.Host.RunFor(1f);
@@ -187,6 +192,21 @@ public class PlayScreenTests
         Assert.Same(p.Tower(2), p.Screen.Session.TargetBuilding);
         Assert.Equal("2", p.Node(PlayScreen.View + "/AnswerBar/BuildingBackground/Index").Text);
 
+        // An empty answer (or blanks alone) is a slip, not an answer: the bar shakes, the question stays.
+        foreach (var blank in new[] { "", " " })
+        {
+            p.Type(blank);
+            p.Enter();
+            p.Host.RunFor(0.6f);
+            Assert.True(p.Typing);
+            Assert.False(p.Tower(2).InCoolDown);
+            Assert.Empty(p.Judged);
+        }
+        var bar = p.Screen.GetComponentInChildren<InputTextfield>()!;
+        p.Enter();
+        Assert.True(bar.GameObject.GetComponent<UIShake>()!.IsShaking);
+
+        p.Type("qx");
         p.Enter();
         p.Host.Step(12);
         Assert.True(p.Visible(PlayScreen.Messages + "/Wrong"));
@@ -200,6 +220,106 @@ public class PlayScreenTests
     }
 
     [Fact]
+    public void NumberKeysDuringAQuestionOnlyTypeTheSameQuestionStaysAndNoOtherTowerIsPicked()
+    {
+        using var p = new PlayScreen();
+        p.Ask(1);
+        var question = p.Question;
+        int asked = p.Screen.Session.QuestionNumber;
+        // A French keyboard types é on the key of 2 and à on the key of 0: a digit and a letter in one frame.
+        // Then the tower's own number again, three times: no free new draw.
+        int f = p.T.World.Time.FrameCount;
+        var script = Path.Combine(p.T.DataDir, "input.txt");
+        File.WriteAllText(script, $"""
+            {f + 2} key Two
+            {f + 2} text é
+            {f + 3} text l
+            {f + 4} down One
+            {f + 4} text 1
+            {f + 9} up One
+            {f + 10} key One
+            {f + 11} key One
+            {f + 12} key Zero
+            {f + 12} text à
+            """);
+        p.T.World.Input.Play(InputScript.Load(script).Script!);
+        p.Host.RunFor(0.5f);
+        Assert.True(p.Typing);
+        Assert.Same(question, p.Question);
+        Assert.Equal(asked, p.Screen.Session.QuestionNumber);
+        Assert.Same(p.Tower(1), p.Screen.Session.TargetBuilding);
+        Assert.False(p.Tower(1).InCoolDown);
+        Assert.Equal("ÉLÀ", p.Node(PlayScreen.AnswerInput).Text);
+        // A tap on the other tower's label waits for the answer too.
+        p.Screen.OnBuildingRefillDemand(p.Tower(2));
+        Assert.Equal(asked, p.Screen.Session.QuestionNumber);
+        Assert.Empty(p.Judged);
+    }
+
+    [Fact]
+    public void KeysWhileTheKeyboardSlidesInAndOutPickNothingLoseNoLetterAndLeaveNoTintOrPanel()
+    {
+        using var p = new PlayScreen();
+        Assert.True(p.Host.RunUntil(() => p.Node(PlayScreen.Cell(1)).Interactable, 60));
+        GameBoot.Click(p.T, PlayScreen.Cell(1));
+        // While the keyboard slides in: another tower's number and a letter in one frame.
+        p.T.World.Input.Enqueue(new InputEvent(InputKind.KeyDown, default, Key.Digit2, '\0'));
+        p.Type("b");
+        p.Host.Step();
+        p.Host.KeyUp(Key.Digit2);
+        p.WaitForKeyboard();
+        p.Host.Step();
+        Assert.Same(p.Tower(1), p.Screen.Session.TargetBuilding);
+        Assert.Equal("B", p.Node(PlayScreen.AnswerInput).Text);
+        // Skipped, and the other tower's number in the same frame: the keyboard goes, nothing else comes up.
+        p.T.World.Input.Enqueue(new InputEvent(InputKind.KeyDown, default, Key.Escape, '\0'));
+        p.T.World.Input.Enqueue(new InputEvent(InputKind.KeyDown, default, Key.Digit2, '\0'));
+        p.Host.Step();
+        p.Host.KeyUp(Key.Escape);
+        p.Host.KeyUp(Key.Digit2);
+        p.Host.RunFor(1f);
+        Assert.True(p.Tower(1).InCoolDown);
+        Assert.False(p.Screen.Session.IsQuestionPending);
+        Assert.False(p.Visible(PlayScreen.Keyboard));
+        Assert.True(p.Visible(PlayScreen.Cell(2)));
+        Assert.Equal(1f, p.T.World.Time.TimeScale);
+        Assert.Equal(0f, ((Engine.Rendering.PostProcessPass)TimeManager.Instance!.m_postProcess!.Features[0]).LutBlend);
+    }
+
+    [Fact]
+    public void TipsTellOfCoolDownEmptyTowersFastForwardAndStarsOnceEach()
+    {
+        const string tip = PlayScreen.View + "/Tip";
+        string dataDir;
+        using (var p = new PlayScreen(groups: 1, tuning: "\"startEnergy\": 0, \"reloadEnergy\": 3, \"cooldownTime\": 5"))
+        {
+            dataDir = p.T.DataDir;
+            Assert.False(FirstTimeTip.WasShown("tip.stars")); // not on a screen that was never seen
+            // The towers start empty: the empty-tower tip first.
+            Assert.True(p.Host.RunUntil(() => p.Visible(tip), 200));
+            Assert.Equal(Localization.Get(PlayTips.c_Empty), p.Node(tip + "/Text").Text);
+            p.Ask(1);
+            Assert.False(p.Visible(tip)); // the question header takes its place
+            p.Type("qx");
+            p.Enter();
+            Assert.True(p.Host.RunUntil(() => p.Visible(tip) && p.Node(tip + "/Text").Text == Localization.Get(PlayTips.c_CoolDown), 200));
+            p.Host.RunFor(7f);
+            Assert.False(p.Visible(tip));
+            // Nothing to refill (both towers full) for a while: fast forward is worth a word.
+            p.Tower(1).AddEnergy(10f);
+            p.Tower(2).AddEnergy(10f);
+            Assert.True(p.Host.RunUntil(() => p.Visible(tip), 60 * 8));
+            Assert.Equal(Localization.Get(PlayTips.c_FastForward), p.Node(tip + "/Text").Text);
+            Assert.True(p.Host.RunUntil(() => { p.PopBalloons(); return GameBoot.View<UIView>("success").IsOpened; }, 600));
+            p.Host.RunFor(0.5f);
+            Assert.True(p.Visible("Scene/Canvas/SuccessView/Tip"));
+        }
+        using var again = new TestWorld(dataDir: dataDir);
+        GameBoot.ToMenu(again);
+        Assert.All(new[] { PlayTips.c_Empty, PlayTips.c_CoolDown, PlayTips.c_FastForward, "tip.stars" }, key => Assert.True(FirstTimeTip.WasShown(key)));
+    }
+
+    [Fact]
     public void TheResultGoesToTheValidatedTowerWhenAnotherIsPickedAndAnsweredWithinTheHalfSecond()
     {
         using var p = new PlayScreen();
@@ -209,8 +329,9 @@ public class PlayScreenTests
         p.Enter();
         double validatedAt = p.Now;
         p.Press(Key.Digit2);
-        // The keys take presses as soon as the keyboard shows; return on nothing is wrong.
+        // The keys take presses as soon as the keyboard shows.
         Assert.True(p.Host.RunUntil(() => p.Screen.Session.IsAwaitingAnswer && p.Visible(PlayScreen.Keyboard), 30));
+        p.Type("qx");
         p.Enter();
         Assert.True(p.Now - validatedAt < 0.5);
         p.Host.RunFor(1.2f);

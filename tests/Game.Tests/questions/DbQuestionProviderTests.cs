@@ -38,6 +38,39 @@ public class DbQuestionProviderTests
         Assert.True(File.Exists(Path.Combine(t.DataDir, "questions.db")));
     }
 
+    // Word table, words → bonus flags read, and whether one warning names the bonus column.
+    [Theory]
+    [InlineData("CREATE TABLE Word (id INTEGER PRIMARY KEY, theme, disabled, letter, c4, c5, word, bonus);", "1 0", "true false", false)]
+    [InlineData("CREATE TABLE Word (id INTEGER PRIMARY KEY, theme, disabled, letter, bonus, c5, word);", "1 0", "true false", false)]
+    [InlineData("CREATE TABLE Word (id INTEGER PRIMARY KEY, theme, disabled, letter, c4, c5, word);", "", "false false", true)]
+    [InlineData("CREATE TABLE Word (id INTEGER PRIMARY KEY, theme, disabled, letter, c4, c5, word, bonus);", "2 yes", "false false", true)]
+    [InlineData("CREATE TABLE Word (id INTEGER PRIMARY KEY, theme, disabled, letter, c4, c5, word, bonus);", "NULL 1", "false true", true)]
+    public void AMissingOrDamagedBonusColumnReadsAsNoBonusWithOneWarning(string wordTable, string flags, string expected, bool warned)
+    {
+        var assets = NewAssetsFolder();
+        var sql = "CREATE TABLE Theme (label2, level, disabled, language, c4, c5, id, label, score);\n" + wordTable
+            + "\nINSERT INTO Theme VALUES ('', 1, 0, 'en', NULL, NULL, 1, 'Animals', 100);\n";
+        var values = flags.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        string[] words = ["aardvark", "cat"];
+        for (int i = 0; i < words.Length; i++)
+        {
+            sql += values.Length == 0
+                ? $"INSERT INTO Word (theme, disabled, letter, word) VALUES (1, 0, '{char.ToUpperInvariant(words[i][0])}', '{words[i]}');\n"
+                : $"INSERT INTO Word (theme, disabled, letter, word, bonus) VALUES (1, 0, '{char.ToUpperInvariant(words[i][0])}', '{words[i]}', {(values[i] is "yes" ? "'yes'" : values[i])});\n";
+        }
+        WriteDb(Path.Combine(assets, "questions.db"), sql);
+        using var t = WorldWith(assets);
+        var provider = new DbQuestionProvider { Locale = "en" };
+
+        provider.LoadQuestions();
+
+        Assert.Equal(expected, string.Join(" ", provider.Questions[0].Answers.Select(a => a.Bonus ? "true" : "false")));
+        var warnings = t.Log.Entries.Where(e => e.Level == LogLevel.Warning).Select(e => e.Message).ToList();
+        if (warned) Assert.Contains("bonus", Assert.Single(warnings));
+        else Assert.Empty(warnings);
+        Assert.DoesNotContain(t.Log.Entries, e => e.Level == LogLevel.Error);
+    }
+
     [Fact]
     public void TheLocaleIsAParameterNotPartOfTheQuery()
     {

@@ -5,10 +5,10 @@ namespace Game.Tests.questions;
 /// <summary>Small question databases and JSON resources written by the tests, in temp assets folders.</summary>
 internal static class QuestionFixtures
 {
-    /// <summary>The column layout the game reads by position; the other columns carry nothing.</summary>
+    /// <summary>The column layout the game reads by position (and the bonus column by name); the other columns carry nothing.</summary>
     public const string Schema = """
         CREATE TABLE Theme (label2, level, disabled, language, c4, c5, id, label, score);
-        CREATE TABLE Word (id INTEGER PRIMARY KEY, theme, disabled, letter, c4, c5, word);
+        CREATE TABLE Word (id INTEGER PRIMARY KEY, theme, disabled, letter, c4, c5, word, bonus DEFAULT 0);
         """;
 
     public static string NewAssetsFolder()

@@ -10,12 +10,13 @@ public class ShippedContentTests
 {
     private static readonly string Root = ShippedQuestions.Root;
     private static readonly string SourceFolder = Path.Combine(Root, "data", "questions");
+    private static readonly string FrequencyFolder = Path.Combine(Root, "data", "frequency");
     private static readonly string ShippedDb = ShippedQuestions.Database;
 
     [Fact]
     public void EveryLanguageMeetsTheContentBar()
     {
-        var set = SourceReader.Read(SourceFolder);
+        var set = SourceReader.Read(SourceFolder, FrequencyFolder);
         // Errors cover duplicates within a theme after cleaning and answers the language's keyboard cannot type.
         var problems = set.Diagnostics.Where(d => d.IsError).Select(d => d.ToString()).ToList();
         foreach (var language in LanguageTable.Codes)
@@ -31,6 +32,8 @@ public class ShippedContentTests
             if (median < minMedian) problems.Add($"{language}: a median of {median} answers per theme, at least {minMedian} needed");
             foreach (var theme in themes)
             {
+                double bonus = (double)theme.Answers.Count(a => a.Bonus) / theme.Answers.Count;
+                if (bonus < 0.2 || bonus > 2.0 / 3) problems.Add($"{theme.File}: {bonus:P0} of the answers are bonus, a fifth to two thirds needed");
                 int letters = theme.Answers.Select(a => a.Clean[0]).Distinct().Count();
                 if (theme.Answers.Count < minAnswers || letters < minLetters)
                     problems.Add($"{theme.File}: {theme.Answers.Count} answers over {letters} letters, at least {minAnswers} over {minLetters} needed");
@@ -42,7 +45,7 @@ public class ShippedContentTests
     [Fact]
     public void TheShippedDatabaseIsAFreshBuildOfItsSource()
     {
-        var set = SourceReader.Read(SourceFolder);
+        var set = SourceReader.Read(SourceFolder, FrequencyFolder);
         Assert.False(set.HasErrors, "the sources have errors; run the tool's build to list them");
         var fresh = Path.Combine(Directory.CreateTempSubdirectory("wordward-db-").FullName, "questions.db");
         DatabaseBuilder.Write(set.Themes, fresh);

@@ -2,6 +2,7 @@ using Engine.Hosting;
 using Engine.UI;
 using Game.Tests.play;
 using Game.Tests.ui;
+using WordWard.Core;
 using WordWard.Keyboard;
 using WordWard.Play;
 using WordWard.Questions;
@@ -53,7 +54,7 @@ public class AnswerRevealTests
         Assert.True(p.Visible(Reveal));
         var examples = AnswerExamples.Pick(question, question.CurrentLetter, "en");
         Assert.NotEmpty(examples);
-        Assert.Equal("e.g. " + string.Join(" · ", examples), p.Node(Reveal + "/Text").Text);
+        Assert.Equal("“QXQX” did not count\ne.g. " + string.Join(" · ", examples), p.Node(Reveal + "/Text").Text);
         Assert.True(p.Visible(Reveal + "/ShouldCount"));
 
         p.T.World.Input.Enqueue(new InputEvent(InputKind.Text, default, Key.None, '?'));
@@ -70,7 +71,7 @@ public class AnswerRevealTests
     }
 
     [Fact]
-    public void OnTheGuidedFirstLevelTheRevealStaysItsTwoSecondsAndNeverCoversTheGuidesBubble()
+    public void OnTheGuidedFirstLevelAMissStaysUntilTheNextQuestionAndNeverCoversTheGuidesBubble()
     {
         using var t = new TestWorld();
         GameBoot.ToMenu(t, new SceneSettings { Level = 1 });
@@ -85,7 +86,7 @@ public class AnswerRevealTests
 
         const string reveal = "Scene/Canvas/GameView/AnswerReveal", bubble = "Scene/Canvas/GameView/FirstLevelGuide/Bubble";
         bool bubbleMet = false;
-        for (int frame = 0; frame < (int)(AnswerReveal.c_ExamplesSeconds * 60) - 2; frame++)
+        for (int frame = 0; frame < 6 * 60; frame++)
         {
             t.Host.Step();
             var strip = UIDump.Find(t.World, reveal)!;
@@ -96,7 +97,10 @@ public class AnswerRevealTests
             Assert.False(strip.ScreenRect.Overlaps(guide.ScreenRect), $"frame {frame}: the reveal {strip.ScreenRect} covers the guide {guide.ScreenRect}");
         }
         Assert.True(bubbleMet, "the guide did not come back while the reveal showed");
-        t.Host.RunFor(0.2f);
+        Assert.True(t.Host.RunUntil(() => LevelManager.Instance!.Arena!.Buildings.Any(b => b.CanRefill), 60 * 30));
+        t.Host.PressKey(Key.Digit0 + LevelManager.Instance!.Arena!.Buildings.First(b => b.CanRefill).Index);
+        Assert.True(t.Host.RunUntil(() => view.Session.IsAwaitingAnswer, 120));
+        t.Host.Step();
         Assert.False(UIDump.Find(t.World, reveal)!.Visible);
     }
 

@@ -10,15 +10,29 @@ namespace Game.Tests.results;
 
 public class LevelResultTests
 {
+    // won, life left of 50, letters of the longest right word, bonus answers, skipped → stars and the goals life, words, no skips
     [Theory]
-    [InlineData(true, 50f, 3)]
-    [InlineData(true, 40f, 3)]   // 80 % exactly
-    [InlineData(true, 39.9f, 2)]
-    [InlineData(true, 20f, 2)]   // 40 % exactly
-    [InlineData(true, 19.9f, 1)]
-    [InlineData(true, 0.1f, 1)]
-    [InlineData(false, 50f, 0)]  // a lost level has none, whatever the life
-    public void StarsFollowTheLifeLeft(bool won, float life, int stars) => Assert.Equal(stars, Stars.For(won, life, 50f));
+    [InlineData(true, 50f, 10, 0, 0, 3, "LWN")]
+    [InlineData(true, 30f, 10, 0, 0, 3, "LWN")]   // 60 % of the life exactly
+    [InlineData(true, 29.9f, 10, 0, 0, 1, "-WN")]
+    [InlineData(true, 0.1f, 12, 2, 0, 1, "-WN")]
+    [InlineData(true, 50f, 9, 0, 0, 2, "L-N")]    // a word of 9 letters is not long
+    [InlineData(true, 50f, 9, 1, 0, 3, "LWN")]    // one bonus answer will do instead
+    [InlineData(true, 50f, 14, 3, 1, 2, "LW-")]   // one skip costs the third star
+    [InlineData(true, 50f, 0, 0, 2, 2, "L--")]
+    [InlineData(false, 50f, 14, 3, 0, 0, "LWN")]  // a lost level has none, whatever its goals
+    public void StarsCountTheGoalsAtTheirEdges(bool won, float life, int letters, int bonus, int skipped, int stars, string goals)
+    {
+        var g = Stars.Goals(won, life, 50f, letters, bonus, skipped);
+        Assert.Equal((stars, goals), (g.Stars, $"{(g.Life ? 'L' : '-')}{(g.Words ? 'W' : '-')}{(g.NoSkips ? 'N' : '-')}"));
+    }
+
+    [Theory]
+    [InlineData("pomme de terre", 12)]
+    [InlineData("Guinea-Bissau", 12)]
+    [InlineData("Éléphant", 8)]
+    [InlineData("велосипед", 9)]
+    public void TheWordGoalCountsTheLettersTheJudgeCompares(string word, int letters) => Assert.Equal(letters, Stars.Letters(word));
 
     [Theory]
     [InlineData(MatchRule.None, Verdict.Wrong)]
@@ -68,14 +82,18 @@ public class LevelResultTests
         Assert.Equal(Int("stars"), BestStars.Of(2));
     }
 
-    [Fact]
-    public void ALevelLeftForTheMenuKeepsItsAnswersAsQuit()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ALevelLeftForTheMenuOrByQuittingTheGameKeepsItsAnswersAsQuit(bool quitGame)
     {
         using var p = new Game.Tests.play.PlayScreen();
         p.Ask(1);
         p.Type("qxqx");
         p.Enter();
-        StateManager.Instance!.ChangeState("menu");
+        // The window's close button or Ctrl+Q: the world shuts down with the level in play.
+        if (quitGame) p.T.World.Shutdown();
+        else StateManager.Instance!.ChangeState("menu");
         StatsManager.Instance!.Store.WaitIdle();
 
         using var db = StatsDatabase.Open(Path.Combine(p.T.DataDir, StatsDatabase.FileName), readOnly: true);

@@ -45,6 +45,23 @@ public class LevelSessionTests
 
     public enum Move { Right, Wrong, Skip }
 
+    [Fact]
+    public void WhileAQuestionIsUpAnotherPickAndABlankAnswerChangeNothing()
+    {
+        using var l = new Level(BattleWorld.Tower("machine-gun", 9, -25, Tuning) + ", " + BattleWorld.Tower("machine-gun", -9, -25, Tuning), groups: 1);
+        var question = l.Ask();
+        int asked = l.Session.QuestionNumber;
+        Assert.False(l.Session.RequestRefill(l.Tower));
+        Assert.False(l.Session.RequestRefill(l.World.Arena.Buildings[1]));
+        foreach (var blank in new[] { "", "  ", "-" }) Assert.Null(l.Session.Submit(blank));
+        l.World.Host.RunFor(1f);
+        Assert.Equal(asked, l.Session.QuestionNumber);
+        Assert.Same(question, QuestionManager.Instance!.GetCurrentQuestion());
+        Assert.True(l.Session.IsAwaitingAnswer);
+        Assert.False(l.Tower.InCoolDown);
+        Assert.Equal(0, l.Session.Tally.Questions);
+    }
+
     [Theory]
     [InlineData(Move.Right)]
     [InlineData(Move.Wrong)]

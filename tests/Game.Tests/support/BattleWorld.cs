@@ -15,9 +15,11 @@ namespace WordWard.Tests;
 public sealed class BattleWorld : IDisposable
 {
     /// <param name="playScreen">False keeps the play screen out of "game", so the test starts the wave groups itself.</param>
-    public BattleWorld(string? levelJson = null, int? level = null, int seed = 1, bool playScreen = false)
+    /// <param name="sound">Records the game's sound (headless, it plays only when recorded).</param>
+    public BattleWorld(string? levelJson = null, int? level = null, int seed = 1, bool playScreen = false, bool sound = false)
     {
         Test = new TestWorld(seed);
+        if (sound) Test.World.Service<Engine.Audio.AudioMixer>().Recorder = new Game.Tests.audio.SampleRecording();
         GameScene.Build(Test.World, new SceneSettings { Level = level, PlayScreen = playScreen });
         if (levelJson != null)
         {

@@ -36,6 +36,7 @@ public class KeyboardPlayTests
     public void TabShowsTheRingOnTheMainButtonFirstThenWrapsAndEnterPressesTheFocusedButton()
     {
         using var t = new TestWorld();
+        Engine.Platform.Haptics.Of(t.World).DeviceSupportsVibration = true;
         GameBoot.ToMenu(t);
         var focus = KeyboardFocus.Of(t.World);
         t.Host.PressKey(Key.Escape);

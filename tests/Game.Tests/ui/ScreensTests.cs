@@ -115,6 +115,46 @@ public class ScreensTests
     }
 
     [Fact]
+    public void TheMenusQuitButtonAndCtrlQEndTheGameButQAloneDoesNot()
+    {
+        using (var t = new TestWorld())
+        {
+            GameBoot.ToMenu(t);
+            t.Host.PressKey(Engine.Hosting.Key.Q);
+            Assert.False(t.World.QuitRequested);
+            t.Host.KeyDown(Engine.Hosting.Key.LeftControl);
+            t.Host.PressKey(Engine.Hosting.Key.Q);
+            Assert.True(t.World.QuitRequested);
+        }
+        using (var t = new TestWorld())
+        {
+            GameBoot.ToMenu(t);
+            GameBoot.Click(t, "Scene/Canvas/MenuView/SafeArea/QuitButton");
+            Assert.True(t.World.QuitRequested);
+        }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheVibrationSwitchShowsOnlyWhereTheDeviceVibratesAndLeavesNoGapWhenHidden(bool vibrates)
+    {
+        const string popUp = "Scene/Canvas/SettingsView/SettingsPopUp";
+        using var t = new TestWorld();
+        Haptics.Of(t.World).DeviceSupportsVibration = vibrates;
+        GameBoot.ToMenu(t);
+        GameBoot.Click(t, GameBoot.SettingsButton);
+        t.Host.RunFor(0.6f);
+        var nodes = UIDump.Collect(t.World).ToDictionary(n => n.Path);
+        Assert.Equal(vibrates, nodes[popUp + "/Content/HapticsToggle"].Visible);
+        // The language block follows the last row shown; outside play the main button closes.
+        var last = nodes[popUp + (vibrates ? "/Content/HapticsToggle" : "/Content/EffectsVolume")].ScreenRect;
+        var language = nodes[popUp + "/Content/LanguageTitle"].ScreenRect;
+        Assert.InRange(language.Y - (last.Y + last.Height), 0f, 60f);
+        Assert.Equal("Close", nodes[popUp + "/ResumeButton/Label"].Text);
+    }
+
+    [Fact]
     public void EscapeOpensAndClosesTheSettings()
     {
         using var t = new TestWorld();
@@ -137,6 +177,7 @@ public class ScreensTests
         using (var first = new TestWorld())
         {
             dataDir = first.DataDir;
+            Haptics.Of(first.World).DeviceSupportsVibration = true;
             GameBoot.ToMenu(first);
             GameBoot.Click(first, GameBoot.SettingsButton);
             first.Host.RunFor(0.6f);
@@ -147,6 +188,7 @@ public class ScreensTests
         }
         using (var second = new TestWorld(dataDir: dataDir))
         {
+            Haptics.Of(second.World).DeviceSupportsVibration = true;
             GameBoot.ToMenu(second);
             Assert.False(Haptics.Of(second.World).OutputOn); // the manager synced the saved switch at start
             GameBoot.Click(second, GameBoot.SettingsButton);
@@ -190,6 +232,7 @@ public class ScreensTests
     public void ClickingTheSwitchTwiceQuicklyEndsWhereItStartedAndAnimatesInRealTime()
     {
         using var t = new TestWorld();
+        Haptics.Of(t.World).DeviceSupportsVibration = true;
         GameBoot.ToMenu(t);
         GameBoot.Click(t, GameBoot.SettingsButton);
         t.Host.RunFor(0.6f);
@@ -215,6 +258,7 @@ public class ScreensTests
         using (var first = new TestWorld())
         {
             dataDir = first.DataDir;
+            Haptics.Of(first.World).DeviceSupportsVibration = true;
             GameBoot.ToMenu(first);
             var englishQuestions = QuestionManager.Instance!.m_provider!;
             GameBoot.Click(first, GameBoot.SettingsButton);
@@ -235,6 +279,7 @@ public class ScreensTests
         }
         using (var second = new TestWorld(dataDir: dataDir))
         {
+            Haptics.Of(second.World).DeviceSupportsVibration = true;
             GameBoot.ToMenu(second);
             Assert.Equal("de", GameManager.Instance!.Lang);
             Assert.Contains(UIDump.Collect(second.World), n => n.Visible && n.Text == "Spielen");

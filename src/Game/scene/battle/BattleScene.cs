@@ -37,7 +37,8 @@ public static class BattleScene
         cam.BackgroundColor = new Vector4(0.72f, 0.86f, 0.95f, 1f);
         camera.AddComponent<CameraBrain>();
         var rig = new GameObject("VirtualCameras", root.Transform);
-        var menuCam = VirtualCameraAt(rig, MenuCamera, new Vector3(0f, 19f, -20f), new Vector3(0f, 0f, -0.5f), 50f);
+        // The menu frames the arena between the title with its level badge and the tagline.
+        var menuCam = VirtualCameraAt(rig, MenuCamera, new Vector3(0f, 21f, -22f), new Vector3(0f, 0f, 1f), 50f);
         var gameCam = VirtualCameraAt(rig, GameCamera, new Vector3(0f, 23f, -15f), new Vector3(0f, 0f, 1f), 50f);
 
         var enemies = new GameObject("Enemies", root.Transform);

@@ -24,7 +24,7 @@ public static class ArenaTemplate
         // The meadow around the field, so the camera never sees past the edge of the world.
         var meadow = new GameObject("Meadow", root.Transform);
         meadow.Transform.LocalPosition = new Vector3(0f, -0.01f, 0f);
-        meadow.Transform.LocalScale = new Vector3(level.GroundWidth * 4f, 1f, level.GroundDepth * 3f);
+        meadow.Transform.LocalScale = new Vector3(level.GroundWidth * 8f, 1f, level.GroundDepth * 8f);
         var meadowMesh = meadow.AddComponent<MeshRenderer>();
         meadowMesh.Mesh = PrimitiveMesh.Plane;
         meadowMesh.Material = materials.Meadow;
