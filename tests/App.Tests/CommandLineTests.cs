@@ -254,7 +254,8 @@ public class CommandLineTests
     private static string Tag(byte[] bytes, int at) => System.Text.Encoding.ASCII.GetString(bytes, at, 4);
 
     // First recorded from the build whose level rules lived in the play screen (the level session played the same
-    // levels); recorded again only when the levels, their numbering or the questions change on purpose.
+    // levels); recorded again only when the levels, their numbering, the questions or the computer player's play
+    // (it buys upgrades) change on purpose.
     [Theory]
     [InlineData("0.8", 3, "bot-0.8-seed7.jsonl")]
     [InlineData("idle", 2, "bot-idle-seed7.jsonl")]

@@ -4,7 +4,7 @@ namespace WordWard.Audio;
 public enum Cue : byte
 {
     Shot, Volley, Right, RightBonus, Wrong, Skip, Key, Backspace, WaveStart, ZoneHit, Won, Lost,
-    Button, PopUpOpen, PopUpClose, SlowIn, SlowOut, Nudge,
+    Button, PopUpOpen, PopUpClose, SlowIn, SlowOut, Nudge, Upgrade,
 }
 
 /// <summary>Balloon sizes, each with its own pop: small ones pop high and short, giants low with a thump.</summary>

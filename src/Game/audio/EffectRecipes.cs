@@ -20,6 +20,7 @@ internal static class EffectRecipes
             .Tone(0f, 210f, 85f, 0.6f, Envelope.Strike(0.12f, 5f))
             .Build("volley", 0.5f),
         Cue.Right => Bells("right", [79, 84, 88], 0.075f, 0.55f, 1.4f, sparkle: false),
+        Cue.Upgrade => Bells("upgrade", [72, 79, 84, 91], 0.09f, 0.6f, 1.6f, sparkle: true),
         Cue.RightBonus => Bells("right-bonus", [79, 84, 88, 91, 96], 0.06f, 0.7f, 2.2f, sparkle: true),
         Cue.Wrong => new ClipBuilder(0.55f, 13)
             .Tone(0f, Notes.Hz(62), Notes.Hz(62), 0.5f, new Envelope(0.01f, 0.08f, 0.12f), Waveform.Triangle, vibratoHz: 6f, vibratoDepth: 0.004f)

@@ -87,7 +87,11 @@ public class SoundManager : SingletonMB<SoundManager>
         var player = PlayerManager.Instance;
         if (player != null) player.OnLifeChanged += OnLifeChanged;
         m_session = GameManager.Instance?.Session;
-        if (m_session != null) m_session.OnQuestionSkipped += OnQuestionSkipped;
+        if (m_session != null)
+        {
+            m_session.OnQuestionSkipped += OnQuestionSkipped;
+            m_session.OnTowerUpgraded += OnTowerUpgraded;
+        }
         m_keyboard = (UIManager.Instance?.GetView(Views.Game) as InGameView)?.Keyboard;
         if (m_keyboard != null)
         {
@@ -103,7 +107,11 @@ public class SoundManager : SingletonMB<SoundManager>
         if (states != null) states.OnStateChanged -= OnStateChanged;
         var player = PlayerManager.Instance;
         if (player != null) player.OnLifeChanged -= OnLifeChanged;
-        if (m_session != null) m_session.OnQuestionSkipped -= OnQuestionSkipped;
+        if (m_session != null)
+        {
+            m_session.OnQuestionSkipped -= OnQuestionSkipped;
+            m_session.OnTowerUpgraded -= OnTowerUpgraded;
+        }
         if (m_keyboard != null)
         {
             m_keyboard.OnKeyTyped -= OnKeyTyped;
@@ -291,6 +299,8 @@ public class SoundManager : SingletonMB<SoundManager>
     private void OnLifeChanged(float life, float startLife) => Play(Cue.ZoneHit);
 
     private void OnQuestionSkipped(GivenAnswer skipped) => Play(Cue.Skip);
+
+    private void OnTowerUpgraded(AbstractBuilding tower, int tier) => Play(Cue.Upgrade);
 
     private void OnKeyTyped(char character) => Play(Cue.Key);
 

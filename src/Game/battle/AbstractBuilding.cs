@@ -18,6 +18,17 @@ public abstract class AbstractBuilding : Behaviour
     public event Action? OnOutOfEnergy;
     /// <summary>The player picked the tower while it could not be refilled (full enough, or cooling down).</summary>
     public event Action? OnRefillRefused;
+    /// <summary>A tier was bought (the new tier, from 1).</summary>
+    public event Action<int>? OnUpgraded;
+    /// <summary>An upgrade was asked for that could not be had (short of energy, top tier, a question up).</summary>
+    public event Action? OnUpgradeRefused;
+
+    /// <summary>Tiers a tower can buy: the first widens its range, the second quickens its fire.</summary>
+    public const int c_MaxTier = 2;
+    /// <summary>Action radius factor from tier 1 on.</summary>
+    public const float c_RangeBoost = 1.3f;
+    /// <summary>Factor on the time between shots from tier 2 on.</summary>
+    public const float c_RateBoost = 0.6f;
 
     public float m_actionRadius = 1f;
     public float m_energyConsumption = 0.2f;
@@ -25,6 +36,8 @@ public abstract class AbstractBuilding : Behaviour
     public float m_reloadEnergy = 1f;
     public float m_cooldownTime = 2f;
     public LabelOrientation m_labelOrientation = LabelOrientation.Down;
+    /// <summary>Energy each tier costs, paid from the tower's own store: tier 1, then tier 2.</summary>
+    public float[] m_upgradeCosts = [6f, 10f];
 
     protected int m_index;
     protected float m_energy;
@@ -32,6 +45,7 @@ public abstract class AbstractBuilding : Behaviour
     protected Vector4 m_color;
     protected AbstractEnemy? m_target;
     protected bool m_inCoolDown;
+    protected int m_tier;
 
     private const string ShootRoutineName = "ShootCoroutine";
     private RepeatingRoutine? m_shootRoutine;
@@ -44,6 +58,16 @@ public abstract class AbstractBuilding : Behaviour
     public bool CanRefill => m_energy < m_reloadEnergy && !m_inCoolDown;
     public bool InCoolDown => m_inCoolDown;
     public AbstractEnemy? Target => m_target;
+    /// <summary>Tiers bought in this level, 0 to <see cref="c_MaxTier"/>.</summary>
+    public int Tier => m_tier;
+    public bool IsTopTier => m_tier >= c_MaxTier;
+    /// <summary>What the next tier costs; infinite at the top tier.</summary>
+    public float UpgradeCost => IsTopTier ? float.PositiveInfinity : m_upgradeCosts[m_tier];
+    public bool CanAffordUpgrade => m_energy >= UpgradeCost;
+    /// <summary>The range it targets within, its tier included.</summary>
+    public float ActionRadius => m_tier >= 1 ? m_actionRadius * c_RangeBoost : m_actionRadius;
+    /// <summary>Factor of its tier on the time between shots.</summary>
+    protected float RateFactor => m_tier >= 2 ? c_RateBoost : 1f;
 
     public virtual void Init(int index, Vector4 color)
     {
@@ -53,6 +77,7 @@ public abstract class AbstractBuilding : Behaviour
         m_target = null;
         m_index = index;
         m_energy = m_startEnergy;
+        m_tier = 0;
     }
 
     protected override void Update()
@@ -84,7 +109,8 @@ public abstract class AbstractBuilding : Behaviour
     private void UpdateTarget()
     {
         var position = Transform.Position;
-        float range = m_actionRadius * m_actionRadius;
+        float radius = ActionRadius;
+        float range = radius * radius;
         if (Exists(m_target) && m_target!.Alive && Vector3.DistanceSquared(m_target.Transform.Position, position) < range) return;
         m_target = null;
         var troops = TroopsManager.Instance;
@@ -121,6 +147,20 @@ public abstract class AbstractBuilding : Behaviour
 
     /// <summary>Tells whoever shows the tower that a pick was refused, so the player sees an answer.</summary>
     public void RefuseRefill() => OnRefillRefused?.Invoke();
+
+    /// <summary>Buys the next tier with stored energy; false (and nothing paid) when it cannot.</summary>
+    public bool Upgrade()
+    {
+        if (!CanAffordUpgrade) return false;
+        m_energy -= UpgradeCost;
+        m_tier++;
+        OnUpgraded?.Invoke(m_tier);
+        OnEnergyChanged?.Invoke(m_energy);
+        return true;
+    }
+
+    /// <summary>Tells whoever shows the tower that an upgrade was refused, so the price shakes.</summary>
+    public void RefuseUpgrade() => OnUpgradeRefused?.Invoke();
 
     public void EnterCoolDown()
     {

@@ -9,7 +9,7 @@ public class MachineGunTower : AbstractBuilding
     public string bulletId = "";
     public float m_fireRate = 0.5f;
 
-    protected override float FireInterval => m_fireRate;
+    protected override float FireInterval => m_fireRate * RateFactor;
 
     protected override void Shoot(Transform canon)
     {

@@ -17,7 +17,7 @@ public class ShotGunTower : AbstractBuilding
     public float m_downRadius = 1f;
     public float m_shootAngleOffset = 10f;
 
-    protected override float FireInterval => m_fireRate;
+    protected override float FireInterval => m_fireRate * RateFactor;
 
     protected override void Shoot(Transform canon)
     {
@@ -30,7 +30,7 @@ public class ShotGunTower : AbstractBuilding
             var offset = new Vector3(MathF.Cos(a) * m_shootRadius, 0f, MathF.Sin(a) * m_shootRadius);
             var position = canon.Position + offset;
             bullet.Transform.Position = position;
-            var aim = position + Vector3.Normalize(offset) * (m_actionRadius * m_downRadius);
+            var aim = position + Vector3.Normalize(offset) * (ActionRadius * m_downRadius);
             if (m_target != null) aim.Y = 0f;
             bullet.FireDirection(Vector3.Normalize(aim - position));
             ShootEffect(position);

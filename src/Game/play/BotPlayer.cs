@@ -10,9 +10,9 @@ using WordWard.UI;
 namespace WordWard.Play;
 
 /// <summary>
-/// A computer player on the play screen: picks a tower that can be refilled, answers with one of the
-/// question's answers (sometimes with a typing mistake, sometimes skipping), and types it key by key,
-/// at a person's pace in the window or at once headless.
+/// A computer player on the play screen: buys a tower's next tier as soon as the tower's energy covers it,
+/// picks a tower that can be refilled, answers with one of the question's answers (sometimes with a typing
+/// mistake, sometimes skipping), and types it key by key, at a person's pace in the window or at once headless.
 /// </summary>
 public class BotPlayer : Behaviour
 {
@@ -45,8 +45,32 @@ public class BotPlayer : Behaviour
             StartCoroutine(nameof(AnswerTurn), AnswerTurn());
             return;
         }
+        if (m_session.IsQuestionPending) return;
+        var affordable = AffordableUpgrade();
+        if (affordable != null)
+        {
+            StartCoroutine(nameof(UpgradeTurn), UpgradeTurn(affordable));
+            return;
+        }
         var tower = NeediestTower();
         if (tower != null) StartCoroutine(nameof(PickTurn), PickTurn(tower));
+    }
+
+    private static AbstractBuilding? AffordableUpgrade()
+    {
+        var towers = LevelManager.Instance?.Arena?.Buildings;
+        if (towers == null) return null;
+        foreach (var t in towers)
+            if (Exists(t) && t.CanAffordUpgrade) return t;
+        return null;
+    }
+
+    private IEnumerator<Wait> UpgradeTurn(AbstractBuilding tower)
+    {
+        m_busy = true;
+        yield return NoticeDelay();
+        if (Exists(tower) && tower.CanAffordUpgrade && m_view!.IsOpened && !m_session!.IsQuestionPending) m_view.OnBuildingUpgradeDemand(tower);
+        m_busy = false;
     }
 
     private AbstractBuilding? NeediestTower()
@@ -59,11 +83,15 @@ public class BotPlayer : Behaviour
         return best;
     }
 
+    // How long the player takes to notice a tower that wants something.
+    private Wait NoticeDelay() => m_pace != null
+        ? Wait.RealSeconds(m_pace.PickSeconds * Random.Range(0.75f, 1.25f))
+        : Wait.Seconds(BotProfile.ReactionSeconds(m_skill));
+
     private IEnumerator<Wait> PickTurn(AbstractBuilding tower)
     {
         m_busy = true;
-        if (m_pace != null) yield return Wait.RealSeconds(m_pace.PickSeconds * Random.Range(0.75f, 1.25f));
-        else yield return Wait.Seconds(BotProfile.ReactionSeconds(m_skill));
+        yield return NoticeDelay();
         if (Exists(tower) && tower.CanRefill && m_view!.IsOpened && !m_session!.IsAwaitingAnswer)
         {
             m_view.OnBuildingRefillDemand(tower);

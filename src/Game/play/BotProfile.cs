@@ -29,6 +29,8 @@ public static class BotProfile
     {
         if (question == null || Random.value < profile.NoAnswerRatio) return "";
         var word = question.GetValidAnswer(profile.WordLengthRatio, Random.value < profile.CanBonusRatio);
+        // Only rare answers fit the letter: a skilled player is likelier to know one than to give up.
+        if (word.Length == 0 && Random.value < profile.WordLengthRatio) word = question.GetValidAnswer(profile.WordLengthRatio, true);
         // A person types the letters of the word; accents, blanks and hyphens do not matter to the judge.
         var letters = StringTools.Clean(word);
         if (letters.Length > 0 && Random.value < profile.MistakeRatio) letters = StringTools.AddMistake(letters);

@@ -9,17 +9,20 @@ namespace WordWard.Play;
 
 /// <summary>
 /// One tower's cell in the selector: its number, its energy, a ring for the current unit, and a refill
-/// tooltip (hidden while an answer for the tower awaits its result). A refused pick shakes the tower icon.
+/// tooltip (hidden while an answer for the tower awaits its result), and in its place otherwise the
+/// upgrade button with the next tier's price. A refused pick shakes the tower icon.
 /// </summary>
 public class BuildingCell : Behaviour
 {
     public event Action<AbstractBuilding>? OnBuildingSelected;
+    public event Action<AbstractBuilding>? OnUpgradeSelected;
 
     private AbstractBuilding? m_building;
     private Text? m_indexLabel;
     private Text? m_energyLabel;
     private Image? m_energyProgress;
     private GameObject? m_refillButton;
+    private UpgradePrice? m_upgrade;
     private float m_currentEnergy;
     private float m_tmpEnergy;
     private AnimationPlayer? m_animation;
@@ -35,6 +38,13 @@ public class BuildingCell : Behaviour
         m_energyLabel = Transform.Find("IcoTower/EnergyCount")?.GameObject.GetComponent<Text>();
         m_refillButton = Transform.Find("TooltypeBtnRefill")?.GameObject;
         m_energyProgress = Transform.Find("IcoTower/Progress")?.GameObject.GetComponent<Image>();
+        m_upgrade = Transform.Find("UpgradePrice")?.GameObject.GetComponent<UpgradePrice>();
+        if (m_upgrade != null)
+        {
+            m_upgrade.Init(building);
+            m_upgrade.OnUpgradeSelected -= UpgradeSelected;
+            m_upgrade.OnUpgradeSelected += UpgradeSelected;
+        }
         m_building = building;
         building.OnEnergyChanged += OnEnergyChanged;
         building.OnOutOfEnergy += OnOutOfEnergy;
@@ -47,6 +57,7 @@ public class BuildingCell : Behaviour
         m_animation = GetComponentInChildren<AnimationPlayer>(includeInactive: true);
         m_refillButton?.SetActive(false);
         m_refillDisplayed = false;
+        m_upgrade?.GameObject.SetActive(true);
         Invoke(nameof(DelayShowRefill), DelayShowRefill, 1f);
     }
 
@@ -55,6 +66,8 @@ public class BuildingCell : Behaviour
     {
         if (m_building != null) OnBuildingSelected?.Invoke(m_building);
     }
+
+    private void UpgradeSelected(AbstractBuilding building) => OnUpgradeSelected?.Invoke(building);
 
     public void OnEnergyChanged(float value)
     {
@@ -87,6 +100,7 @@ public class BuildingCell : Behaviour
         {
             if (m_refillDisplayed) return;
             m_refillButton.SetActive(true);
+            m_upgrade?.GameObject.SetActive(false);
             m_animation?.Play("AppearToolTypeRefill");
             Invoke(nameof(LoopTooltip), LoopTooltip, 1f);
             m_refillDisplayed = true;
@@ -97,6 +111,7 @@ public class BuildingCell : Behaviour
             CancelInvoke(nameof(LoopTooltip));
             m_animation?.Stop();
             m_refillButton.SetActive(false);
+            m_upgrade?.GameObject.SetActive(true);
             m_refillDisplayed = false;
         }
     }

@@ -8,12 +8,18 @@ using WordWard.Fx;
 
 namespace WordWard.Play;
 
-/// <summary>An energy label floating over a tower in the arena, on the tower's label side; it also takes a tap, and shakes when the pick is refused.</summary>
+/// <summary>
+/// An energy label floating over a tower in the arena, on the tower's label side, with the next tier's
+/// price under it; the label takes a tap (refill), the price another (upgrade), each shaking when refused.
+/// </summary>
 public class BuildingOverlay : Behaviour
 {
     public event Action<AbstractBuilding>? OnBuildingSelected;
+    public event Action<AbstractBuilding>? OnUpgradeSelected;
 
     public float labelOffset = 120f;
+    /// <summary>How far from the label the upgrade price sits, UI units: above a label over the tower, else under it.</summary>
+    public float priceOffset = 70f;
 
     private AbstractBuilding? m_building;
     private Text? m_labelEnergy;
@@ -44,6 +50,13 @@ public class BuildingOverlay : Behaviour
         };
         m_labelEnergy.RectTransform.AnchoredPosition = position;
         if (Transform.Find("Back") is RectTransform back) back.AnchoredPosition = position;
+        var price = Transform.Find("UpgradePrice")?.GameObject.GetComponent<UpgradePrice>();
+        if (price == null) return;
+        price.Init(building);
+        price.OnUpgradeSelected += b => OnUpgradeSelected?.Invoke(b);
+        // On the label's far side from the tower, so it never covers the tower's number.
+        float side = building.CounterOrientation == AbstractBuilding.LabelOrientation.Up ? priceOffset : -priceOffset;
+        ((RectTransform)price.Transform).AnchoredPosition = position + new Vector2(0f, side);
     }
 
     /// <summary>Bound to the overlay's button.</summary>

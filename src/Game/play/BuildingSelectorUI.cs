@@ -8,11 +8,12 @@ namespace WordWard.Play;
 
 /// <summary>
 /// The selector panel: one cell per tower of the arena in two columns, the panel as tall as its rows;
-/// a tapped cell is a refill demand.
+/// a tapped cell is a refill demand, its upgrade button an upgrade demand.
 /// </summary>
 public class BuildingSelectorUI : Behaviour
 {
     public event Action<AbstractBuilding>? OnBuildingRefillDemand;
+    public event Action<AbstractBuilding>? OnBuildingUpgradeDemand;
 
     public Template? m_buildingCellPrefab;
     public Transform? m_leftContainer;
@@ -44,6 +45,7 @@ public class BuildingSelectorUI : Behaviour
             TransformUtils.Reset(cell.Transform);
             cell.Init(buildings[i]);
             cell.OnBuildingSelected += OnBuildingSelected;
+            cell.OnUpgradeSelected += OnUpgradeSelected;
             m_cells.Add(cell);
         }
         if (m_rowPitch > 0 && Transform is RectTransform panel) panel.SizeDelta = panel.SizeDelta with { Y = h * m_rowPitch + m_margins };
@@ -53,6 +55,8 @@ public class BuildingSelectorUI : Behaviour
     public float Height => Transform is RectTransform panel ? panel.SizeDelta.Y : 0f;
 
     public void OnBuildingSelected(AbstractBuilding building) => OnBuildingRefillDemand?.Invoke(building);
+
+    public void OnUpgradeSelected(AbstractBuilding building) => OnBuildingUpgradeDemand?.Invoke(building);
 
     /// <summary>An answer for <paramref name="building"/> is judged and its result not yet given: its cell keeps its refill tooltip hidden meanwhile.</summary>
     public void SetResultPending(AbstractBuilding building, bool pending)

@@ -21,8 +21,9 @@ namespace WordWard.Play;
 
 /// <summary>
 /// The play screen: shows the level session's play and drives it with the player's input. Turns a tap or
-/// number key into a refill request, the typed answer into a judgement, and switches the lower panel
-/// between the building selector and the keyboard (slow motion while typing).
+/// number key into a refill request, a tap on a price, Shift with a number key or U on the focused cell
+/// into an upgrade request, the typed answer into a judgement, and switches the lower panel between the
+/// building selector and the keyboard (slow motion while typing).
 /// </summary>
 public class InGameView : UIView
 {
@@ -81,7 +82,11 @@ public class InGameView : UIView
         m_veil?.Init();
         m_keyboardRectTransform = m_keyboard?.Transform as RectTransform;
         m_selectorRectTransform = m_selector?.Transform as RectTransform;
-        if (m_selector != null) m_selector.OnBuildingRefillDemand += OnBuildingRefillDemand;
+        if (m_selector != null)
+        {
+            m_selector.OnBuildingRefillDemand += OnBuildingRefillDemand;
+            m_selector.OnBuildingUpgradeDemand += OnBuildingUpgradeDemand;
+        }
     }
 
     public override void Open(object? parameters)
@@ -159,7 +164,7 @@ public class InGameView : UIView
     protected override void Update()
     {
         if (m_inputPositionDummy != null && m_inputField != null) m_inputField.Transform.Position = m_inputPositionDummy.Position;
-        if (AcceptsPlayInput) PickTowersByNumber();
+        if (AcceptsPlayInput) TowerKeys();
     }
 
     // ---- what the session shows ----------------------------------------------------------------
@@ -219,6 +224,12 @@ public class InGameView : UIView
     public void OnBuildingRefillDemand(AbstractBuilding building)
     {
         if (AcceptsPlayInput) Session.RequestRefill(building);
+    }
+
+    /// <summary>A tower's price was pressed, or its upgrade key: asks the session for its next tier.</summary>
+    public void OnBuildingUpgradeDemand(AbstractBuilding building)
+    {
+        if (AcceptsPlayInput) Session.RequestUpgrade(building);
     }
 
     public void OnKeyboardKeyTyped(char character)
@@ -353,24 +364,45 @@ public class InGameView : UIView
         {
             var overlay = m_buildingOverlayPrefab.Instantiate<BuildingOverlay>(m_gameOverlay);
             overlay.OnBuildingSelected += OnBuildingRefillDemand;
+            overlay.OnUpgradeSelected += OnBuildingUpgradeDemand;
             overlay.Init(building);
         }
     }
 
-    // Number keys 1-9 pick the tower of that number, as a tap on its cell would. While a question is
-    // pending the session ignores picks, so they only type (a layout may put letters on them).
-    private void PickTowersByNumber()
+    // Number keys 1-9 pick the tower of that number, as a tap on its cell would; with Shift they upgrade
+    // it, as a tap on its price would. While a question is pending the session ignores picks, so they only
+    // type (a layout may put letters on them); U upgrades the tower of the focused cell, else it is a letter.
+    private void TowerKeys()
     {
-        var events = World.Input.FrameEvents;
+        var input = World.Input;
+        var events = input.FrameEvents;
         for (int i = 0; i < events.Count; i++)
         {
             var e = events[i];
-            if (e.Kind != InputKind.KeyDown || e.Key < Key.Digit1 || e.Key > Key.Digit9) continue;
+            if (e.Kind != InputKind.KeyDown) continue;
+            if (e.Key == Key.U && !Session.IsQuestionPending && FocusedTower() is { } focused)
+            {
+                OnBuildingUpgradeDemand(focused);
+                continue;
+            }
+            if (e.Key < Key.Digit1 || e.Key > Key.Digit9) continue;
             int number = e.Key - Key.Digit0;
             var buildings = LevelManager.Instance?.Arena?.Buildings;
             if (buildings == null) return;
             foreach (var b in buildings)
-                if (b.Index == number) OnBuildingRefillDemand(b);
+            {
+                if (b.Index != number) continue;
+                if (input.IsShiftHeld) OnBuildingUpgradeDemand(b);
+                else OnBuildingRefillDemand(b);
+            }
         }
+    }
+
+    private AbstractBuilding? FocusedTower()
+    {
+        var button = KeyboardFocus.Of(World).Focused;
+        if (button == null) return null;
+        var cell = button.GameObject.GetComponent<BuildingCell>() ?? button.GameObject.GetComponent<UpgradePrice>()?.Transform.Parent?.GameObject.GetComponent<BuildingCell>();
+        return cell?.Building;
     }
 }

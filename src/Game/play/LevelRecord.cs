@@ -25,6 +25,8 @@ public sealed class LevelRecord
     [JsonPropertyName("difficulty")] public string Difficulty { get; set; } = "";
     /// <summary>Right answers that matched a bonus answer.</summary>
     [JsonPropertyName("bonus")] public int Bonus { get; set; }
+    /// <summary>Tower tiers bought in the level.</summary>
+    [JsonPropertyName("upgrades")] public int Upgrades { get; set; }
 
     public static LevelRecord Of(LevelSummary s) => new()
     {
@@ -41,6 +43,7 @@ public sealed class LevelRecord
         Best = s.LongestWord,
         Difficulty = s.Difficulty.Name(),
         Bonus = s.Bonus,
+        Upgrades = s.Upgrades,
     };
 
     public string ToJson() => JsonSerializer.Serialize(this, LevelRecordJsonContext.Default.LevelRecord);

@@ -9,9 +9,10 @@ namespace WordWard.Results;
 /// <param name="BestStars">The level's best stars, this result included.</param>
 /// <param name="Bonus">Right answers that matched a bonus answer.</param>
 /// <param name="Goals">Which goals of the stars were met.</param>
+/// <param name="Upgrades">Tower tiers bought in the level.</param>
 public sealed record LevelSummary(
     int Level, bool Won, int BestStars, int Questions, int Right, int Wrong, int Skipped, int Bonus,
-    string LongestWord, float EnergyAdded, double Seconds, double RealSeconds, float LifeLeft, StarGoals Goals, Difficulty Difficulty = Difficulty.Normal)
+    string LongestWord, float EnergyAdded, double Seconds, double RealSeconds, float LifeLeft, StarGoals Goals, Difficulty Difficulty = Difficulty.Normal, int Upgrades = 0)
 {
     public int Stars => Goals.Stars;
 }

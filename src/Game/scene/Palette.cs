@@ -13,6 +13,7 @@ public static class Palette
     public static readonly Vector4 Mint = Hex(0x4CC38A);
     public static readonly Vector4 Rose = Hex(0xE85D75);
     public static readonly Vector4 Lilac = Hex(0xC8C2D0);
+    public static readonly Vector4 Gold = Hex(0xFFC94A);
     public static readonly Vector4 White = Hex(0xFFFFFF);
     public static readonly Vector4 Muted = Hex(0x8A7F96);
     public static readonly Vector4 Shadow = Hex(0x2A1E36, 0.22f);

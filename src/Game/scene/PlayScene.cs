@@ -237,6 +237,7 @@ public static class PlayScene
         refill.MinFontSize = 20f;
         refill.RaycastTarget = false;
         Localized(refill, "play.refill");
+        UpgradeButton(Place(rect, "UpgradePrice", new(1f, 0.5f), new(1f, 0.5f), new(-10, 0), new(190, 72)), compact: false, 30f);
         var clips = root.AddComponent<AnimationPlayer>();
         clips.AddClip(new AnimationClip("AppearToolTypeRefill", ClipWrap.Once,
             new ClipCurve("TooltypeBtnRefill", TweenProperty.LocalScale, Keyframe.Scale(0f, 0.2f, Ease.OutBack), Keyframe.Scale(0.3f, 1f))));
@@ -254,5 +255,21 @@ public static class PlayScene
         var bubble = Panel(Place(rect, "Back", Center, Center, Vector2.Zero, new(120, 84)), Palette.Cream with { W = 0.92f }, 42f);
         bubble.GameObject.AddComponent<Button>().OnClick += overlay.OnBuildingClicked;
         Label(Place(rect, "EnergyCount", Center, Center, Vector2.Zero, new(120, 84)), "", 52f, Palette.Plum, bold: true).RaycastTarget = false;
+        UpgradeButton(Place(rect, "UpgradePrice", Center, Center, Vector2.Zero, new(96, 52)), compact: true, 34f);
+    }
+
+    // Gold while the tower's energy covers the next tier, pale while it does not.
+    private static void UpgradeButton(RectTransform rect, bool compact, float fontSize)
+    {
+        var face = Panel(rect, Palette.Gold, 26f);
+        face.ShadowOffset = new Vector2(0, -4);
+        var price = rect.GameObject.AddComponent<UpgradePrice>();
+        price.m_compact = compact;
+        price.m_affordableColor = Palette.Gold;
+        price.m_shortColor = Palette.Lilac;
+        rect.GameObject.AddComponent<Button>().OnClick += price.OnClicked;
+        var label = Label(Stretch(rect, "Label", 6f), "", fontSize, Palette.Plum, bold: true);
+        label.MinFontSize = fontSize * 0.6f;
+        label.RaycastTarget = false;
     }
 }

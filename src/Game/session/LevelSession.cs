@@ -70,6 +70,8 @@ public sealed class LevelSession
     public event Action<GivenAnswer>? OnQuestionSkipped;
     /// <summary>A judged answer's energy (right) or cool-down (wrong) reached its tower.</summary>
     public event Action<AbstractBuilding?, bool, float>? OnRefillDone;
+    /// <summary>A tower bought its next tier (the tower, its new tier).</summary>
+    public event Action<AbstractBuilding, int>? OnTowerUpgraded;
     /// <summary>The next wave group (its number, from 1) was announced; it starts a moment later.</summary>
     public event Action<int>? OnWaveGroupAnnounced;
     /// <summary>A wave group (its number, from 1) started.</summary>
@@ -193,6 +195,23 @@ public sealed class LevelSession
         m_questionPending = true;
         OnTowerPicked?.Invoke(building);
         QuestionManager.Instance?.NextQuestion(m_onQuestionReady);
+        return true;
+    }
+
+    /// <summary>
+    /// Buys the tower's next tier with its own stored energy. Refused (the tower shows it) at the top tier,
+    /// when its energy is short of the price, or while a question is on its way or up.
+    /// </summary>
+    public bool RequestUpgrade(AbstractBuilding building)
+    {
+        if (!m_running || !Component.Exists(building)) return false;
+        if (m_questionPending || !building.Upgrade())
+        {
+            building.RefuseUpgrade();
+            return false;
+        }
+        m_tally.AddUpgrade();
+        OnTowerUpgraded?.Invoke(building, building.Tier);
         return true;
     }
 

@@ -17,13 +17,18 @@ public sealed class SessionTally
     public string LongestWord { get; private set; } = "";
     /// <summary>The most letters of a right answer, counted as the judge compares them (the word goal of the stars).</summary>
     public int LongestLetters { get; private set; }
+    /// <summary>Tower tiers bought in the level.</summary>
+    public int Upgrades { get; private set; }
 
     public void Clear()
     {
         Questions = Right = Wrong = Skipped = Bonus = LongestLetters = 0;
         EnergyAdded = 0f;
         LongestWord = "";
+        Upgrades = 0;
     }
+
+    public void AddUpgrade() => Upgrades++;
 
     public void Add(GivenAnswer answer)
     {

@@ -137,12 +137,6 @@ public sealed class PlayRecordsStore : IPlayRecords
         }
         lock (_gate)
         {
-            // Levels that could not be written before go first, so the file keeps the order of play.
-            if (job.IsWrite && _unwritten.Count > 0)
-            {
-                foreach (var old in _unwritten) _jobs.Enqueue(old);
-                _unwritten.Clear();
-            }
             _jobs.Enqueue(job);
             if (_running) return;
             _running = true;
@@ -163,7 +157,14 @@ public sealed class PlayRecordsStore : IPlayRecords
                     Monitor.PulseAll(_gate);
                     return;
                 }
-                batch = _jobs.ToArray();
+                // Levels that could not be written before go first, so the file keeps the order of play. Taken
+                // here, between batches, and not as a job is queued: a batch still running adds its own first.
+                if (_unwritten.Count > 0 && _jobs.Any(j => j.IsWrite))
+                {
+                    batch = [.. _unwritten, .. _jobs];
+                    _unwritten.Clear();
+                }
+                else batch = _jobs.ToArray();
                 _jobs.Clear();
             }
             Run(batch);

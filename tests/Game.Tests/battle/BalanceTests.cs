@@ -23,7 +23,7 @@ public class BalanceTests
 
     [Theory]
     [MemberData(nameof(AllLevels))]
-    public void EveryLevelIsWonWhenTowersAreRefilledPromptly(int level)
+    public void EveryLevelIsWonWhenTowersAreRefilledAndUpgradedPromptly(int level)
         => Assert.Equal(SessionDriver.Outcome.Won, Play(level, answers: true).Outcome);
 
     [Theory]

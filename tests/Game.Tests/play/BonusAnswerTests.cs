@@ -45,7 +45,7 @@ public class BonusAnswerTests
         var line = LevelRecord.Of(LevelTally.Instance!.Last!).ToJson();
         Assert.Contains("\"right\":2,\"wrong\":0,\"skipped\":1,", line);
         Assert.Contains(",\"stars\":2,", line);
-        Assert.EndsWith(",\"bonus\":1}", line);
+        Assert.Contains(",\"bonus\":1,", line);
         Assert.True(p.Host.RunUntil(() => p.Visible(Panel + "Goal3"), 120));
         Assert.Equal(["60% of life kept: ✓", "A 10-letter word or a bonus: ✓", "No skips: ✗"], new[] { "Goal1", "Goal2", "Goal3" }.Select(g => p.Node(Panel + g).Text));
     }

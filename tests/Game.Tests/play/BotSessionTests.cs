@@ -6,7 +6,7 @@ namespace Game.Tests.play;
 public class BotSessionTests
 {
     [Fact]
-    public void TheComputerPlayerWinsLevelsOneAndTwoAndAccountsForEveryQuestion()
+    public void TheComputerPlayerWinsLevelsOneAndTwoAccountsForEveryQuestionAndBuysUpgrades()
     {
         using var t = new TestWorld();
         var lines = new List<string>();
@@ -14,6 +14,7 @@ public class BotSessionTests
         Assert.True(t.Host.RunUntil(() => t.World.QuitRequested, 60 * 1200), "the session did not end");
 
         Assert.Equal(2, lines.Count);
+        int upgrades = 0;
         for (int level = 1; level <= 2; level++)
         {
             var line = lines[level - 1];
@@ -27,6 +28,9 @@ public class BotSessionTests
             Assert.True(r.GetProperty("energyAdded").GetSingle() >= Int("right"), line);
             Assert.InRange(r.GetProperty("lifeLeft").GetSingle(), 1f, 50f);
             Assert.True(r.GetProperty("seconds").GetDouble() > 10, line);
+            upgrades += Int("upgrades");
         }
+        // Long words leave energy over; the player spends it on tiers (two per tower at most, two towers each).
+        Assert.InRange(upgrades, 1, 8);
     }
 }

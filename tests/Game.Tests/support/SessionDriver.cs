@@ -8,8 +8,9 @@ namespace WordWard.Tests;
 
 /// <summary>
 /// Plays a level headless through the real level session, without the play screen: launches it from the
-/// menu, begins the wave cycle, and answers as a prompt player would: every tower that can be refilled
-/// is picked as soon as no question is up, and each question gets a right answer at once.
+/// menu, begins the wave cycle, and answers as a prompt player would: a tower's next tier is bought as
+/// soon as its energy covers it, every tower that can be refilled is picked as soon as no question is up,
+/// and each question gets a right answer at once.
 /// </summary>
 public sealed class SessionDriver
 {
@@ -53,6 +54,8 @@ public sealed class SessionDriver
                 }
                 else if (Answers && !session.IsQuestionPending)
                 {
+                    foreach (var tower in arena.Buildings)
+                        if (tower.CanAffordUpgrade) session.RequestUpgrade(tower);
                     foreach (var tower in arena.Buildings)
                         if (tower.CanRefill && session.RequestRefill(tower)) break;
                 }

@@ -14,6 +14,8 @@ public sealed class BattleMaterials
     public Material Stone { get; } = Make("Stone", 0.86f, 0.82f, 0.76f, smoothness: 0.15f);
     public Material Roof { get; } = Make("Roof", 0.55f, 0.42f, 0.38f, smoothness: 0.25f);
     public Material Metal { get; } = Make("Metal", 0.35f, 0.37f, 0.42f, smoothness: 0.7f);
+    /// <summary>The trim of an upgraded tower.</summary>
+    public Material Gold { get; } = Make("Gold", 0.93f, 0.7f, 0.22f, smoothness: 0.85f, emission: new Vector4(0.08f, 0.05f, 0f, 1f));
     /// <summary>The balloon material the troops manager copies into one variant per colour.</summary>
     public Material Balloon { get; } = Make("Balloon", 1f, 1f, 1f, smoothness: 0.9f);
     /// <summary>A balloon's shield ring: dull metal, the same on every shielded balloon.</summary>

@@ -25,7 +25,8 @@ public static class TowerKinds
         tower.m_fireRate = 0.5f;
         tower.bulletId = BulletKinds.Bullet;
         Model(root, materials, bodyRadius: 0.42f, bodyHeight: 1.1f, canonHeight: 1.45f);
-        Part(root, "Top", PrimitiveMesh.Cone, materials.Roof, new Vector3(0f, 1.75f, 0f), new Vector3(0.95f, 0.55f, 0.95f));
+        var top = Part(root, "Top", PrimitiveMesh.Cone, materials.Roof, new Vector3(0f, 1.75f, 0f), new Vector3(0.95f, 0.55f, 0.95f));
+        Tiers(root, materials, top);
         Part(root, "Barrel", PrimitiveMesh.Cylinder, materials.Metal, new Vector3(0f, 1.42f, 0.38f), new Vector3(0.16f, 0.45f, 0.16f))
             .Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
     });
@@ -41,7 +42,8 @@ public static class TowerKinds
         tower.m_shootAngleOffset = 10f;
         tower.bulletId = BulletKinds.Pellet;
         Model(root, materials, bodyRadius: 0.55f, bodyHeight: 0.9f, canonHeight: 1.25f);
-        Part(root, "Top", PrimitiveMesh.Sphere, materials.Metal, new Vector3(0f, 1.3f, 0f), new Vector3(0.95f, 0.7f, 0.95f));
+        var top = Part(root, "Top", PrimitiveMesh.Sphere, materials.Metal, new Vector3(0f, 1.3f, 0f), new Vector3(0.95f, 0.7f, 0.95f));
+        Tiers(root, materials, top);
     });
 
     // Base, body, the colour band, the cannon point and the number above.
@@ -59,6 +61,22 @@ public static class TowerKinds
         label.CharacterSize = 0.7f;
         label.Color = new Vector4(1f, 1f, 1f, 1f);
         root.AddComponent<TowerMarking>();
+    }
+
+    // The trim of each tier, hidden until bought, told apart from the camera's height: tier 1 (range)
+    // a gold ring round the base, wider than the tower; tier 2 (fire rate) a gold roof over the top and
+    // an orb on it as well.
+    private static void Tiers(GameObject root, BattleMaterials materials, MeshRenderer top)
+    {
+        var tier1 = new GameObject("Tier1", root.Transform);
+        Part(tier1, "Ring", PrimitiveMesh.Cylinder, materials.Gold, new Vector3(0f, 0.26f, 0f), new Vector3(BaseRadius * 2.4f, 0.08f, BaseRadius * 2.4f)).CastShadows = false;
+        tier1.SetActive(false);
+        var tier2 = new GameObject("Tier2", root.Transform);
+        var at = top.Transform.LocalPosition;
+        var size = top.Transform.LocalScale;
+        Part(tier2, "Roof", top.Mesh, materials.Gold, at + new Vector3(0f, 0.02f, 0f), size * 1.08f);
+        Part(tier2, "Orb", PrimitiveMesh.Sphere, materials.Gold, at + new Vector3(0f, size.Y * 0.5f + 0.15f, 0f), new Vector3(0.3f, 0.3f, 0.3f));
+        tier2.SetActive(false);
     }
 
     private static MeshRenderer Part(GameObject root, string name, PrimitiveMesh mesh, Material material, Vector3 position, Vector3 scale)

@@ -83,6 +83,7 @@ public static class ArenaTemplate
         tower.m_startEnergy = t.StartEnergy ?? tower.m_startEnergy;
         tower.m_reloadEnergy = t.ReloadEnergy ?? tower.m_reloadEnergy;
         tower.m_cooldownTime = t.CooldownTime ?? tower.m_cooldownTime;
+        tower.m_upgradeCosts = t.UpgradeCosts ?? tower.m_upgradeCosts;
         switch (tower)
         {
             case MachineGunTower gun:

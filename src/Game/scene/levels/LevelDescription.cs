@@ -31,6 +31,8 @@ public sealed record TowerTuning
     public float? ReloadEnergy { get; init; }
     public float? CooldownTime { get; init; }
     public float? FireRate { get; init; }
+    /// <summary>The energy price of each tier, tier 1 first.</summary>
+    public float[]? UpgradeCosts { get; init; }
     public int? BulletsPerShot { get; init; }
     public float? ShootRadius { get; init; }
     public float? DownRadius { get; init; }

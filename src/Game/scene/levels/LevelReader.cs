@@ -10,7 +10,7 @@ namespace WordWard.Scene.Levels;
 /// </summary>
 public static class LevelReader
 {
-    private static readonly string[] CommonTuning = ["actionRadius", "energyConsumption", "startEnergy", "reloadEnergy", "cooldownTime", "fireRate"];
+    private static readonly string[] CommonTuning = ["actionRadius", "energyConsumption", "startEnergy", "reloadEnergy", "cooldownTime", "fireRate", "upgradeCosts"];
     private static readonly string[] ShotGunTuning = [.. CommonTuning, "bulletsPerShot", "shootRadius", "downRadius", "shootAngleOffset"];
 
     public static LevelDescription Read(string json, LevelRules rules)
@@ -90,11 +90,20 @@ public static class LevelReader
             ReloadEnergy = node.OptionalField("reloadEnergy")?.Float(0f, 1000f),
             CooldownTime = node.OptionalField("cooldownTime")?.Float(0f, 600f),
             FireRate = node.OptionalField("fireRate")?.Float(0.01f, 60f),
+            UpgradeCosts = node.OptionalField("upgradeCosts") is { } costs ? ReadUpgradeCosts(costs) : null,
             BulletsPerShot = node.OptionalField("bulletsPerShot")?.Int(0, 64),
             ShootRadius = node.OptionalField("shootRadius")?.Float(0f, 10f, exclusiveMin: true),
             DownRadius = node.OptionalField("downRadius")?.Float(0f, 10f),
             ShootAngleOffset = node.OptionalField("shootAngleOffset")?.Float(-360f, 360f),
         };
+    }
+
+    // One price per tier, each above 0 so a tier is never bought by a tower that merely exists.
+    private static float[] ReadUpgradeCosts(JsonNode node)
+    {
+        var items = node.Items(AbstractBuilding.c_MaxTier);
+        if (items.Count > AbstractBuilding.c_MaxTier) throw node.Fail($"has {items.Count} prices; a tower has {AbstractBuilding.c_MaxTier} tiers");
+        return items.Select(i => i.Float(0f, 1000f, exclusiveMin: true)).ToArray();
     }
 
     private static WaveSequenceData ReadWaves(JsonNode node, List<SpawnEntry> spawns, LevelRules rules)
