@@ -4,9 +4,9 @@ namespace WordWard.Tools.QuestionDb;
 /// Which answers of a theme are bonus answers: the rarest lines of the theme by the frequency of their words.
 /// A line's score is that of its most common variant; a variant's is that of its rarest word (an emoji's name
 /// never counts as rare). Lines scoring under <see cref="RareZipf"/> are bonus, but never fewer than a fifth nor
-/// more than a quarter of the theme's answers: the rarest first, then the longer, then the later line. (A third
-/// lets in more of the everyday words the frequency lists lack: 4-12 % of data/obvious matched bonus answers
-/// then, 3-10 % now.)
+/// more than a quarter of the theme's answers: the rarest first, then the longer, then the later line. A line
+/// that an everyday answer of data/obvious names is never bonus: the frequency lists lack many everyday words
+/// (croissant, muffin, Camembert), and the answers a player types first must not be the rare ones.
 /// </summary>
 public static class BonusRule
 {
@@ -14,13 +14,16 @@ public static class BonusRule
     public const double RareZipf = 2.5;
 
     /// <summary>The themes of <paramref name="set"/> with their bonus answers marked; a word missing from the table counts as unseen, with one warning per language.</summary>
-    public static void Mark(SourceSet set, WordFrequencies frequencies)
+    public static void Mark(SourceSet set, WordFrequencies frequencies, IReadOnlyDictionary<(string Language, string Theme), HashSet<string>>? everyday = null)
     {
         var missing = new Dictionary<string, SortedSet<string>>();
         for (int t = 0; t < set.Themes.Count; t++)
         {
             var theme = set.Themes[t];
+            HashSet<string>? common = null;
+            everyday?.TryGetValue((theme.Language, Path.GetFileNameWithoutExtension(theme.File)), out common);
             var lines = theme.Answers.GroupBy(a => a.Line)
+                .Where(g => common == null || !g.Any(a => common.Contains(a.Clean)))
                 .Select(g => (Line: g.Key, Answers: g.Count(), Score: g.Max(a => Score(theme.Language, a.Word, frequencies, missing)), Length: g.Max(a => a.Clean.Length)))
                 .OrderBy(l => l.Score).ThenByDescending(l => l.Length).ThenByDescending(l => l.Line);
             // Counted in answers, as the player meets them: a line's variants are all bonus or none.

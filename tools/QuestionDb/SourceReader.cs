@@ -28,12 +28,35 @@ public static class SourceReader
 
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
-    /// <summary>Reads and checks the sources, then marks each theme's bonus answers by the frequency tables in <paramref name="frequencyFolder"/>.</summary>
+    /// <summary>
+    /// Reads and checks the sources, then marks each theme's bonus answers by the frequency tables in
+    /// <paramref name="frequencyFolder"/>; the everyday answers of the obvious lists beside the sources
+    /// (<c>../obvious/&lt;lang&gt;.tsv</c>, when there) are never bonus.
+    /// </summary>
     public static SourceSet Read(string folder, string frequencyFolder)
     {
         var set = Read(folder);
-        BonusRule.Mark(set, WordFrequencies.Read(frequencyFolder, set.Diagnostics));
+        BonusRule.Mark(set, WordFrequencies.Read(frequencyFolder, set.Diagnostics), EverydayAnswers(folder));
         return set;
+    }
+
+    // Per theme (its language and file name), the cleaned forms of the answers players type first.
+    private static Dictionary<(string Language, string Theme), HashSet<string>> EverydayAnswers(string folder)
+    {
+        var everyday = new Dictionary<(string, string), HashSet<string>>();
+        var lists = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(folder))!, "obvious");
+        foreach (var language in LanguageTable.Codes)
+        {
+            var path = Path.Combine(lists, language + ".tsv");
+            if (!File.Exists(path)) continue;
+            foreach (var answer in ObviousAnswers.Read(path))
+            {
+                var key = (language, answer.Theme);
+                if (!everyday.TryGetValue(key, out var cleaned)) everyday[key] = cleaned = new HashSet<string>(StringComparer.Ordinal);
+                cleaned.Add(StringTools.Clean(answer.Text));
+            }
+        }
+        return everyday;
     }
 
     public static SourceSet Read(string folder)

@@ -53,6 +53,20 @@ public class BonusRuleTests
     }
 
     [Fact]
+    public void AnAnswerTheEverydayListNamesIsNeverBonus()
+    {
+        var (sources, frequencies) = Fixture();
+        var obvious = Path.Combine(Path.GetDirectoryName(sources)!, "obvious");
+        Directory.CreateDirectory(obvious);
+        File.WriteAllText(Path.Combine(obvious, "en.tsv"), "# theme\tanswer\nanimals\tZebra\nanimals\tAardvark\n");
+
+        var set = SourceReader.Read(sources, frequencies);
+
+        // The next rarest lines take their places, so the theme keeps its fifth.
+        Assert.Equal(["cavy", "guinea pig", "quokka"], Bonus(set, 1001));
+    }
+
+    [Fact]
     public void TheMarksReachTheDatabaseAndTheJudge()
     {
         var (sources, frequencies) = Fixture();
