@@ -11,7 +11,8 @@ namespace Engine.Audio;
 /// (ALSA's null device takes blocks as fast as its thread runs and costs a processor core doing it) is
 /// closed once it has been off by more than 15 % in two windows of two seconds of the real clock running.
 /// Silence beyond the mix is handed out at no more than twice real time, so a device that rushes shows
-/// it at any frame rate, however seldom the game comes to feed it. A device too slow is judged only over
+/// it at any frame rate, however seldom the game comes to feed it; one that takes all of that for a
+/// whole window is no clock at all and is closed at once. A device too slow is judged only over
 /// windows in which the feed came often enough to keep a card fed (no gap longer than the blocks a device
 /// holds), since a card starved by a slow frame takes less than real time through no fault of its own;
 /// what such a card could not play is mixed and dropped, so the sound stays in time with the game.
@@ -101,7 +102,8 @@ public sealed class AudioFeed
         double pace = _windowBlocks * BlockSeconds / elapsed;
         bool rushes = pace > 1.0 + KeptTime;
         bool lags = pace < 1.0 - KeptTime && _longestGap <= FedGapSeconds;
-        _offWindows = rushes || lags ? _offWindows + 1 : 0;
+        bool takesAll = pace >= MostPace - KeptTime;
+        _offWindows = takesAll ? OffWindowsToClose : rushes || lags ? _offWindows + 1 : 0;
         _windowStart = now;
         _windowBlocks = 0;
         _longestGap = 0;

@@ -12,6 +12,7 @@ public class AudioFeedTests
         private double _now;
         public long Submitted;
         public bool Closed;
+        public double ClosedAt;
 
         public void Advance(double now)
         {
@@ -22,7 +23,11 @@ public class AudioFeedTests
 
         public bool WantsBlock => !Closed && (double.IsPositiveInfinity(speed) ? _now < stopsAt : Submitted - _played < 2 && _now < stopsAt);
         public void Submit(ReadOnlySpan<short> block) => Submitted++;
-        public void Close() => Closed = true;
+        public void Close()
+        {
+            Closed = true;
+            ClosedAt = _now;
+        }
     }
 
     private sealed class CountingRecorder : IAudioRecorder
@@ -70,6 +75,8 @@ public class AudioFeedTests
         var lines = test.Log.Messages.Where(m => m.Contains("audio device", StringComparison.Ordinal)).ToList();
         Assert.Equal(line == null ? 0 : 1, lines.Count);
         if (line != null) Assert.StartsWith(line, lines[0]);
+        // A sink that takes all it is offered is closed after one window of the clock, a clock merely off after two.
+        if (!stillPlaying && stopsAt == double.MaxValue) Assert.InRange(device.ClosedAt, 2.0, double.IsPositiveInfinity(speed) ? 2.0 + 2 * frameMs / 1000 : 4.0 + 2 * frameMs / 1000);
         // Never ahead of the clock by more than a few blocks, and never behind it by more than a tenth of a second.
         double mixed = recorder.Samples / (double)AudioFormat.SampleRate;
         Assert.InRange(mixed, Seconds - 0.11, Seconds + 0.15);
