@@ -6,17 +6,16 @@ namespace Engine.Audio;
 /// <summary>
 /// Feeds a device from the mixer at the pace of the real clock. The mix never runs more than a few blocks
 /// ahead of real time, so a device that takes sound faster than it plays cannot rush the game's sound or
-/// its recording; such a device is given silence beyond that, so it cannot spin on an empty buffer. A
-/// sound card takes sound at its own clock's pace, within a percent of real time. A sink that does not
-/// (ALSA's null device takes blocks as fast as its thread runs and costs a processor core doing it) is
-/// closed once it has been off by more than 15 % in two windows of two seconds of the real clock running.
-/// Silence beyond the mix is handed out at no more than twice real time, so a device that rushes shows
-/// it at any frame rate, however seldom the game comes to feed it; one that takes all of that for a
-/// whole window is no clock at all and is closed at once. A device too slow is judged only over
+/// its recording; such a device is given silence beyond that, at no more than twice real time, so it
+/// cannot spin on an empty buffer and shows its rush however seldom the game comes to feed it. A sound
+/// card takes sound at its own clock's pace, within a percent of real time. A sink that does not (ALSA's
+/// null device takes blocks as fast as its thread runs and costs a processor core doing it) is closed:
+/// at once when it took all it was offered for a window of two seconds of the real clock, else once it
+/// has been off by more than 15 % in two windows running. The game then goes on silent, the mix rendered
+/// by frame time; so it does when a device stops taking sound. A device too slow is judged only over
 /// windows in which the feed came often enough to keep a card fed (no gap longer than the blocks a device
-/// holds), since a card starved by a slow frame takes less than real time through no fault of its own;
+/// holds), since a card starved by slow frames takes less than real time through no fault of its own;
 /// what such a card could not play is mixed and dropped, so the sound stays in time with the game.
-/// The game then goes on silent, the mix rendered by frame time; so it does when a device stops taking sound.
 /// </summary>
 public sealed class AudioFeed
 {
