@@ -53,7 +53,7 @@ public static class Difficulties
     public static float WaveSize(this Difficulty difficulty) => difficulty switch
     {
         Difficulty.Relaxed => 0.75f,
-        Difficulty.Sharp => 1.5f,
+        Difficulty.Sharp => 1.6f,
         _ => 1f,
     };
 
