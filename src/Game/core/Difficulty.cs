@@ -53,7 +53,7 @@ public static class Difficulties
     public static float WaveSize(this Difficulty difficulty) => difficulty switch
     {
         Difficulty.Relaxed => 0.75f,
-        Difficulty.Sharp => 1.6f,
+        Difficulty.Sharp => 1.8f,
         _ => 1f,
     };
 

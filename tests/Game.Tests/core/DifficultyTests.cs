@@ -13,7 +13,7 @@ public class DifficultyTests
     [Theory]
     [InlineData(Difficulty.Relaxed, 60f, 0.04f, 15)]
     [InlineData(Difficulty.Normal, 50f, 0.1f, 20)]
-    [InlineData(Difficulty.Sharp, 25f, 0.2f, 32)]
+    [InlineData(Difficulty.Sharp, 25f, 0.2f, 36)]
     public void TheDifficultySetsLifeSlowMotionAndWaveSize(Difficulty difficulty, float life, float slowMotion, int balloons)
     {
         using var b = new BattleWorld(BattleWorld.StraightLevel("", TwentyBalloons, length: 400f));

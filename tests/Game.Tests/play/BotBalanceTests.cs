@@ -44,6 +44,14 @@ public class WeakPlayerBalanceTests
         var results = Enumerable.Range(8, 5).ToDictionary(level => level, level => BotBalance.Play(level, 0.2f).Result);
         Assert.True(results.Values.Count(r => r == "lost") >= 3, "levels 8 to 12: " + string.Join(", ", results.Select(r => $"{r.Key} {r.Value}")));
     }
+
+    // Relaxed is where a weak player gets through: these levels, from the middle of the roll to its end, are won on every seed of the sweep.
+    [Fact]
+    public void AWeakPlayerWinsMostLevelsOnRelaxed()
+    {
+        var results = new[] { 8, 14, 16, 17, 20 }.ToDictionary(level => level, level => BotBalance.Play(level, 0.2f, Difficulty.Relaxed).Result);
+        Assert.True(results.Values.Count(r => r == "won") >= 4, "levels 8, 14, 16, 17, 20 on Relaxed: " + string.Join(", ", results.Select(r => $"{r.Key} {r.Value}")));
+    }
 }
 
 public class IdlePlayerBalanceTests
