@@ -87,6 +87,45 @@ public sealed class UIDrawList
         return calls;
     }
 
+    /// <summary>
+    /// Cuts each plain crisp rectangle (a veil, a backdrop) short where a later opaque panel as wide as it
+    /// covers its top or bottom edge: llvmpipe pays for every blended pixel, and those would not show.
+    /// The cut is at the panel's straight part, below its rounded corners, on a whole pixel, so the
+    /// picture is the same.
+    /// </summary>
+    public void TrimHidden()
+    {
+        var commands = Commands;
+        for (int i = 0; i < commands.Count; i++)
+        {
+            var c = commands[i];
+            if (!Trimmable(c)) continue;
+            float top = c.Rect.Y, bottom = c.Rect.Y + c.Rect.Height;
+            for (int j = i + 1; j < commands.Count && top < bottom; j++)
+            {
+                var o = commands[j];
+                if (!Opaque(o) || o.Rect.X > c.Rect.X || o.Rect.X + o.Rect.Width < c.Rect.X + c.Rect.Width) continue;
+                float radius = o.Shape == ImageShape.Rectangle ? 0f : Math.Min(o.CornerRadius, Math.Min(o.Rect.Width, o.Rect.Height) * 0.5f);
+                float straightTop = MathF.Ceiling(o.Rect.Y + radius), straightBottom = MathF.Floor(o.Rect.Y + o.Rect.Height - radius);
+                if (straightTop <= top && straightBottom >= bottom) top = bottom;
+                else if (straightTop < bottom && straightBottom >= bottom) bottom = Math.Max(top, straightTop);
+                else if (straightBottom > top && straightTop <= top) top = Math.Min(bottom, straightBottom);
+            }
+            if (top == c.Rect.Y && bottom == c.Rect.Y + c.Rect.Height) continue;
+            c.Rect = c.Rect with { Y = top, Height = bottom - top };
+            commands[i] = c;
+        }
+    }
+
+    private static bool Trimmable(in UIDrawCommand c) => c.Kind == UIDrawKind.Shape && c.Shape == ImageShape.Rectangle
+        && !c.Outline && c.Softness <= 1f && c.GradientBottom.W <= 0f && (c.Fill == FillMethod.None || c.FillAmount >= 1f)
+        && c.Color.W > 0f && !c.Rect.IsEmpty;
+
+    private static bool Opaque(in UIDrawCommand c) => c.Kind == UIDrawKind.Shape
+        && c.Shape is ImageShape.Rectangle or ImageShape.RoundedRectangle && !c.Outline && c.Softness <= 1f
+        && c.Color.W >= 1f && (c.GradientBottom.W <= 0f || c.GradientBottom.W >= 1f)
+        && (c.Fill == FillMethod.None || c.FillAmount >= 1f);
+
     /// <summary>A hash of what the list draws: equal on two frames that would show the same picture.</summary>
     public int Signature()
     {

@@ -40,6 +40,7 @@ public static class UIDrawListBuilder
         list.Gui = gui;
         for (int i = 0; i < gui.Labels.Count; i++)
             list.Commands.Add(new UIDrawCommand { Kind = UIDrawKind.Label, Rect = gui.Labels[i].ScreenRect, Color = gui.Labels[i].Color, LabelIndex = i });
+        list.TrimHidden();
     }
 
     private static void Node(UIDrawList list, Canvas canvas, KeyboardFocus focus, RectTransform node, in UIFrame frame, float alpha, Visual visual)
