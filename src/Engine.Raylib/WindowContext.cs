@@ -16,4 +16,10 @@ public sealed class WindowContext
     public string? CacheFolder { get; internal set; }
     /// <summary>The code points the fonts are rasterised with (<see cref="WindowOptions.LetterRanges"/> and the symbols).</summary>
     public int[] Codepoints { get; internal set; } = [];
+    /// <summary>
+    /// The row of the game screen (pixels from its top) from which this frame's UI hides everything under it
+    /// with an opaque panel, so the scene need not be drawn there; the screen's height when it hides nothing.
+    /// Set by the UI pass when it decides what to draw, before any pass draws.
+    /// </summary>
+    public float CoveredFrom { get; set; } = float.MaxValue;
 }

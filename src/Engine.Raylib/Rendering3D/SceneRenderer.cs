@@ -94,10 +94,14 @@ public sealed class SceneRenderer : IWindowRenderer
             else Raylib.DrawTexturePro(_target.Texture, new Rectangle(0, 0, w, -h), dest, Vector2.Zero, 0f, Color.White);
             return;
         }
-        Raylib.DrawRectangle((int)v.X, (int)v.Y, w, h, background);
+        // Rows under an opaque panel of the UI would be filled for nothing (llvmpipe pays for each pixel).
+        int shown = (int)Math.Clamp(context.CoveredFrom, 0f, h);
+        Raylib.DrawRectangle((int)v.X, (int)v.Y, w, shown, background);
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport((int)v.X, context.Height - (int)(v.Y + v.Height), w, h); // GL counts from the bottom
+        Raylib.BeginScissorMode((int)v.X, (int)v.Y, w, shown);
         DrawScene(registry, camera, w, h);
+        Raylib.EndScissorMode();
         Rlgl.Viewport(0, 0, context.Width, context.Height);
         _labels.Draw(registry, camera, _font, new Vector2(v.X, v.Y), h);
     }

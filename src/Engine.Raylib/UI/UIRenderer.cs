@@ -71,6 +71,7 @@ public sealed class UIRenderer : IWindowRenderer
     {
         if (_atlas == null || !_measurerSet) return null;
         Build(world);
+        context.CoveredFrom = _list.CoveredFrom(context.Viewport.Width, context.Viewport.Height);
         UpdateCursor(world);
         return _list.Signature();
     }

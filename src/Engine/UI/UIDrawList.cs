@@ -105,7 +105,7 @@ public sealed class UIDrawList
             {
                 var o = commands[j];
                 if (!Opaque(o) || o.Rect.X > c.Rect.X || o.Rect.X + o.Rect.Width < c.Rect.X + c.Rect.Width) continue;
-                float radius = o.Shape == ImageShape.Rectangle ? 0f : Math.Min(o.CornerRadius, Math.Min(o.Rect.Width, o.Rect.Height) * 0.5f);
+                float radius = StraightInset(o);
                 float straightTop = MathF.Ceiling(o.Rect.Y + radius), straightBottom = MathF.Floor(o.Rect.Y + o.Rect.Height - radius);
                 if (straightTop <= top && straightBottom >= bottom) top = bottom;
                 else if (straightTop < bottom && straightBottom >= bottom) bottom = Math.Max(top, straightTop);
@@ -116,6 +116,29 @@ public sealed class UIDrawList
             commands[i] = c;
         }
     }
+
+    /// <summary>
+    /// The row (a whole pixel) from which an opaque panel as wide as the screen hides everything under it
+    /// down to the screen's bottom edge; <paramref name="height"/> when nothing does.
+    /// </summary>
+    public float CoveredFrom(float width, float height)
+    {
+        float covered = height;
+        var commands = Commands;
+        for (int i = 0; i < commands.Count; i++)
+        {
+            var o = commands[i];
+            if (!Opaque(o) || o.Rect.X > 0f || o.Rect.X + o.Rect.Width < width) continue;
+            float radius = StraightInset(o);
+            if (o.Rect.Y + o.Rect.Height - radius < height) continue;
+            covered = Math.Min(covered, Math.Max(0f, MathF.Ceiling(o.Rect.Y + radius)));
+        }
+        return covered;
+    }
+
+    // How far the rounded corners reach into a shape from its edges.
+    private static float StraightInset(in UIDrawCommand o) =>
+        o.Shape == ImageShape.Rectangle ? 0f : Math.Min(o.CornerRadius, Math.Min(o.Rect.Width, o.Rect.Height) * 0.5f);
 
     private static bool Trimmable(in UIDrawCommand c) => c.Kind == UIDrawKind.Shape && c.Shape == ImageShape.Rectangle
         && !c.Outline && c.Softness <= 1f && c.GradientBottom.W <= 0f && (c.Fill == FillMethod.None || c.FillAmount >= 1f)

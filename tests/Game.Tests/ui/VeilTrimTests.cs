@@ -8,7 +8,8 @@ namespace Game.Tests.ui;
 public class VeilTrimTests
 {
     // The red veil is blended over the whole screen during a flash; the part under an opaque lower panel
-    // would not show, so the draw list stops it on a whole pixel below the panel's rounded corners.
+    // would not show, so the draw list stops it on a whole pixel below the panel's rounded corners, and the
+    // window's scene pass stops there too.
     [Theory]
     [InlineData("selector")]
     [InlineData("keyboard")]
@@ -37,5 +38,7 @@ public class VeilTrimTests
             _ => screen.Y + screen.Height,
         };
         Assert.Equal(bottom, veil.Rect.Y + veil.Rect.Height);
+        // The window does not draw the arena under the panel either.
+        Assert.Equal(bottom, list.CoveredFrom(screen.Width, screen.Height));
     }
 }
