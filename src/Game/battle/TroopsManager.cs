@@ -18,6 +18,8 @@ namespace WordWard.Battle;
 public class TroopsManager : SingletonMB<TroopsManager>
 {
     public event Action? OnWaveGroupComplete;
+    /// <summary>A balloon reached the end of its road (before it is taken back and the player is charged).</summary>
+    public event Action<AbstractEnemy>? OnEnemyArrived;
 
     public Transform? m_container;
     public Material? m_materialBalloon;
@@ -168,6 +170,7 @@ public class TroopsManager : SingletonMB<TroopsManager>
 
     private void OnDestinationReached(AbstractEnemy enemy)
     {
+        OnEnemyArrived?.Invoke(enemy);
         DestroyEnemy(enemy);
         PlayerManager.Instance?.TakeDamage(enemy.Attack);
         CheckEndOfWave();

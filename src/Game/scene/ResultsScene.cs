@@ -48,7 +48,7 @@ public static class ResultsScene
         reveal.m_suggest = PillButton(strip.Transform, "ShouldCount", new(1f, 0.5f), new(-AnswerReveal.c_ButtonRoom * 0.5f - 12, 0), new(AnswerReveal.c_ButtonRoom, 88), Palette.Coral, "reveal.shouldcount", 34f);
     }
 
-    public static float ResultPanelHeight(bool success) => success ? 1560f : 1080f;
+    public static float ResultPanelHeight(bool success) => success ? 1560f : 1400f;
 
     /// <summary>Stars and their goals (success only), counts, word, and on success energy and time, under the level label of a result panel.</summary>
     public static void AddResultDetails(Transform panel, bool success)
@@ -80,7 +80,17 @@ public static class ResultsScene
         else details.m_wordKey = "result.best";
         details.m_counts = DetailLine(panel, "Counts", ref y);
         details.m_word = DetailLine(panel, "Word", ref y);
-        if (!success) return;
+        if (!success)
+        {
+            y -= 20;
+            details.m_leaks = DetailLine(panel, "Leaks", ref y);
+            details.m_idleTower = DetailLine(panel, "IdleTower", ref y);
+            var tip = Label(Place(panel, "Tip", Top, Top, new(0, y), new(800, 130)), "", 44f, Palette.Coral, bold: true);
+            tip.MinFontSize = 28f;
+            tip.RichText = false;
+            details.m_tip = tip;
+            return;
+        }
         details.m_energy = DetailLine(panel, "Energy", ref y);
         details.m_time = DetailLine(panel, "Time", ref y);
     }

@@ -27,6 +27,9 @@ public sealed class SessionDriver
 
     public float WordLength { get; init; } = 0.5f;
 
+    /// <summary>Called after every frame played, to watch the level from outside.</summary>
+    public Action? AfterFrame { get; init; }
+
     /// <summary>Boots the built scene to "menu" (if needed), launches the level and plays it out.</summary>
     public Result Play(float maxGameSeconds = 1200f)
     {
@@ -60,6 +63,7 @@ public sealed class SessionDriver
                         if (tower.CanRefill && session.RequestRefill(tower)) break;
                 }
                 _host.Step();
+                AfterFrame?.Invoke();
             }
             float seconds = (float)(_host.World.Time.TimeAsDouble - start);
             var outcome = ended switch { LevelResult.Won => Outcome.Won, LevelResult.Lost => Outcome.Lost, _ => Outcome.TimedOut };
