@@ -46,6 +46,8 @@ public class TroopsManager : SingletonMB<TroopsManager>
 
     public List<AbstractEnemy> Enemies => m_enemies;
     public int WaveGroupCount => m_waveGroupCount;
+    /// <summary>The factor on every wave's quantity in the level being played (its own and the difficulty's).</summary>
+    public float QuantityMultiplier => m_quantityMultiplier;
     /// <summary>The number of wave groups (not waves) of the current level; 0 when its waves never run out.</summary>
     public int TotalWaves => m_waves?.TotalGroups ?? 0;
 

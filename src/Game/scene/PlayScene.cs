@@ -31,6 +31,7 @@ public static class PlayScene
         var t = view.Transform;
 
         Stretch(t, "GameOverlay");
+        BuildRoadMarkers(t);
         BuildVeil(t);
         BuildLifeGauge(t);
         BuildWaveStatus(t);
@@ -61,6 +62,66 @@ public static class PlayScene
         tips.m_guide = guide;
         tips.m_tip = TipPanel(Place(t, "Tip", Top, Top, new(-30, -270), new(720, 140)));
         tips.m_fastForward = t.Find("FastForward")?.GameObject.GetComponent<FastForwardButton>();
+    }
+
+    private static void BuildRoadMarkers(Transform t)
+    {
+        var markers = Stretch(t, "RoadMarkers").GameObject.AddComponent<RoadMarkers>();
+        markers.m_markerPrefab = new Template("RoadMarker", BuildRoadMarker, RectTransform.Factory);
+    }
+
+    private const float SlotWidth = 128f;
+
+    // A lettered disc on the road's start, and under it the strip of the announced balloons.
+    private static void BuildRoadMarker(GameObject root)
+    {
+        var rect = (RectTransform)root.Transform;
+        rect.AnchorMin = rect.AnchorMax = Vector2.Zero;
+        rect.SizeDelta = Vector2.Zero;
+        var marker = root.AddComponent<RoadMarker>();
+        var badge = Panel(Place(rect, "Badge", Center, Center, Vector2.Zero, new(76, 76)), Palette.Plum, 0f);
+        badge.Shape = ImageShape.Circle;
+        badge.RaycastTarget = false;
+        Label(Stretch(badge.Transform, "Letter"), "", 46f, Palette.White, bold: true).RaycastTarget = false;
+        var strip = Panel(Place(rect, "Strip", Center, Top, new(0, -marker.m_stripOffset), new(SlotWidth, 84)), Palette.Cream with { W = 0.94f }, 40f);
+        strip.RaycastTarget = false;
+        for (int i = 0; i < RoadMarker.c_Slots; i++) BuildKindSlot(strip.Transform, i);
+    }
+
+    private static void BuildKindSlot(Transform strip, int i)
+    {
+        var slot = Place(strip, "Kind" + (i + 1), new(0f, 0.5f), new(0f, 0.5f), new(12 + i * SlotWidth, 0), new(SlotWidth, 84));
+        slot.GameObject.AddComponent<BalloonIcon>();
+        var icon = Place(slot, "Icon", new(0f, 0.5f), Center, new(38, 0), new(64, 64));
+        var streaks = Label(Place(icon, "Streaks", new(0f, 0.5f), new(1f, 0.5f), new(4, 0), new(30, 50)), "≡", 40f, Palette.Muted, bold: true);
+        streaks.RaycastTarget = false;
+        var body = Panel(Place(icon, "Body", Center, Center, Vector2.Zero, new(40, 40)), Palette.White, 0f);
+        body.Shape = ImageShape.Circle;
+        body.ShadowColor = Vector4.Zero;
+        body.RaycastTarget = false;
+        // Anchored past the body's right edge at its own size: the second lobe.
+        var twin = Panel(Place(body.Transform, "Twin", Center, Center, Vector2.Zero, Vector2.Zero), Palette.White, 0f);
+        var twinRect = (RectTransform)twin.Transform;
+        twinRect.AnchorMin = new Vector2(0.95f, 0f);
+        twinRect.AnchorMax = new Vector2(1.95f, 1f);
+        twin.Shape = ImageShape.Circle;
+        twin.ShadowColor = Vector4.Zero;
+        twin.RaycastTarget = false;
+        var rim = Stretch(body.Transform, "Rim").GameObject.AddComponent<Image>();
+        rim.Shape = ImageShape.Ring;
+        rim.RingThickness = 5f;
+        rim.Color = Palette.Plum with { W = 0.7f };
+        rim.RaycastTarget = false;
+        var band = Panel(Stretch(body.Transform, "Band"), Palette.Hex(0x9AA3AE), 6f);
+        var bandRect = (RectTransform)band.Transform;
+        bandRect.AnchorMin = new Vector2(-0.18f, 0.38f);
+        bandRect.AnchorMax = new Vector2(1.18f, 0.62f);
+        band.ShadowColor = Vector4.Zero;
+        band.RaycastTarget = false;
+        var count = Label(Place(slot, "Count", new(0f, 0.5f), new(0f, 0.5f), new(70, 0), new(56, 70)), "", 34f, Palette.Plum, bold: true);
+        count.Alignment = TextAnchor.MiddleLeft;
+        count.MinFontSize = 22f;
+        count.RaycastTarget = false;
     }
 
     private static void BuildVeil(Transform t)
