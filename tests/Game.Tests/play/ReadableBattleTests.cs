@@ -7,6 +7,7 @@ using WordWard.Battle;
 using WordWard.Core;
 using WordWard.Play;
 using WordWard.Session;
+using WordWard.Tests;
 
 namespace Game.Tests.play;
 
@@ -65,5 +66,50 @@ public class ReadableBattleTests
         p.Host.PressKey(Key.Enter);
         p.Host.Step(2);
         Assert.Empty(Drawn(p));
+    }
+
+    [Theory]
+    [InlineData(9)]
+    [InlineData(12)]
+    [InlineData(22)]
+    public void EachAnnouncementShowsOnExactlyTheRoadsOfItsGroupTheKindsAndNumbersOfItsBalloonsUntilTheGroupStarts(int level)
+    {
+        using var b = new BattleWorld(level: level, playScreen: true);
+        b.Menu();
+        var session = GameManager.Instance!.Session;
+        const string markers = PlayScreen.View + "/RoadMarkers/";
+        int announced = 0, started = 0;
+        bool checkStrips = false, checkNone = false;
+        session.OnWaveGroupAnnounced += _ => checkStrips = true;
+        session.OnWaveGroupStarted += _ => checkNone = true;
+        void Check()
+        {
+            if (!checkStrips && !checkNone) return;
+            var shown = UIDump.Collect(b.Test.World).Where(n => n.Visible && n.Path.StartsWith(markers, StringComparison.Ordinal)).ToList();
+            var roads = b.Arena.Splines.ToList();
+            // Each road's letter, on arenas of more than one road.
+            for (int r = 0; r < roads.Count; r++)
+                Assert.Equal(Arena.RoadLetter(r), shown.Single(n => n.Path == $"{markers}Road{Arena.RoadLetter(r)}/Badge/Letter").Text);
+            var strips = shown.Where(n => n.Path.EndsWith("/Count", StringComparison.Ordinal))
+                .Select(n => n.Path[markers.Length..].Replace("/Strip/", " ").Replace("/Count", "") + " " + n.Text).Order().ToList();
+            if (checkNone)
+            {
+                Assert.Empty(strips);
+                started++;
+            }
+            else
+            {
+                var troops = b.Troops;
+                var expected = troops.NextGroup!.Waves
+                    .GroupBy(w => (Road: roads.IndexOf(b.Arena.GetSplineForSpawn(w.SpawnerId)!), w.EnemyId))
+                    .Select(g => $"Road{Arena.RoadLetter(g.Key.Road)} {g.Key.EnemyId} ×{g.Sum(w => w.CountAt(troops.QuantityMultiplier))}")
+                    .Order().ToList();
+                Assert.Equal(expected, strips);
+                announced++;
+            }
+            checkStrips = checkNone = false;
+        }
+        new SessionDriver(b.Host) { PlayScreen = true, AfterFrame = Check }.Play();
+        Assert.True(announced >= 4 && started >= announced - 1, $"{announced} announcements, {started} starts seen");
     }
 }

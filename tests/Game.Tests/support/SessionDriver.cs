@@ -27,6 +27,9 @@ public sealed class SessionDriver
 
     public float WordLength { get; init; } = 0.5f;
 
+    /// <summary>The play screen is built and begins the wave cycle once it has opened, as in the game.</summary>
+    public bool PlayScreen { get; init; }
+
     /// <summary>Called after every frame played, to watch the level from outside.</summary>
     public Action? AfterFrame { get; init; }
 
@@ -44,7 +47,7 @@ public sealed class SessionDriver
         try
         {
             states.ChangeState("game");
-            session.Begin();
+            if (!PlayScreen) session.Begin();
             double start = _host.World.Time.TimeAsDouble;
             int answers = 0;
             while (ended == null && _host.World.Time.TimeAsDouble - start < maxGameSeconds)
