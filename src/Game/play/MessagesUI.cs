@@ -1,15 +1,42 @@
+using System.Numerics;
+using Engine.Rendering;
 using Engine.Scene;
 using Engine.Tweening;
 using Engine.UI;
 using WordWard.Audio;
+using WordWard.Core;
 using WordWard.UI;
 
 namespace WordWard.Play;
 
-/// <summary>Short animated messages of the play screen: good, wrong, bonus, solo and the wave number; one at a time.</summary>
+/// <summary>
+/// Short animated messages of the play screen: good, wrong, bonus, solo and the wave number; one at a time.
+/// Each is sized to its text and placed, every frame it shows, where it covers no tower number, energy
+/// label or price, between the question header and the answer bar: as near the middle as there is room,
+/// smaller when there is none at full size.
+/// </summary>
 public class MessagesUI : Behaviour
 {
     public const float c_ShowSeconds = 2f;
+    /// <summary>The sizes a message may take to find room, tried in turn.</summary>
+    private static readonly float[] Scales = [1f, 0.85f, 0.7f, 0.55f];
+
+    /// <summary>Canvas units from the bottom kept clear: the answer bar's top, where it stands above the keys.</summary>
+    public float m_bandBottom;
+    /// <summary>Canvas units from the top kept clear: the question header's bottom.</summary>
+    public float m_bandTopRoom;
+    /// <summary>Where the message goes when nothing is in the way: canvas units above the middle.</summary>
+    public float m_preferredRise = 180f;
+    /// <summary>The box a message is laid out in to measure it.</summary>
+    public Vector2 m_designBox = new(900f, 260f);
+    public Vector2 m_tipBox = new(1000f, 110f);
+    /// <summary>The floating tower labels to keep clear of.</summary>
+    public Transform? m_overlays;
+
+    private readonly Rect[] m_guards = new Rect[96];
+    private Vector2 m_size;
+    private Vector2 m_tipSize;
+    private Canvas? m_canvas;
 
     private Text? m_wrong;
     private Text? m_good;
@@ -32,6 +59,7 @@ public class MessagesUI : Behaviour
         m_solo = Label("Solo");
         m_wave = Label("Wave");
         m_tip = Label("Tip");
+        m_canvas ??= FindCanvas();
         GameObject.SetActive(false);
     }
 
@@ -55,6 +83,8 @@ public class MessagesUI : Behaviour
         if (m_tip == null || tipKey == null) return;
         m_tip.Value = Localization.Get(tipKey);
         m_tip.GameObject.SetActive(true);
+        Measure();
+        Place();
     }
 
     private void Show(Text? label, string clip, Cue sound)
@@ -69,7 +99,55 @@ public class MessagesUI : Behaviour
         m_animName = clip;
         label?.GameObject.SetActive(true);
         Shown = label;
+        Measure();
         Animate();
+        Place();
+    }
+
+    // The text's own extent, so the box covers only what shows; measured when the text changes, not per frame.
+    private void Measure()
+    {
+        if (Shown == null || Transform is not RectTransform root) return;
+        var extent = Shown.GetLayout(m_designBox).Extent;
+        m_size = new Vector2(MathF.Min(extent.X + 40f, m_designBox.X), MathF.Min(extent.Y + 16f, m_designBox.Y));
+        root.SizeDelta = m_size;
+        m_tipSize = Vector2.Zero;
+        if (m_tip == null || !m_tip.GameObject.ActiveSelf) return;
+        var tip = m_tip.GetLayout(m_tipBox).Extent;
+        m_tipSize = new Vector2(MathF.Min(tip.X + 30f, m_tipBox.X), MathF.Min(tip.Y + 10f, m_tipBox.Y));
+        m_tip.RectTransform.SizeDelta = m_tipSize;
+    }
+
+    protected override void LateUpdate() => Place();
+
+    private void Place()
+    {
+        if (Transform is not RectTransform root || m_canvas == null || Camera.Main is not { } camera) return;
+        var canvas = m_canvas.Size;
+        var towers = LevelManager.Instance?.Arena?.Buildings;
+        int guards = towers == null ? 0 : ArenaLabels.Collect(m_guards, towers, camera, canvas, m_overlays);
+        var area = new Rect(0f, m_bandBottom, canvas.X, canvas.Y - m_bandTopRoom - m_bandBottom);
+        // The tip hangs under the message: both are placed as one box, the message at its top.
+        var size = new Vector2(MathF.Max(m_size.X, m_tipSize.X), m_size.Y + m_tipSize.Y);
+        var preferred = new Vector2(canvas.X / 2f, canvas.Y / 2f + m_preferredRise);
+        var centre = preferred;
+        float scale = Scales[^1];
+        foreach (var s in Scales)
+        {
+            if (!FreeBand.TryPlace(m_guards.AsSpan(0, guards), area, size * s, preferred, 12f, out var found)) continue;
+            centre = found;
+            scale = s;
+            break;
+        }
+        root.LocalScale = new Vector3(scale, scale, 1f);
+        root.AnchoredPosition = centre + new Vector2(0f, (size.Y - m_size.Y) * scale / 2f);
+    }
+
+    private Canvas? FindCanvas()
+    {
+        for (var t = Transform.Parent; t != null; t = t.Parent)
+            if (t.GameObject.GetComponent<Canvas>() is { } canvas) return canvas;
+        return null;
     }
 
     private void Animate()

@@ -11,7 +11,8 @@ namespace WordWard.Play;
 /// <summary>
 /// The start of one road over the arena: a badge with the road's letter (on arenas of more than one road,
 /// so the failure screen can name it), and while the next wave group is announced a strip beside it with
-/// the kinds of balloon that group sends down this road and how many of each.
+/// the kinds of balloon that group sends down this road and how many of each. Both keep clear of the tower
+/// labels and the top buttons.
 /// </summary>
 public class RoadMarker : Behaviour
 {
@@ -21,10 +22,10 @@ public class RoadMarker : Behaviour
     public float m_margin = 16f;
     /// <summary>From the road's start to the strip's near edge, UI units.</summary>
     public float m_stripOffset = 60f;
+    /// <summary>How far from the road's start the badge may move to stay clear of the tower labels, UI units.</summary>
+    public float m_reach = 180f;
 
     private Spline? m_road;
-    private Camera? m_camera;
-    private Canvas? m_canvas;
     private GameObject? m_badge;
     private RectTransform? m_strip;
     private readonly BalloonIcon?[] m_icons = new BalloonIcon?[c_Slots];
@@ -36,11 +37,9 @@ public class RoadMarker : Behaviour
     /// <summary>Kinds in the strip being filled or shown.</summary>
     public int KindCount => m_kindsShown;
 
-    public void Init(Spline road, string letter, bool named, Canvas canvas)
+    public void Init(Spline road, string letter, bool named)
     {
         m_road = road;
-        m_camera = Camera.Main;
-        m_canvas = canvas;
         m_badge = Transform.Find("Badge")?.GameObject;
         if (m_badge?.Transform.Find("Letter")?.GameObject.GetComponent<Text>() is { } label) label.Value = letter;
         m_badge?.SetActive(named);
@@ -53,7 +52,6 @@ public class RoadMarker : Behaviour
             m_counts[i] = slot?.Find("Count")?.GameObject.GetComponent<Text>();
         }
         Clear();
-        Place();
     }
 
     /// <summary>Empties the strip and hides it.</summary>
@@ -92,27 +90,46 @@ public class RoadMarker : Behaviour
             m_icons[i]?.Show(m_kinds[i]!);
             if (m_counts[i] != null) m_counts[i]!.Value = "×" + m_kindCounts[i].ToString(CultureInfo.InvariantCulture);
         }
-        m_strip.SizeDelta = m_strip.SizeDelta with { X = StripWidth };
+        m_strip.SizeDelta = m_strip.SizeDelta with { X = m_kindsShown * ((RectTransform)m_strip.GetChild(0)).SizeDelta.X + 24f };
         m_strip.GameObject.SetActive(true);
-        Place();
     }
 
-    private float StripWidth => m_strip == null || m_strip.ChildCount == 0 ? 0f
-        : m_kindsShown * ((RectTransform)m_strip.GetChild(0)).SizeDelta.X + 24f;
-
-    protected override void LateUpdate() => Place();
-
-    // On the road's start as the camera shows it; the strip below it, kept on screen.
-    private void Place()
+    /// <summary>
+    /// Puts the marker on the road's start as the camera shows it, the badge as near it and the strip as
+    /// near under it as they go clear of <paramref name="guards"/>' first <paramref name="count"/>; adds what
+    /// it shows to them and returns their new count.
+    /// </summary>
+    public int Place(Rect[] guards, int count, Camera camera, Vector2 canvas)
     {
-        if (m_road == null || m_camera == null || m_canvas == null || Transform is not RectTransform rect) return;
-        var screen = m_camera.WorldToScreenPoint(m_road.GetPoint(0f));
-        var size = m_canvas.Size;
-        var at = new Vector2(screen.X / m_camera.PixelWidth * size.X, screen.Y / m_camera.PixelHeight * size.Y);
+        if (m_road == null || Transform is not RectTransform rect) return count;
+        var screen = camera.WorldToScreenPoint(m_road.GetPoint(0f));
+        var at = new Vector2(screen.X / camera.PixelWidth * canvas.X, screen.Y / camera.PixelHeight * canvas.Y);
         rect.AnchoredPosition = at;
-        if (m_strip == null) return;
-        float half = StripWidth / 2f;
-        float x = Math.Clamp(at.X, m_margin + half, size.X - m_margin - half);
-        m_strip.AnchoredPosition = new Vector2(x - at.X, -m_stripOffset);
+        var room = new Rect(m_margin, 0f, canvas.X - 2f * m_margin, canvas.Y);
+        if (m_badge is { ActiveSelf: true } && m_badge.Transform is RectTransform badge)
+            count = PlaceNear(badge, guards, count, Clip(new Rect(at.X - m_reach, at.Y - m_reach, 2f * m_reach, 2f * m_reach), room), at, at);
+        if (m_strip is { } strip && strip.GameObject.ActiveSelf)
+        {
+            var below = at - new Vector2(0f, m_stripOffset + strip.SizeDelta.Y / 2f);
+            count = PlaceNear(strip, guards, count, Clip(new Rect(0f, at.Y - 3f * m_reach, canvas.X, 4f * m_reach), room), below, at);
+        }
+        return count;
+    }
+
+    // Centred at the free point nearest to where it would go (there if none is free), in the marker's space.
+    private static int PlaceNear(RectTransform part, Rect[] guards, int count, Rect area, Vector2 preferred, Vector2 origin)
+    {
+        FreeBand.TryPlace(guards.AsSpan(0, count), area, part.SizeDelta, preferred, 8f, out var centre);
+        // Pivot at the top for the strip, the centre for the badge.
+        part.AnchoredPosition = centre - origin + new Vector2(0f, part.SizeDelta.Y * (part.Pivot.Y - 0.5f));
+        if (count < guards.Length) guards[count++] = new Rect(centre - part.SizeDelta / 2f, part.SizeDelta);
+        return count;
+    }
+
+    private static Rect Clip(Rect r, Rect to)
+    {
+        var min = Vector2.Max(r.Min, to.Min);
+        var max = Vector2.Min(r.Max, to.Max);
+        return new Rect(min, Vector2.Max(max - min, Vector2.Zero));
     }
 }

@@ -1,3 +1,4 @@
+using Engine.Rendering;
 using Engine.Scene;
 using Engine.UI;
 using WordWard.Battle;
@@ -13,9 +14,15 @@ namespace WordWard.Play;
 public class RoadMarkers : Behaviour
 {
     public Template? m_markerPrefab;
+    /// <summary>The floating tower labels the markers keep clear of.</summary>
+    public Transform? m_overlays;
+    /// <summary>The top buttons and panels the markers keep clear of.</summary>
+    public RectTransform[] m_keepClear = [];
 
     private readonly List<RoadMarker> m_markers = new();
+    private readonly Rect[] m_guards = new Rect[128];
     private Canvas? m_canvas;
+    private Arena? m_arena;
 
     public IReadOnlyList<RoadMarker> Markers => m_markers;
 
@@ -24,13 +31,14 @@ public class RoadMarkers : Behaviour
         TransformUtils.Clear(Transform);
         m_markers.Clear();
         m_canvas ??= FindCanvas();
-        if (m_markerPrefab == null || m_canvas == null) return;
+        m_arena = arena;
+        if (m_markerPrefab == null) return;
         var roads = arena.Splines;
         for (int i = 0; i < roads.Count; i++)
         {
             var marker = m_markerPrefab.Instantiate<RoadMarker>(Transform);
             marker.GameObject.Name = "Road" + Arena.RoadLetter(i);
-            marker.Init(roads[i], Arena.RoadLetter(i), roads.Count > 1, m_canvas);
+            marker.Init(roads[i], Arena.RoadLetter(i), roads.Count > 1);
             m_markers.Add(marker);
         }
     }
@@ -48,6 +56,16 @@ public class RoadMarkers : Behaviour
                 if (ReferenceEquals(roads[i], road)) m_markers[i].Add(kind, wave.CountAt(multiplier));
         }
         foreach (var marker in m_markers) marker.ShowStrip();
+    }
+
+    protected override void LateUpdate()
+    {
+        if (m_arena == null || m_canvas == null || Camera.Main is not { } camera) return;
+        var canvas = m_canvas.Size;
+        int n = ArenaLabels.Collect(m_guards, m_arena.Buildings, camera, canvas, m_overlays);
+        foreach (var part in m_keepClear)
+            if (n < m_guards.Length && part.GameObject.ActiveInHierarchy) m_guards[n++] = part.WorldRect;
+        foreach (var marker in m_markers) n = marker.Place(m_guards, n, camera, canvas);
     }
 
     public void Hide()

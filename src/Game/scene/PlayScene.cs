@@ -31,13 +31,14 @@ public static class PlayScene
         var t = view.Transform;
 
         Stretch(t, "GameOverlay");
-        BuildRoadMarkers(t);
+        var roads = BuildRoadMarkers(t);
         BuildVeil(t);
         BuildLifeGauge(t);
         BuildWaveStatus(t);
         BuildFastForward(t);
         BuildHeader(t);
         BuildPauseButton(t);
+        roads.m_keepClear = [.. new[] { "HealUI", "WaveStatus", "FastForward", "PauseButton", "QuestionHeader" }.Select(n => (RectTransform)t.Find(n)!)];
         BuildMessages(t);
         BuildSelector(t);
         ResultsScene.AddAnswerReveal(t, view, LowerPanelHeight);
@@ -64,10 +65,12 @@ public static class PlayScene
         tips.m_fastForward = t.Find("FastForward")?.GameObject.GetComponent<FastForwardButton>();
     }
 
-    private static void BuildRoadMarkers(Transform t)
+    private static RoadMarkers BuildRoadMarkers(Transform t)
     {
         var markers = Stretch(t, "RoadMarkers").GameObject.AddComponent<RoadMarkers>();
         markers.m_markerPrefab = new Template("RoadMarker", BuildRoadMarker, RectTransform.Factory);
+        markers.m_overlays = t.Find("GameOverlay");
+        return markers;
     }
 
     private const float SlotWidth = 128f;
@@ -181,6 +184,9 @@ public static class PlayScene
         }
     }
 
+    /// <summary>The question header's bottom, canvas units from the top.</summary>
+    public const float HeaderBottom = 156f + 220f;
+
     private static void BuildHeader(Transform t)
     {
         // Below the life gauge (36 + 96 from the top), which stays readable while typing, and right of the pause button.
@@ -202,8 +208,13 @@ public static class PlayScene
 
     private static void BuildMessages(Transform t)
     {
-        var root = Place(t, "Messages", Center, Center, new(0, 180), new(900, 260)).GameObject;
-        root.AddComponent<MessagesUI>();
+        // Placed in canvas units from the corner: the messages find their own room.
+        var root = Place(t, "Messages", Vector2.Zero, Center, new(540, 1140), new(900, 260)).GameObject;
+        var messages = root.AddComponent<MessagesUI>();
+        messages.m_overlays = t.Find("GameOverlay");
+        messages.m_bandBottom = KeyboardScene.AnswerBarTop + 12f;
+        // Under the question header, and under the fast-forward button (400 from the top) when there is none.
+        messages.m_bandTopRoom = HeaderBottom + 36f;
         var player = root.AddComponent<AnimationPlayer>();
         Message(root.Transform, "Good", "play.good", Palette.Mint);
         Message(root.Transform, "Wrong", "play.wrong", Palette.Rose);
