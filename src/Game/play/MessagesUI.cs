@@ -12,7 +12,7 @@ namespace WordWard.Play;
 /// <summary>
 /// Short animated messages of the play screen: good, wrong, bonus, solo and the wave number; one at a time.
 /// Each is sized to its text and placed, every frame it shows, where it covers no tower number, energy
-/// label or price, between the question header and the answer bar: as near the middle as there is room,
+/// label or price, nor the road markers, between the question header and the answer bar: as near the middle as there is room,
 /// smaller when there is none at full size.
 /// </summary>
 public class MessagesUI : Behaviour
@@ -29,9 +29,11 @@ public class MessagesUI : Behaviour
     public float m_preferredRise = 180f;
     /// <summary>The box a message is laid out in to measure it.</summary>
     public Vector2 m_designBox = new(900f, 260f);
-    public Vector2 m_tipBox = new(1000f, 110f);
+    public Vector2 m_tipBox = new(860f, 140f);
     /// <summary>The floating tower labels to keep clear of.</summary>
     public Transform? m_overlays;
+    /// <summary>The road markers to keep clear of (the wave banner comes with the group's preview).</summary>
+    public RoadMarkers? m_roads;
 
     private readonly Rect[] m_guards = new Rect[96];
     private Vector2 m_size;
@@ -126,21 +128,34 @@ public class MessagesUI : Behaviour
         var canvas = m_canvas.Size;
         var towers = LevelManager.Instance?.Arena?.Buildings;
         int guards = towers == null ? 0 : ArenaLabels.Collect(m_guards, towers, camera, canvas, m_overlays);
-        var area = new Rect(0f, m_bandBottom, canvas.X, canvas.Y - m_bandTopRoom - m_bandBottom);
-        // The tip hangs under the message: both are placed as one box, the message at its top.
-        var size = new Vector2(MathF.Max(m_size.X, m_tipSize.X), m_size.Y + m_tipSize.Y);
-        var preferred = new Vector2(canvas.X / 2f, canvas.Y / 2f + m_preferredRise);
-        var centre = preferred;
-        float scale = Scales[^1];
-        foreach (var s in Scales)
+        if (m_roads != null)
         {
-            if (!FreeBand.TryPlace(m_guards.AsSpan(0, guards), area, size * s, preferred, 12f, out var found)) continue;
-            centre = found;
-            scale = s;
-            break;
+            var markers = m_roads.Shown;
+            int n = Math.Min(markers.Length, m_guards.Length - guards);
+            markers[..n].CopyTo(m_guards.AsSpan(guards));
+            guards += n;
         }
+        var area = new Rect(0f, m_bandBottom, canvas.X, canvas.Y - m_bandTopRoom - m_bandBottom);
+        var preferred = new Vector2(canvas.X / 2f, canvas.Y / 2f + m_preferredRise);
+        float scale = Fit(guards, area, m_size, preferred, out var centre);
         root.LocalScale = new Vector3(scale, scale, 1f);
-        root.AnchoredPosition = centre + new Vector2(0f, (size.Y - m_size.Y) * scale / 2f);
+        root.AnchoredPosition = centre;
+        if (m_tipSize == Vector2.Zero || m_tip == null || guards == m_guards.Length) return;
+        // The tip goes under the banner if it can, placed on its own so a crowded arena shrinks neither.
+        m_guards[guards++] = new Rect(centre - m_size * scale / 2f, m_size * scale);
+        var under = centre - new Vector2(0f, (m_size.Y * scale + m_tipSize.Y) / 2f);
+        float tipScale = Fit(guards, area, m_tipSize, under, out var tipCentre);
+        m_tip.RectTransform.AnchoredPosition = (tipCentre - centre) / scale;
+        m_tip.Transform.LocalScale = new Vector3(tipScale / scale, tipScale / scale, 1f);
+    }
+
+    // The largest of the scales at which a box of size finds room, and where; the smallest, where it would go, if none does.
+    private float Fit(int guards, Rect area, Vector2 size, Vector2 preferred, out Vector2 centre)
+    {
+        foreach (var s in Scales)
+            if (FreeBand.TryPlace(m_guards.AsSpan(0, guards), area, size * s, preferred, 12f, out centre)) return s;
+        centre = preferred;
+        return Scales[^1];
     }
 
     private Canvas? FindCanvas()

@@ -21,6 +21,8 @@ public class RoadMarkers : Behaviour
 
     private readonly List<RoadMarker> m_markers = new();
     private readonly Rect[] m_guards = new Rect[128];
+    private readonly Rect[] m_shown = new Rect[32];
+    private int m_shownCount;
     private Canvas? m_canvas;
     private Arena? m_arena;
 
@@ -65,8 +67,14 @@ public class RoadMarkers : Behaviour
         int n = ArenaLabels.Collect(m_guards, m_arena.Buildings, camera, canvas, m_overlays);
         foreach (var part in m_keepClear)
             if (n < m_guards.Length && part.GameObject.ActiveInHierarchy) m_guards[n++] = part.WorldRect;
+        int first = n;
         foreach (var marker in m_markers) n = marker.Place(m_guards, n, camera, canvas);
+        m_shownCount = Math.Min(n - first, m_shown.Length);
+        Array.Copy(m_guards, first, m_shown, 0, m_shownCount);
     }
+
+    /// <summary>What the markers showed last frame (badges and strips), canvas units: the messages keep clear of them.</summary>
+    public ReadOnlySpan<Rect> Shown => m_shown.AsSpan(0, m_shownCount);
 
     public void Hide()
     {

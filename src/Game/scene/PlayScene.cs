@@ -96,8 +96,14 @@ public static class PlayScene
         var slot = Place(strip, "Kind" + (i + 1), new(0f, 0.5f), new(0f, 0.5f), new(12 + i * SlotWidth, 0), new(SlotWidth, 84));
         slot.GameObject.AddComponent<BalloonIcon>();
         var icon = Place(slot, "Icon", new(0f, 0.5f), Center, new(38, 0), new(64, 64));
-        var streaks = Label(Place(icon, "Streaks", new(0f, 0.5f), new(1f, 0.5f), new(4, 0), new(30, 50)), "≡", 40f, Palette.Muted, bold: true);
-        streaks.RaycastTarget = false;
+        // Speed lines trailing on the left.
+        var streaks = Place(icon, "Streaks", new(0f, 0.5f), new(1f, 0.5f), new(16, 0), new(22, 30));
+        foreach (var (name, y, width) in new[] { ("Upper", 9f, 18f), ("Middle", 0f, 22f), ("Lower", -9f, 18f) })
+        {
+            var line = Panel(Place(streaks, name, new(1f, 0.5f), new(1f, 0.5f), new(0, y), new(width, 5)), Palette.Plum with { W = 0.6f }, 2.5f);
+            line.ShadowColor = Vector4.Zero;
+            line.RaycastTarget = false;
+        }
         var body = Panel(Place(icon, "Body", Center, Center, Vector2.Zero, new(40, 40)), Palette.White, 0f);
         body.Shape = ImageShape.Circle;
         body.ShadowColor = Vector4.Zero;
@@ -212,6 +218,7 @@ public static class PlayScene
         var root = Place(t, "Messages", Vector2.Zero, Center, new(540, 1140), new(900, 260)).GameObject;
         var messages = root.AddComponent<MessagesUI>();
         messages.m_overlays = t.Find("GameOverlay");
+        messages.m_roads = t.Find("RoadMarkers")?.GameObject.GetComponent<RoadMarkers>();
         messages.m_bandBottom = KeyboardScene.AnswerBarTop + 12f;
         // Under the question header, and under the fast-forward button (400 from the top) when there is none.
         messages.m_bandTopRoom = HeaderBottom + 36f;
@@ -223,7 +230,7 @@ public static class PlayScene
         var wave = Message(root.Transform, "Wave", null, Palette.Plum with { W = 0.35f });
         Label(Stretch(wave.Transform, "LabelFront"), "", 150f, Palette.White, bold: true).RaycastTarget = false;
         // A new balloon kind's one-line tip, under the wave banner.
-        var tip = Label(Place(root.Transform, "Tip", new(0.5f, 0f), Top, new(0, -6), new(1000, 110)), "", 52f, Palette.Plum, bold: true);
+        var tip = Label(Place(root.Transform, "Tip", Center, Center, Vector2.Zero, messages.m_tipBox), "", 52f, Palette.Plum, bold: true);
         tip.MinFontSize = 30f;
         tip.RaycastTarget = false;
         foreach (var (clip, path) in new[] { ("GoodAppear", "Good"), ("WrongAppear", "Wrong"), ("BonusAppear", "Bonus"), ("SoloAppear", "Solo"), ("WaveAppear", "Wave") })
