@@ -8,7 +8,7 @@ namespace WordWard.Results;
 /// <summary>The failure screen's three lines of a <see cref="DefeatLesson"/> in the game's language: where the balloons got through, the idle tower, the tip.</summary>
 public static class DefeatLines
 {
-    /// <summary>The count alone on a one-road arena; else each road a balloon got through on, by the letter drawn at its start.</summary>
+    /// <summary>The count alone on a one-road arena; else each road a balloon got through on, by the letter drawn at its start ("A: 17 · B: 24").</summary>
     public static string Leaks(DefeatLesson lesson)
     {
         var leaks = lesson.Leaks;
@@ -18,9 +18,9 @@ public static class DefeatLines
         {
             if (leaks[i] == 0) continue;
             if (roads.Length > 0) roads.Append(" · ");
-            roads.Append(Localization.Format("defeat.road", Arena.RoadLetter(i), leaks[i]));
+            roads.Append(Arena.RoadLetter(i)).Append(": ").Append(leaks[i].ToString(CultureInfo.InvariantCulture));
         }
-        return Localization.Format("defeat.leaks", roads.ToString());
+        return Localization.Format("defeat.leaks.roads", roads.ToString());
     }
 
     public static string Tower(DefeatLesson lesson)

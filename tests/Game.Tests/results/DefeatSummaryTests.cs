@@ -52,7 +52,7 @@ public class DefeatSummaryTests
         Assert.True(b.Host.RunUntil(() => UIDump.Find(b.Test.World, Lines + "Tip")?.Visible == true, 600), "the failure screen did not show its tip");
         Assert.Equal(lesson.Tower, LevelTally.Instance.Last.Defeat!.Tower);
         var table = Localization.Of(b.Test.World);
-        foreach (var key in Enum.GetValues<DefeatTip>().Select(DefeatLines.TipKey).Concat(["defeat.leaks", "defeat.road", "defeat.tower.empty", "defeat.tower.cool", "defeat.tower.none"]))
+        foreach (var key in Enum.GetValues<DefeatTip>().Select(DefeatLines.TipKey).Concat(["defeat.leaks", "defeat.leaks.roads", "defeat.tower.empty", "defeat.tower.cool", "defeat.tower.none"]))
             Assert.Equal(LanguageTable.Codes.Order(), table.LanguagesOf(key).Order());
         foreach (var lang in LanguageTable.Codes)
         {
@@ -60,8 +60,7 @@ public class DefeatSummaryTests
             b.Host.Step();
             string Line(string name) => UIDump.Find(b.Test.World, Lines + name)!.Text!;
             string leaksLine = Line("Leaks"), towerLine = Line("IdleTower"), tipLine = Line("Tip");
-            Assert.Equal(table.Lookup("defeat.leaks", lang).Replace("{0}", table.Lookup("defeat.road", lang).Replace("{0}", "A").Replace("{1}", leaks[0].ToString())
-                + " · " + table.Lookup("defeat.road", lang).Replace("{0}", "B").Replace("{1}", leaks[1].ToString())), leaksLine);
+            Assert.Equal(table.Lookup("defeat.leaks.roads", lang).Replace("{0}", $"A: {leaks[0]} · B: {leaks[1]}"), leaksLine);
             Assert.Contains(lesson.Tower.ToString(), towerLine);
             Assert.StartsWith(table.Lookup("defeat.tower.empty", lang).Split("{0}")[0], towerLine);
             Assert.Equal(table.Lookup("defeat.tip.refill", lang).Replace("{0}", lesson.Tower.ToString()), tipLine);
