@@ -21,9 +21,6 @@ public sealed class RangeRing : Behaviour
     /// <summary>Asked for by the play screen each frame; drawn from the frame's end.</summary>
     public bool Shown { get; set; }
 
-    /// <summary>The ring is being drawn.</summary>
-    public bool IsDrawn => m_ring?.ActiveSelf == true && GameObject.ActiveInHierarchy;
-
     /// <summary>The radius drawn, world units.</summary>
     public float Radius => m_ring?.Transform.LocalScale.X ?? 0f;
 

@@ -34,9 +34,6 @@ public class RoadMarker : Behaviour
     private readonly int[] m_kindCounts = new int[c_Slots];
     private int m_kindsShown;
 
-    /// <summary>Kinds in the strip being filled or shown.</summary>
-    public int KindCount => m_kindsShown;
-
     public void Init(Spline road, string letter, bool named)
     {
         m_road = road;

@@ -26,8 +26,6 @@ public class RoadMarkers : Behaviour
     private Canvas? m_canvas;
     private Arena? m_arena;
 
-    public IReadOnlyList<RoadMarker> Markers => m_markers;
-
     public void Init(Arena arena)
     {
         TransformUtils.Clear(Transform);

@@ -29,18 +29,6 @@ public sealed record DefeatLesson(IReadOnlyList<int> Leaks, int Tower, float Emp
     /// <summary>Balloons through on all roads.</summary>
     public int Leaked => Leaks.Sum();
 
-    /// <summary>The road most balloons got through on (from 0; the first of a tie).</summary>
-    public int WorstRoad
-    {
-        get
-        {
-            int worst = 0;
-            for (int i = 1; i < Leaks.Count; i++)
-                if (Leaks[i] > Leaks[worst]) worst = i;
-            return worst;
-        }
-    }
-
     /// <summary>True when a tower stood out of action long enough to be named (<see cref="Tower"/> is then its number).</summary>
     public bool NamesTower => Tower > 0;
 
