@@ -34,6 +34,8 @@ public class MessagesUI : Behaviour
     public Transform? m_overlays;
     /// <summary>The road markers to keep clear of (the wave banner comes with the group's preview).</summary>
     public RoadMarkers? m_roads;
+    /// <summary>Panels that may show with a message, kept clear while they show (the answers revealed after a miss, the guide's bubble).</summary>
+    public RectTransform[] m_keepClear = [];
 
     private readonly Rect[] m_guards = new Rect[96];
     private Vector2 m_size;
@@ -135,6 +137,8 @@ public class MessagesUI : Behaviour
             markers[..n].CopyTo(m_guards.AsSpan(guards));
             guards += n;
         }
+        foreach (var part in m_keepClear)
+            if (guards < m_guards.Length && part.GameObject.ActiveInHierarchy) m_guards[guards++] = part.WorldRect;
         var area = new Rect(0f, m_bandBottom, canvas.X, canvas.Y - m_bandTopRoom - m_bandBottom);
         var preferred = new Vector2(canvas.X / 2f, canvas.Y / 2f + m_preferredRise);
         float scale = Fit(guards, area, m_size, preferred, out var centre);

@@ -51,6 +51,7 @@ public static class PlayScene
         view.m_inputPositionDummy = keyboard.InputPositionDummy;
         var guide = GuideScene.Build(t, view);
         BuildTips(t, view, guide);
+        t.Find("Messages")!.GameObject.GetComponent<MessagesUI>()!.m_keepClear = [(RectTransform)t.Find("AnswerReveal")!, (RectTransform)t.Find("FirstLevelGuide/Bubble")!];
         view.m_buildingOverlayPrefab = new Template("BuildingOverlay", BuildOverlay, RectTransform.Factory);
         return view;
     }
