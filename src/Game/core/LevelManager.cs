@@ -60,7 +60,7 @@ public class LevelManager : SingletonMB<LevelManager>
         // What the levels before left behind has aged into the oldest generation, which a long session
         // would otherwise only collect once it had grown by tens of megabytes: collect it now, while the
         // screen changes and a few milliseconds go unseen.
-        LeftoverCollector.Collect();
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
         if (m_levelsRoll.Count == 0)
         {
             Debug.LogError("LevelManager: the level roll is empty; no arena is built");
