@@ -41,3 +41,4 @@ max=0
 for i in "${!rss[@]}"; do [ "$i" -ge 10 ] && [ "${rss[$i]}" -gt "$max" ] && max=${rss[$i]}; done
 awk -v b="$base" -v m="$max" 'BEGIN { printf "minute 5: %.1f MB, highest after: %.1f MB, growth %.1f MB\n", b / 1024, m / 1024, (m - b) / 1024 }'
 tail -3 "$data/wordward.log" 2>/dev/null | sed 's/^/log: /'
+rm -rf "$data"
