@@ -15,6 +15,7 @@ if [ -z "$game" ]; then
 fi
 command -v xvfb-run >/dev/null || { echo "needs xvfb-run (apt-get install xvfb)" >&2; exit 1; }
 data=$(mktemp -d /tmp/wordward-memory-XXXXXX)
+trap 'rm -rf "$data"' EXIT
 xvfb-run -a -s "-screen 0 1080x1920x24" "$game" --data-dir "$data" --window 540x960 --bot 0.8 --level 1 --seed 1 >/dev/null 2>&1 &
 runner=$!
 pid=
@@ -41,4 +42,3 @@ max=0
 for i in "${!rss[@]}"; do [ "$i" -ge 10 ] && [ "${rss[$i]}" -gt "$max" ] && max=${rss[$i]}; done
 awk -v b="$base" -v m="$max" 'BEGIN { printf "minute 5: %.1f MB, highest after: %.1f MB, growth %.1f MB\n", b / 1024, m / 1024, (m - b) / 1024 }'
 tail -3 "$data/wordward.log" 2>/dev/null | sed 's/^/log: /'
-rm -rf "$data"
