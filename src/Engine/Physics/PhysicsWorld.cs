@@ -27,8 +27,10 @@ public sealed class PhysicsWorld : IFrameSystem
     private ColliderShape[] _shapes = new ColliderShape[ExpectedColliders];
     private Collider[] _stepColliders = new Collider[ExpectedColliders];
     private bool[] _isTrigger = new bool[ExpectedColliders];
-    private HashSet<long> _touching = new(ExpectedContacts);
-    private HashSet<long> _touchingNext = new(ExpectedContacts);
+    // Given the default comparer so that it is made now: the sets first compare two keys when a pair shares a
+    // second column, which can be minutes into play, and making the comparer then allocates.
+    private HashSet<long> _touching = new(ExpectedContacts, EqualityComparer<long>.Default);
+    private HashSet<long> _touchingNext = new(ExpectedContacts, EqualityComparer<long>.Default);
     private readonly List<Contact> _begins = new(ExpectedContacts / 4);
     private readonly uint[] _ignored = new uint[32];
     private int _nextRegistration;
