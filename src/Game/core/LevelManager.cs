@@ -72,6 +72,30 @@ public class LevelManager : SingletonMB<LevelManager>
         m_currentArena = arena.GetComponent<Arena>();
         m_currentArena?.Init(m_colors);
         PrewarmEffects();
+        MakeBalloonsAhead();
+    }
+
+    // Balloons for the level's largest group of each kind (and the small ones its splitting balloons leave),
+    // made now rather than in play.
+    private void MakeBalloonsAhead()
+    {
+        if (Pool.Instance is not Pool pool || m_currentLevel == null) return;
+        var waves = m_currentLevel.WaveSequence;
+        var most = new Dictionary<string, int>(StringComparer.Ordinal);
+        var group = new Dictionary<string, int>(StringComparer.Ordinal);
+        foreach (var g in waves.Sequence)
+        {
+            group.Clear();
+            foreach (var w in g.Waves)
+            {
+                int count = (int)MathF.Ceiling(w.Quantity * waves.QuantityMultiplier);
+                group[w.EnemyId] = group.GetValueOrDefault(w.EnemyId) + count;
+                if (pool.IsRegistered(w.EnemyId) && pool.GetPrefab(w.EnemyId) is SplittingEnemy splitting)
+                    group[splitting.SplitKind] = group.GetValueOrDefault(splitting.SplitKind) + count * (w.SplitInto ?? splitting.m_splitInto);
+            }
+            foreach (var (kind, count) in group) most[kind] = Math.Max(most.GetValueOrDefault(kind), count);
+        }
+        foreach (var (kind, count) in most) pool.MakeAhead(kind, count);
     }
 
     // Effects for the level's busiest moments, made now rather than in play: shots and impacts per tower,

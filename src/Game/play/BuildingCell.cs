@@ -3,6 +3,7 @@ using Engine.Scene;
 using Engine.Tweening;
 using Engine.UI;
 using WordWard.Battle;
+using WordWard.Core.Utils;
 using WordWard.Fx;
 
 namespace WordWard.Play;
@@ -140,6 +141,6 @@ public class BuildingCell : Behaviour
     {
         if (m_energyLabel == null || value == m_shownEnergy) return;
         m_shownEnergy = value;
-        m_energyLabel.Value = value.ToString(CultureInfo.InvariantCulture);
+        m_energyLabel.Value = NumberText.Of(value);
     }
 }
