@@ -154,7 +154,7 @@ public static class PlayBench
             if (bytes > 0) allocating++;
         }
         return string.Create(CultureInfo.InvariantCulture,
-            $"{total / (double)Math.Max(frames, 1):F1} bytes/frame over {frames} frames ({allocating} allocate, at most {most} B; {groups} groups, {session.Tally.Questions} answers)");
+            $"{total / (double)Math.Max(frames, 1):F1} bytes/frame over {frames} frames ({allocating} allocate, at most {most} B; {groups} wave groups)");
     }
 
     /// <summary>Bytes per frame over <paramref name="frames"/> frames, with how many frames allocated and the most one did.</summary>

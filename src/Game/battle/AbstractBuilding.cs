@@ -179,6 +179,9 @@ public abstract class AbstractBuilding : Behaviour
     /// <summary>Seconds between two shots.</summary>
     protected abstract float FireInterval { get; }
 
+    /// <summary>Bullets (each with its shot effect) one shot fires.</summary>
+    public virtual int BulletsPerShot => 1;
+
     /// <summary>One shot from the canon: a bullet, a ring of them.</summary>
     protected abstract void Shoot(Transform canon);
 

@@ -98,18 +98,21 @@ public class LevelManager : SingletonMB<LevelManager>
         foreach (var (kind, count) in most) pool.MakeAhead(kind, count);
     }
 
-    // Effects for the level's busiest moments, made now rather than in play: shots and impacts per tower,
-    // a refill each, and pops for the largest wave twice over (a pop plays longer than balloons take to go).
+    // Effects for the level's busiest moments, made now rather than in play: shots and impacts for two shots of
+    // every tower (a ring of bullets has an effect per bullet), a refill each, and pops for the largest wave twice
+    // over (a pop plays longer than balloons take to go).
     private void PrewarmEffects()
     {
         if (ParticleManager.Instance is not ParticleManager effects || m_currentArena == null || m_currentLevel == null) return;
         int towers = m_currentArena.Buildings.Count;
+        int bullets = 0;
+        foreach (var tower in m_currentArena.Buildings) bullets += tower.BulletsPerShot;
         int wave = 0;
         foreach (var group in m_currentLevel.WaveSequence.Sequence)
             foreach (var w in group.Waves)
                 wave = Math.Max(wave, (int)MathF.Ceiling(w.Quantity * m_currentLevel.WaveSequence.QuantityMultiplier));
-        effects.Prewarm("bullet-shoot", 2 * towers);
-        effects.Prewarm("bullet-impact", 6 * towers);
+        effects.Prewarm("bullet-shoot", 2 * bullets);
+        effects.Prewarm("bullet-impact", Math.Max(6 * towers, 2 * bullets));
         effects.Prewarm("tower-reload", towers);
         effects.Prewarm("balloon-pop", Math.Min(2 * wave, 96));
     }
