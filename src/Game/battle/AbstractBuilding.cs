@@ -162,12 +162,14 @@ public abstract class AbstractBuilding : Behaviour
     /// <summary>Tells whoever shows the tower that an upgrade was refused, so the price shakes.</summary>
     public void RefuseUpgrade() => OnUpgradeRefused?.Invoke();
 
+    // Made once: a method group passed as a delegate is a new object at each call.
+    private Action? m_exitCoolDown;
     public void EnterCoolDown()
     {
         CancelInvoke(nameof(ExitCoolDown));
         m_inCoolDown = true;
         OnEnergyChanged?.Invoke(m_energy);
-        Invoke(nameof(ExitCoolDown), ExitCoolDown, m_cooldownTime);
+        Invoke(nameof(ExitCoolDown), m_exitCoolDown ??= ExitCoolDown, m_cooldownTime);
     }
 
     public void ExitCoolDown()

@@ -146,6 +146,12 @@ public class TroopsManager : SingletonMB<TroopsManager>
         m_enemies.Add(enemy);
     }
 
+    /// <summary>Makes the balloon material of every colour <paramref name="kind"/> can wear, so its first wave in play makes none.</summary>
+    public void PrepareVariants(AbstractEnemy kind)
+    {
+        foreach (var color in kind.m_validMaterialColors) VariantFor(color);
+    }
+
     private Material VariantFor(Vector4 color)
     {
         if (m_materialVariants.TryGetValue(color, out var material)) return material;

@@ -76,7 +76,7 @@ public class LevelManager : SingletonMB<LevelManager>
     }
 
     // Balloons for the level's largest group of each kind (and the small ones its splitting balloons leave),
-    // made now rather than in play.
+    // and their materials, made now rather than in play.
     private void MakeBalloonsAhead()
     {
         if (Pool.Instance is not Pool pool || m_currentLevel == null) return;
@@ -95,7 +95,11 @@ public class LevelManager : SingletonMB<LevelManager>
             }
             foreach (var (kind, count) in group) most[kind] = Math.Max(most.GetValueOrDefault(kind), count);
         }
-        foreach (var (kind, count) in most) pool.MakeAhead(kind, count);
+        foreach (var (kind, count) in most)
+        {
+            pool.MakeAhead(kind, count);
+            if (pool.GetPrefab(kind) is AbstractEnemy prefab) TroopsManager.Instance?.PrepareVariants(prefab);
+        }
     }
 
     // Effects for the level's busiest moments, made now rather than in play: shots and impacts for two shots of

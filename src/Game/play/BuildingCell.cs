@@ -92,6 +92,8 @@ public class BuildingCell : Behaviour
         if (Exists(m_building)) SetRefillAvailable(m_building!.CanRefill);
     }
 
+    // Made once: a method group passed as a delegate is a new object at each call.
+    private Action? m_loopTooltip;
     public void SetRefillAvailable(bool enabled)
     {
         if (m_refillButton == null) return;
@@ -103,7 +105,7 @@ public class BuildingCell : Behaviour
             m_refillButton.SetActive(true);
             m_upgrade?.GameObject.SetActive(false);
             m_animation?.Play("AppearToolTypeRefill");
-            Invoke(nameof(LoopTooltip), LoopTooltip, 1f);
+            Invoke(nameof(LoopTooltip), m_loopTooltip ??= LoopTooltip, 1f);
             m_refillDisplayed = true;
         }
         else
