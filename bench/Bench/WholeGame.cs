@@ -20,7 +20,6 @@ public static class WholeGame
         ["empty"] = EmptyWorld,
         ["questions-load"] = LoadShippedQuestions,
         ["levels"] = Levels,
-        ["balance"] = BalanceTable.Measure,
         ["battle"] = () => BattleBench.Run(500),
         ["battle-ui"] = () => BattleBench.Run(500, playScreen: true),
         ["battle-sound"] = () => BattleBench.Run(500, sound: true),

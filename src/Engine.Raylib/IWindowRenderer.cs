@@ -17,6 +17,12 @@ public interface IWindowRenderer
     /// </summary>
     int? Signature(World world, WindowContext context) => null;
 
+    /// <summary>
+    /// True when this pass's changes on their own may be drawn at a lower rate while nobody touches the game
+    /// (an overlay's pulses and fades); a pass showing the game's motion keeps the full rate.
+    /// </summary>
+    bool Ambient => false;
+
     /// <summary>Draws the world's current state between BeginDrawing and EndDrawing.</summary>
     void Draw(World world, WindowContext context);
 

@@ -78,6 +78,9 @@ internal sealed class InputLatch : IDisposable
 
     public void Dispose() => _raw?.Dispose();
 
+    /// <summary>True when something was recorded since the last flush.</summary>
+    public bool HasInput => _pending.Count > 0;
+
     /// <summary>Hands everything recorded since the last flush to the world's input queue.</summary>
     public void Flush(InputQueue input)
     {

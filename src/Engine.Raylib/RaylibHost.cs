@@ -17,7 +17,9 @@ namespace Engine.RaylibBackend;
 /// before, so the host keeps the first one it sees. A frame that would look the same as the one on screen
 /// (every pass gives the same signature) is not drawn again: an idle menu costs little more than its input;
 /// the picture is still drawn afresh a few times a second, so a window uncovered on a desktop without a
-/// compositor is soon mended.
+/// compositor is soon mended. When only ambient passes change (a pulsing button) and nobody has touched the
+/// game for a second, the changes are drawn at 30 frames a second; the world still steps every frame, and
+/// the first input brings the full rate back at once.
 /// </summary>
 public sealed class RaylibHost
 {
@@ -34,10 +36,17 @@ public sealed class RaylibHost
     private readonly RaylibAudioOutput _audio;
     private bool _closeRequested;
     private const int RedrawAtLeastEveryFrames = 15;
+    private const double IdleAfterSeconds = 1.0;
+    private const double IdleFrameSeconds = 1.0 / 30;
+    private const double FrameTimeSlack = 0.004;
     private int?[] _signatures = [];
+    private int?[] _shown = [];
     private (int Width, int Height) _drawnSize;
     private int _framesKept;
     private bool _keptThisFrame;
+    private double _frameStart;
+    private double _lastInputAt;
+    private double _lastDrawnAt;
 
     public RaylibHost(World world, WindowOptions options)
     {
@@ -109,18 +118,18 @@ public sealed class RaylibHost
     {
         int frames = 0;
         _clock.Start();
-        double frameStart = 0;
         while (!_closeRequested && !_world.QuitRequested)
         {
             double now = _clock.Elapsed.TotalSeconds;
-            float measured = (float)(now - frameStart);
-            frameStart = now;
+            float measured = (float)(now - _frameStart);
+            _frameStart = now;
             ApplyFrameRate();
             Context.Width = Raylib.GetScreenWidth();
             Context.Height = Raylib.GetScreenHeight();
             Context.Viewport = Letterbox.Fit(Context.Width, Context.Height);
             _world.Service<ScreenState>().SetSize((int)Context.Viewport.Width, (int)Context.Viewport.Height);
             if (_latch.FullscreenToggled) Raylib.ToggleBorderlessWindowed();
+            if (_latch.HasInput) _lastInputAt = now;
             _latch.Flush(_world.Input);
             float dt = _options.FixedDelta ?? (frames == 0 ? 0f : measured);
             if (_options.RememberPlacement) _placement.Track(dt);
@@ -138,7 +147,7 @@ public sealed class RaylibHost
             _audio.Pump(dt);
             if (last && _options.ScreenshotPath != null) return SaveScreenshot(_options.ScreenshotPath) ? 0 : 1;
             if (last) break;
-            WaitForNextFrame(frameStart);
+            WaitForNextFrame(_frameStart);
         }
         return 0;
     }
@@ -172,30 +181,42 @@ public sealed class RaylibHost
 
     private void DrawRenderers()
     {
-        if (SameAsShown())
+        if (!MustDraw())
         {
             _keptThisFrame = true;
             _framesKept++;
             return;
         }
         _framesKept = 0;
+        _lastDrawnAt = _frameStart;
+        _drawnSize = (Context.Width, Context.Height);
+        (_shown, _signatures) = (_signatures, _shown);
         Raylib.ClearBackground(Background);
         for (int i = 0; i < Renderers.Count; i++) Renderers[i].Draw(_world, Context);
     }
 
-    // True when every pass would draw what the screen already shows. Fixed-step runs (screenshots, benches) always draw.
-    private bool SameAsShown()
+    // True when a pass would draw something else than the screen shows (ambient changes of an untouched game
+    // only at the idle rate), or the picture is due to be drawn afresh. Fixed-step runs (screenshots, benches) always draw.
+    private bool MustDraw()
     {
-        if (_signatures.Length != Renderers.Count) _signatures = new int?[Renderers.Count];
-        bool same = _options.FixedDelta == null && _framesKept < RedrawAtLeastEveryFrames && _drawnSize == (Context.Width, Context.Height);
-        _drawnSize = (Context.Width, Context.Height);
+        if (_signatures.Length != Renderers.Count)
+        {
+            _signatures = new int?[Renderers.Count];
+            _shown = new int?[Renderers.Count];
+        }
+        bool changed = false, ambientOnly = true;
         for (int i = 0; i < Renderers.Count; i++)
         {
             int? signature = Renderers[i].Signature(_world, Context);
-            same &= signature != null && signature == _signatures[i];
             _signatures[i] = signature;
+            if (signature != null && signature == _shown[i]) continue;
+            changed = true;
+            ambientOnly &= Renderers[i].Ambient;
         }
-        return same;
+        if (_options.FixedDelta != null || _framesKept >= RedrawAtLeastEveryFrames || _drawnSize != (Context.Width, Context.Height)) return true;
+        if (!changed) return false;
+        bool idle = _frameStart - _lastInputAt >= IdleAfterSeconds;
+        return !ambientOnly || !idle || _frameStart - _lastDrawnAt >= IdleFrameSeconds - FrameTimeSlack;
     }
 
     private void ApplyFrameRate()

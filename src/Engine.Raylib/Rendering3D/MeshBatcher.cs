@@ -6,7 +6,8 @@ namespace Engine.RaylibBackend.Rendering3D;
 
 /// <summary>
 /// Draws every active mesh renderer as instanced batches, one per (material, shared mesh): hundreds of
-/// balloons cost one draw call per colour. Soft round shadows under shadow casters go in one more batch.
+/// balloons cost one draw call per colour. Soft round shadows under shadow casters go in one more batch
+/// (see <see cref="ShadowPass"/>).
 /// </summary>
 internal sealed class MeshBatcher
 {
@@ -19,23 +20,16 @@ internal sealed class MeshBatcher
     }
 
     private const int ForgetAfterIdleFrames = 600;
-    private static readonly Vector4 ShadowColor = new(0.1f, 0.16f, 0.08f, 0.42f);
 
     private readonly Dictionary<(Engine.Rendering.Material, PrimitiveMesh), Batch> _batches = new();
     private readonly List<Batch> _order = new();
     private readonly List<(Engine.Rendering.Material, PrimitiveMesh)> _forget = new();
-    private readonly InstanceBuffer _shadows = new();
-    private Texture2D _shadowTexture;
+    private readonly ShadowPass _shadows = new();
 
-    public void Load()
-    {
-        // A radial falloff: opaque in the middle, clear at the rim.
-        _shadowTexture = GeneratedTexture.From(Raylib.GenImageGradientRadial(64, 64, 0.1f, new Color(255, 255, 255, 255), new Color(255, 255, 255, 0)), smooth: true);
-    }
+    public void Load() => _shadows.Load();
 
     public void Unload()
     {
-        Raylib.UnloadTexture(_shadowTexture);
         _shadows.Unload();
         foreach (var b in _order) b.Instances.Unload();
     }
@@ -43,7 +37,7 @@ internal sealed class MeshBatcher
     public void Collect(RenderRegistry registry, PrimitiveMeshes meshes)
     {
         foreach (var b in _order) b.Instances.Clear();
-        _shadows.Clear();
+        _shadows.Instances.Clear();
         var renderers = registry.Meshes;
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -51,7 +45,7 @@ internal sealed class MeshBatcher
             if (!r.Enabled || r.Material == null || r.Mesh == PrimitiveMesh.Ribbon) continue;
             var world = r.Transform.LocalToWorld;
             Get(r.Material, r.Mesh).Instances.Add(ViewMath.ToRaylib(meshes.Pivot(r.Mesh) * world));
-            if (r.CastShadows) AddShadow(world);
+            if (r.CastShadows) _shadows.Add(world);
         }
         for (int i = _order.Count - 1; i >= 0; i--)
         {
@@ -73,16 +67,6 @@ internal sealed class MeshBatcher
         return batch;
     }
 
-    // A flat soft disc on the ground under the object, as wide as the object.
-    private void AddShadow(in Matrix4x4 world)
-    {
-        float sx = new Vector3(world.M11, world.M12, world.M13).Length();
-        float sz = new Vector3(world.M31, world.M32, world.M33).Length();
-        float size = MathF.Max(sx, sz) * 1.8f;
-        var m = Matrix4x4.CreateScale(size, 1f, size) * Matrix4x4.CreateTranslation(world.M41, 0.03f, world.M43);
-        _shadows.Add(ViewMath.ToRaylib(m));
-    }
-
     public void DrawOpaque(LitShader shader, PrimitiveMeshes meshes)
     {
         for (int i = 0; i < _order.Count; i++)
@@ -91,16 +75,11 @@ internal sealed class MeshBatcher
             if (b.Instances.Count == 0) continue;
             var m = b.Material;
             var glow = m.GetColor(Engine.Rendering.Material.EmissionColor);
-            shader.SetSurface(m.Color, m.GetFloat(Engine.Rendering.Material.Smoothness), new Vector3(glow.X, glow.Y, glow.Z), unlit: false);
+            shader.SetSurface(m.Color, m.GetFloat(Engine.Rendering.Material.Smoothness), new Vector3(glow.X, glow.Y, glow.Z));
             b.Instances.Draw(meshes[b.Mesh], shader.Material);
         }
     }
 
     /// <summary>The soft shadows: after the ground, before the casters' translucent neighbours; no depth writes.</summary>
-    public void DrawShadows(LitShader shader, PrimitiveMeshes meshes)
-    {
-        if (_shadows.Count == 0) return;
-        shader.SetSurface(ShadowColor, 0f, Vector3.Zero, unlit: true, _shadowTexture);
-        _shadows.Draw(meshes[PrimitiveMesh.Plane], shader.Material);
-    }
+    public void DrawShadows() => _shadows.Draw();
 }

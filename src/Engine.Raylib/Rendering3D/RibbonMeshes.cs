@@ -25,7 +25,7 @@ internal sealed class RibbonMeshes
             if (!r.Enabled || r.Mesh != PrimitiveMesh.Ribbon || r.RibbonSpline == null || r.Material == null) continue;
             if (!_meshes.TryGetValue(r, out var mesh)) _meshes[r] = mesh = Build(r.RibbonSpline, r.RibbonWidth);
             var m = r.Material;
-            shader.SetSurface(m.Color, m.GetFloat(Engine.Rendering.Material.Smoothness), Vector3.Zero, unlit: false);
+            shader.SetSurface(m.Color, m.GetFloat(Engine.Rendering.Material.Smoothness), Vector3.Zero);
             _identity.Draw(mesh, shader.Material);
         }
         foreach (var (renderer, mesh) in _meshes)

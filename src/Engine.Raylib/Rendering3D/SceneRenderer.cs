@@ -153,7 +153,7 @@ public sealed class SceneRenderer : IWindowRenderer
 
         // Translucent things test depth but do not write it.
         Rlgl.DisableDepthMask();
-        _batcher.DrawShadows(_lit, _meshes);
+        _batcher.DrawShadows();
         StripDrawer.DrawTrails(registry, eye);
         _particles.Draw(registry, rotation);
         Rlgl.DrawRenderBatchActive();

@@ -3,6 +3,7 @@ namespace Engine.RaylibBackend.Rendering3D;
 /// <summary>
 /// Shaders of the 3D pass. Surfaces are lit by a warm key light, a sky/ground ambient and a rim, with a
 /// Blinn-Phong highlight whose size and strength follow the material's smoothness (balloons shine).
+/// Soft shadows have a pass of their own: a placed flat shape and a radial falloff, no light, no texture.
 /// The grading pass blends the frame towards its colour-lookup version by the post-process amount.
 /// </summary>
 internal static class SceneShaders
@@ -11,16 +12,13 @@ internal static class SceneShaders
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
-        in vec2 vertexTexCoord;
         in mat4 instanceTransform;
         uniform mat4 mvp;
         out vec3 fragPosition;
         out vec3 fragNormal;
-        out vec2 fragTexCoord;
 
         void main()
         {
-            fragTexCoord = vertexTexCoord;
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
             fragPosition = world.xyz;
             // The model matrix turns normals well enough for the near-uniform scales used here, and
@@ -34,12 +32,9 @@ internal static class SceneShaders
         #version 330
         in vec3 fragPosition;
         in vec3 fragNormal;
-        in vec2 fragTexCoord;
         out vec4 finalColor;
 
-        uniform sampler2D texture0;
         uniform vec4 colDiffuse;
-        uniform float uUnlit;       // 1: the colour times the texture, no light (soft shadows)
         uniform vec3 uViewPos;
         uniform vec3 uLightDir;     // towards the light
         uniform float uSmoothness;  // 0 matte .. 1 glossy
@@ -47,7 +42,6 @@ internal static class SceneShaders
 
         void main()
         {
-            if (uUnlit > 0.5) { finalColor = colDiffuse * texture(texture0, fragTexCoord); return; }
             vec3 n = normalize(fragNormal);
             vec3 v = normalize(uViewPos - fragPosition);
             vec3 l = normalize(uLightDir);
@@ -62,6 +56,35 @@ internal static class SceneShaders
             float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * (0.12 + 0.3 * uSmoothness);
             vec3 color = base * (ambient + key) + vec3(specular) + rim * sky + uEmission;
             finalColor = vec4(color, colDiffuse.a);
+        }
+        """;
+
+    /// <summary>The ground shape's own coordinates, scaled so its round shadow reaches 1 at its rim.</summary>
+    public const string ShadowVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        out vec2 fragDisc;
+
+        void main()
+        {
+            fragDisc = vertexPosition.xz * 2.0;
+            gl_Position = mvp * (instanceTransform * vec4(vertexPosition, 1.0));
+        }
+        """;
+
+    /// <summary>Opaque to a tenth of the radius, then fading linearly to clear at the rim.</summary>
+    public const string ShadowFragment = """
+        #version 330
+        in vec2 fragDisc;
+        out vec4 finalColor;
+        uniform vec4 colDiffuse;
+
+        void main()
+        {
+            float fade = clamp((length(fragDisc) - 0.1) / 0.9, 0.0, 1.0);
+            finalColor = vec4(colDiffuse.rgb, colDiffuse.a * (1.0 - fade));
         }
         """;
 

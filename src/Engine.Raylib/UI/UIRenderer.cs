@@ -75,6 +75,8 @@ public sealed class UIRenderer : IWindowRenderer
         return _list.Signature();
     }
 
+    public bool Ambient => true;
+
 
     private void Build(World world)
     {

@@ -51,6 +51,11 @@ public abstract class AbstractBuilding : Behaviour
     private RepeatingRoutine? m_shootRoutine;
     private Transform? m_canon;
 
+    /// <summary>Game seconds of this level the tower stood with no energy while balloons were on the field (its cool-down left out).</summary>
+    public float EmptySeconds { get; private set; }
+    /// <summary>Game seconds of this level the tower spent cooling down while balloons were on the field.</summary>
+    public float CoolDownSeconds { get; private set; }
+
     public int Index => m_index;
     public float EnergyLeft => m_energy;
     public Vector4 Color => m_color;
@@ -78,10 +83,12 @@ public abstract class AbstractBuilding : Behaviour
         m_index = index;
         m_energy = m_startEnergy;
         m_tier = 0;
+        EmptySeconds = CoolDownSeconds = 0f;
     }
 
     protected override void Update()
     {
+        CountIdleTime();
         if (m_energy <= 0f)
         {
             if (m_isShooting)
@@ -104,6 +111,14 @@ public abstract class AbstractBuilding : Behaviour
             StopShooting();
             m_isShooting = false;
         }
+    }
+
+    // Only while balloons are about does a tower that cannot shoot cost the player anything.
+    private void CountIdleTime()
+    {
+        if (TroopsManager.Instance is not { Enemies.Count: > 0 }) return;
+        if (m_inCoolDown) CoolDownSeconds += Time.deltaTime;
+        else if (m_energy <= 0f) EmptySeconds += Time.deltaTime;
     }
 
     private void UpdateTarget()

@@ -24,6 +24,11 @@ public class Arena : Behaviour
 
     public IReadOnlyDictionary<int, EnemySpawn> Spawns => m_spawns;
 
+    private static readonly string[] RoadLetters = ["A", "B", "C", "D", "E", "F", "G", "H"];
+
+    /// <summary>The letter a road (from 0, in <see cref="Splines"/> order) is called by, drawn at its start.</summary>
+    public static string RoadLetter(int road) => road < RoadLetters.Length ? RoadLetters[road] : (road + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     public virtual void Init(List<Vector4> colorsList)
     {
         m_spawns = new Dictionary<int, EnemySpawn>();

@@ -18,6 +18,8 @@ namespace WordWard.Battle;
 public class TroopsManager : SingletonMB<TroopsManager>
 {
     public event Action? OnWaveGroupComplete;
+    /// <summary>A balloon reached the end of its road (before it is taken back and the player is charged).</summary>
+    public event Action<AbstractEnemy>? OnEnemyArrived;
 
     public Transform? m_container;
     public Material? m_materialBalloon;
@@ -49,6 +51,8 @@ public class TroopsManager : SingletonMB<TroopsManager>
 
     public List<AbstractEnemy> Enemies => m_enemies;
     public int WaveGroupCount => m_waveGroupCount;
+    /// <summary>The factor on every wave's quantity in the level being played (its own and the difficulty's).</summary>
+    public float QuantityMultiplier => m_quantityMultiplier;
     /// <summary>The number of wave groups (not waves) of the current level; 0 when its waves never run out.</summary>
     public int TotalWaves => m_waves?.TotalGroups ?? 0;
 
@@ -184,6 +188,7 @@ public class TroopsManager : SingletonMB<TroopsManager>
 
     private void OnDestinationReached(AbstractEnemy enemy)
     {
+        OnEnemyArrived?.Invoke(enemy);
         DestroyEnemy(enemy);
         PlayerManager.Instance?.TakeDamage(enemy.Attack);
         CheckEndOfWave();

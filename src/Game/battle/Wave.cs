@@ -18,4 +18,7 @@ public sealed class Wave
     public int? SplitInto;
     /// <summary>Factor on the kind's walking speed (sieges speed their balloons up as they go on).</summary>
     public float SpeedFactor = 1f;
+
+    /// <summary>The balloons the wave spawns under a level's quantity multiplier.</summary>
+    public int CountAt(float multiplier) => (int)MathF.Round(multiplier * Quantity, MidpointRounding.ToEven);
 }

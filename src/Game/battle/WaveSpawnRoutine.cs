@@ -28,7 +28,7 @@ internal sealed class WaveSpawnRoutine(Stack<WaveSpawnRoutine> freeList, Func<Ab
         m_wave = wave;
         m_spline = spline;
         m_material = null;
-        m_total = (int)MathF.Round(multiplier * wave.Quantity, MidpointRounding.ToEven);
+        m_total = wave.CountAt(multiplier);
         m_spawned = 0;
         return this;
     }

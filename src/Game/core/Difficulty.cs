@@ -36,15 +36,15 @@ public static class Difficulties
     /// <summary>The player's life at the start of a level, as a share of the authored life.</summary>
     public static float LifeFactor(this Difficulty difficulty) => difficulty switch
     {
-        Difficulty.Relaxed => 1.6f,
-        Difficulty.Sharp => 0.7f,
+        Difficulty.Relaxed => 1.2f,
+        Difficulty.Sharp => 0.5f,
         _ => 1f,
     };
 
     /// <summary>The time scale while a question is up: lower gives more time to answer.</summary>
     public static float SlowMotion(this Difficulty difficulty) => difficulty switch
     {
-        Difficulty.Relaxed => 0.05f,
+        Difficulty.Relaxed => 0.04f,
         Difficulty.Sharp => 0.2f,
         _ => 0.1f,
     };
@@ -53,7 +53,7 @@ public static class Difficulties
     public static float WaveSize(this Difficulty difficulty) => difficulty switch
     {
         Difficulty.Relaxed => 0.75f,
-        Difficulty.Sharp => 1.3f,
+        Difficulty.Sharp => 1.8f,
         _ => 1f,
     };
 

@@ -37,6 +37,7 @@ public class InGameView : UIView
     private InputTextfield? m_inputField;
     private QuestionUI? m_questionHeader;
     private MessagesUI? m_messages;
+    private RoadMarkers? m_roads;
     private readonly BalloonTips m_tips = new();
     private BuildingSelectorUI? m_selector;
     private HealUI? m_heal;
@@ -71,6 +72,7 @@ public class InGameView : UIView
         m_inputField = GetComponentInChildren<InputTextfield>(includeInactive: true);
         m_questionHeader = GetComponentInChildren<QuestionUI>(includeInactive: true);
         m_messages = GetComponentInChildren<MessagesUI>(includeInactive: true);
+        m_roads = GetComponentInChildren<RoadMarkers>(includeInactive: true);
         m_selector = GetComponentInChildren<BuildingSelectorUI>(includeInactive: true);
         m_heal = GetComponentInChildren<HealUI>(includeInactive: true);
         m_ffw = GetComponentInChildren<FastForwardButton>(includeInactive: true);
@@ -117,6 +119,7 @@ public class InGameView : UIView
         session.OnNoQuestion += OnNoQuestion;
         session.OnRefillDone += OnRefillDone;
         session.OnWaveGroupAnnounced += OnWaveGroupAnnounced;
+        session.OnWaveGroupStarted += OnWaveGroupStarted;
         session.OnWaveGroupCleared += OnWaveGroupCleared;
     }
 
@@ -146,7 +149,10 @@ public class InGameView : UIView
         session.OnNoQuestion -= OnNoQuestion;
         session.OnRefillDone -= OnRefillDone;
         session.OnWaveGroupAnnounced -= OnWaveGroupAnnounced;
+        session.OnWaveGroupStarted -= OnWaveGroupStarted;
         session.OnWaveGroupCleared -= OnWaveGroupCleared;
+        m_roads?.Hide();
+        if (LevelManager.Instance?.Arena is { } arena) RangeRings.Hide(arena.Buildings);
         if (m_siege != null) m_siege.OnScoreChanged -= OnSiegeScoreChanged;
         m_siege = null;
         ShowLowerPanelParts(keyboard: false, header: false);
@@ -165,16 +171,21 @@ public class InGameView : UIView
     {
         if (m_inputPositionDummy != null && m_inputField != null) m_inputField.Transform.Position = m_inputPositionDummy.Position;
         if (AcceptsPlayInput) TowerKeys();
+        if (LevelManager.Instance?.Arena is { } arena) RangeRings.Show(World, arena.Buildings, Session);
     }
 
     // ---- what the session shows ----------------------------------------------------------------
 
     private void OnWaveGroupAnnounced(int group)
     {
-        m_messages?.ShowWave(group, m_tips.TipFor(TroopsManager.Instance?.NextGroup));
+        var troops = TroopsManager.Instance;
+        m_messages?.ShowWave(group, m_tips.TipFor(troops?.NextGroup));
+        if (troops != null && LevelManager.Instance?.Arena is { } arena) m_roads?.Announce(troops.NextGroup, arena, troops.QuantityMultiplier);
         m_waveGroup = group;
         ShowWaveStatus();
     }
+
+    private void OnWaveGroupStarted(int group) => m_roads?.Hide();
 
     private void OnSiegeScoreChanged(SiegeScore score) => ShowWaveStatus();
 
@@ -358,7 +369,9 @@ public class InGameView : UIView
     {
         if (m_gameOverlay == null) return;
         TransformUtils.Clear(m_gameOverlay);
-        var buildings = LevelManager.Instance?.Arena?.Buildings;
+        var arena = LevelManager.Instance?.Arena;
+        if (arena != null) m_roads?.Init(arena);
+        var buildings = arena?.Buildings;
         if (buildings == null || m_buildingOverlayPrefab == null) return;
         foreach (var building in buildings)
         {

@@ -27,6 +27,8 @@ public sealed class LevelRecord
     [JsonPropertyName("bonus")] public int Bonus { get; set; }
     /// <summary>Tower tiers bought in the level.</summary>
     [JsonPropertyName("upgrades")] public int Upgrades { get; set; }
+    /// <summary>Seconds as the player lived them (slow motion stretches them), pauses left out.</summary>
+    [JsonPropertyName("realSeconds")] public double RealSeconds { get; set; }
 
     public static LevelRecord Of(LevelSummary s) => new()
     {
@@ -44,6 +46,7 @@ public sealed class LevelRecord
         Difficulty = s.Difficulty.Name(),
         Bonus = s.Bonus,
         Upgrades = s.Upgrades,
+        RealSeconds = Math.Round(s.RealSeconds, 2),
     };
 
     public string ToJson() => JsonSerializer.Serialize(this, LevelRecordJsonContext.Default.LevelRecord);

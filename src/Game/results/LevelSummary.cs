@@ -10,9 +10,10 @@ namespace WordWard.Results;
 /// <param name="Bonus">Right answers that matched a bonus answer.</param>
 /// <param name="Goals">Which goals of the stars were met.</param>
 /// <param name="Upgrades">Tower tiers bought in the level.</param>
+/// <param name="Defeat">What a lost level teaches; null for a won one.</param>
 public sealed record LevelSummary(
     int Level, bool Won, int BestStars, int Questions, int Right, int Wrong, int Skipped, int Bonus,
-    string LongestWord, float EnergyAdded, double Seconds, double RealSeconds, float LifeLeft, StarGoals Goals, Difficulty Difficulty = Difficulty.Normal, int Upgrades = 0)
+    string LongestWord, float EnergyAdded, double Seconds, double RealSeconds, float LifeLeft, StarGoals Goals, Difficulty Difficulty = Difficulty.Normal, int Upgrades = 0, DefeatLesson? Defeat = null)
 {
     public int Stars => Goals.Stars;
 }

@@ -60,7 +60,8 @@ public class LevelTally : SingletonMB<LevelTally>
         var goals = Stars.Goals(won, life, PlayerManager.Instance?.StartLife ?? 0f, tally.LongestLetters, tally.Bonus, tally.Skipped);
         int stars = goals.Stars;
         var summary = new LevelSummary(session.Level, won, BestStars.Offer(session.Level, session.Difficulty, stars), tally.Questions, tally.Right, tally.Wrong,
-            tally.Skipped, tally.Bonus, tally.LongestWord, tally.EnergyAdded, session.Seconds, session.RealSeconds, life, goals, session.Difficulty, tally.Upgrades);
+            tally.Skipped, tally.Bonus, tally.LongestWord, tally.EnergyAdded, session.Seconds, session.RealSeconds, life, goals, session.Difficulty, tally.Upgrades,
+            won ? null : DefeatLesson.Of(tally));
         // The record keeps the time the player played: on the clock, pauses left out.
         Save(won ? "won" : "lost", stars, summary.RealSeconds, life);
         Last = summary;

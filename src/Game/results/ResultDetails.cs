@@ -10,7 +10,8 @@ namespace WordWard.Results;
 /// <summary>
 /// The body of a result screen, filled from the level's summary each time the screen opens: the stars
 /// (popping in one after the other) with the goal that each asks for, met or missed, the right / wrong /
-/// skipped counts, the longest right word, and on success the energy added and the level's time.
+/// skipped counts, the longest right word, on success the energy added and the level's time, and on failure
+/// what the level teaches.
 /// </summary>
 public class ResultDetails : Behaviour
 {
@@ -27,6 +28,10 @@ public class ResultDetails : Behaviour
     public Text? m_word;
     public Text? m_energy;
     public Text? m_time;
+    /// <summary>The failure screen's lesson: where balloons got through, the idle tower, the tip.</summary>
+    public Text? m_leaks;
+    public Text? m_idleTower;
+    public Text? m_tip;
     /// <summary>The success screen names the longest word; the failure screen calls it the best word.</summary>
     public string m_wordKey = "result.longest";
     public Vector4 m_starOn = Vector4.One;
@@ -72,6 +77,10 @@ public class ResultDetails : Behaviour
         if (m_word != null) m_word.Value = Localization.Format(m_wordKey, s.LongestWord.Length > 0 ? s.LongestWord : Localization.Get("result.none"));
         if (m_energy != null) m_energy.Value = Localization.Format("result.energy", s.EnergyAdded.ToString("0", CultureInfo.InvariantCulture));
         if (m_time != null) m_time.Value = Localization.Format("result.time", Clock(s.RealSeconds));
+        if (s.Defeat is not { } lesson) return;
+        if (m_leaks != null) m_leaks.Value = DefeatLines.Leaks(lesson);
+        if (m_idleTower != null) m_idleTower.Value = DefeatLines.Tower(lesson);
+        if (m_tip != null) m_tip.Value = DefeatLines.Tip(lesson);
     }
 
     /// <summary>Minutes and seconds, such as 1:05.</summary>

@@ -25,6 +25,8 @@ public static class KeyboardScene
     private const float BottomMargin = 14f;
     private const float BarHeight = 130f;
     private const float BarGap = 26f;
+    /// <summary>The answer bar's top above the keys, canvas units from the bottom.</summary>
+    public const float AnswerBarTop = PanelHeight + BarGap + BarHeight;
     private const float KeyInset = 4f;
     private const float KeyRadius = 18f;
 

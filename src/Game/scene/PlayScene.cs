@@ -31,12 +31,14 @@ public static class PlayScene
         var t = view.Transform;
 
         Stretch(t, "GameOverlay");
+        var roads = BuildRoadMarkers(t);
         BuildVeil(t);
         BuildLifeGauge(t);
         BuildWaveStatus(t);
         BuildFastForward(t);
         BuildHeader(t);
         BuildPauseButton(t);
+        roads.m_keepClear = [.. new[] { "HealUI", "WaveStatus", "FastForward", "PauseButton", "QuestionHeader" }.Select(n => (RectTransform)t.Find(n)!)];
         BuildMessages(t);
         BuildSelector(t);
         ResultsScene.AddAnswerReveal(t, view, LowerPanelHeight);
@@ -49,6 +51,7 @@ public static class PlayScene
         view.m_inputPositionDummy = keyboard.InputPositionDummy;
         var guide = GuideScene.Build(t, view);
         BuildTips(t, view, guide);
+        t.Find("Messages")!.GameObject.GetComponent<MessagesUI>()!.m_keepClear = [(RectTransform)t.Find("AnswerReveal")!, (RectTransform)t.Find("FirstLevelGuide/Bubble")!];
         view.m_buildingOverlayPrefab = new Template("BuildingOverlay", BuildOverlay, RectTransform.Factory);
         return view;
     }
@@ -61,6 +64,74 @@ public static class PlayScene
         tips.m_guide = guide;
         tips.m_tip = TipPanel(Place(t, "Tip", Top, Top, new(-30, -270), new(720, 140)));
         tips.m_fastForward = t.Find("FastForward")?.GameObject.GetComponent<FastForwardButton>();
+    }
+
+    private static RoadMarkers BuildRoadMarkers(Transform t)
+    {
+        var markers = Stretch(t, "RoadMarkers").GameObject.AddComponent<RoadMarkers>();
+        markers.m_markerPrefab = new Template("RoadMarker", BuildRoadMarker, RectTransform.Factory);
+        markers.m_overlays = t.Find("GameOverlay");
+        return markers;
+    }
+
+    private const float SlotWidth = 128f;
+
+    // A lettered disc on the road's start, and under it the strip of the announced balloons.
+    private static void BuildRoadMarker(GameObject root)
+    {
+        var rect = (RectTransform)root.Transform;
+        rect.AnchorMin = rect.AnchorMax = Vector2.Zero;
+        rect.SizeDelta = Vector2.Zero;
+        var marker = root.AddComponent<RoadMarker>();
+        var badge = Panel(Place(rect, "Badge", Center, Center, Vector2.Zero, new(76, 76)), Palette.Plum, 0f);
+        badge.Shape = ImageShape.Circle;
+        badge.RaycastTarget = false;
+        Label(Stretch(badge.Transform, "Letter"), "", 46f, Palette.White, bold: true).RaycastTarget = false;
+        var strip = Panel(Place(rect, "Strip", Center, Top, new(0, -marker.m_stripOffset), new(SlotWidth, 84)), Palette.Cream with { W = 0.94f }, 40f);
+        strip.RaycastTarget = false;
+        for (int i = 0; i < RoadMarker.c_Slots; i++) BuildKindSlot(strip.Transform, i);
+    }
+
+    private static void BuildKindSlot(Transform strip, int i)
+    {
+        var slot = Place(strip, "Kind" + (i + 1), new(0f, 0.5f), new(0f, 0.5f), new(12 + i * SlotWidth, 0), new(SlotWidth, 84));
+        slot.GameObject.AddComponent<BalloonIcon>();
+        var icon = Place(slot, "Icon", new(0f, 0.5f), Center, new(38, 0), new(64, 64));
+        // Speed lines trailing on the left.
+        var streaks = Place(icon, "Streaks", new(0f, 0.5f), new(1f, 0.5f), new(16, 0), new(22, 30));
+        foreach (var (name, y, width) in new[] { ("Upper", 9f, 18f), ("Middle", 0f, 22f), ("Lower", -9f, 18f) })
+        {
+            var line = Panel(Place(streaks, name, new(1f, 0.5f), new(1f, 0.5f), new(0, y), new(width, 5)), Palette.Plum with { W = 0.6f }, 2.5f);
+            line.ShadowColor = Vector4.Zero;
+            line.RaycastTarget = false;
+        }
+        var body = Panel(Place(icon, "Body", Center, Center, Vector2.Zero, new(40, 40)), Palette.White, 0f);
+        body.Shape = ImageShape.Circle;
+        body.ShadowColor = Vector4.Zero;
+        body.RaycastTarget = false;
+        // Anchored past the body's right edge at its own size: the second lobe.
+        var twin = Panel(Place(body.Transform, "Twin", Center, Center, Vector2.Zero, Vector2.Zero), Palette.White, 0f);
+        var twinRect = (RectTransform)twin.Transform;
+        twinRect.AnchorMin = new Vector2(0.95f, 0f);
+        twinRect.AnchorMax = new Vector2(1.95f, 1f);
+        twin.Shape = ImageShape.Circle;
+        twin.ShadowColor = Vector4.Zero;
+        twin.RaycastTarget = false;
+        var rim = Stretch(body.Transform, "Rim").GameObject.AddComponent<Image>();
+        rim.Shape = ImageShape.Ring;
+        rim.RingThickness = 5f;
+        rim.Color = Palette.Plum with { W = 0.7f };
+        rim.RaycastTarget = false;
+        var band = Panel(Stretch(body.Transform, "Band"), Palette.Hex(0x9AA3AE), 6f);
+        var bandRect = (RectTransform)band.Transform;
+        bandRect.AnchorMin = new Vector2(-0.18f, 0.38f);
+        bandRect.AnchorMax = new Vector2(1.18f, 0.62f);
+        band.ShadowColor = Vector4.Zero;
+        band.RaycastTarget = false;
+        var count = Label(Place(slot, "Count", new(0f, 0.5f), new(0f, 0.5f), new(70, 0), new(56, 70)), "", 34f, Palette.Plum, bold: true);
+        count.Alignment = TextAnchor.MiddleLeft;
+        count.MinFontSize = 22f;
+        count.RaycastTarget = false;
     }
 
     private static void BuildVeil(Transform t)
@@ -120,6 +191,9 @@ public static class PlayScene
         }
     }
 
+    /// <summary>The question header's bottom, canvas units from the top.</summary>
+    public const float HeaderBottom = 156f + 220f;
+
     private static void BuildHeader(Transform t)
     {
         // Below the life gauge (36 + 96 from the top), which stays readable while typing, and right of the pause button.
@@ -141,8 +215,14 @@ public static class PlayScene
 
     private static void BuildMessages(Transform t)
     {
-        var root = Place(t, "Messages", Center, Center, new(0, 180), new(900, 260)).GameObject;
-        root.AddComponent<MessagesUI>();
+        // Placed in canvas units from the corner: the messages find their own room.
+        var root = Place(t, "Messages", Vector2.Zero, Center, new(540, 1140), new(900, 260)).GameObject;
+        var messages = root.AddComponent<MessagesUI>();
+        messages.m_overlays = t.Find("GameOverlay");
+        messages.m_roads = t.Find("RoadMarkers")?.GameObject.GetComponent<RoadMarkers>();
+        messages.m_bandBottom = KeyboardScene.AnswerBarTop + 12f;
+        // Under the question header, and under the fast-forward button (400 from the top) when there is none.
+        messages.m_bandTopRoom = HeaderBottom + 36f;
         var player = root.AddComponent<AnimationPlayer>();
         Message(root.Transform, "Good", "play.good", Palette.Mint);
         Message(root.Transform, "Wrong", "play.wrong", Palette.Rose);
@@ -151,7 +231,7 @@ public static class PlayScene
         var wave = Message(root.Transform, "Wave", null, Palette.Plum with { W = 0.35f });
         Label(Stretch(wave.Transform, "LabelFront"), "", 150f, Palette.White, bold: true).RaycastTarget = false;
         // A new balloon kind's one-line tip, under the wave banner.
-        var tip = Label(Place(root.Transform, "Tip", new(0.5f, 0f), Top, new(0, -6), new(1000, 110)), "", 52f, Palette.Plum, bold: true);
+        var tip = Label(Place(root.Transform, "Tip", Center, Center, Vector2.Zero, messages.m_tipBox), "", 52f, Palette.Plum, bold: true);
         tip.MinFontSize = 30f;
         tip.RaycastTarget = false;
         foreach (var (clip, path) in new[] { ("GoodAppear", "Good"), ("WrongAppear", "Wrong"), ("BonusAppear", "Bonus"), ("SoloAppear", "Solo"), ("WaveAppear", "Wave") })

@@ -48,7 +48,7 @@ public static class ResultsScene
         reveal.m_suggest = PillButton(strip.Transform, "ShouldCount", new(1f, 0.5f), new(-AnswerReveal.c_ButtonRoom * 0.5f - 12, 0), new(AnswerReveal.c_ButtonRoom, 88), Palette.Coral, "reveal.shouldcount", 34f);
     }
 
-    public static float ResultPanelHeight(bool success) => success ? 1560f : 1080f;
+    public static float ResultPanelHeight(bool success) => success ? 1560f : 1440f;
 
     /// <summary>Stars and their goals (success only), counts, word, and on success energy and time, under the level label of a result panel.</summary>
     public static void AddResultDetails(Transform panel, bool success)
@@ -80,17 +80,28 @@ public static class ResultsScene
         else details.m_wordKey = "result.best";
         details.m_counts = DetailLine(panel, "Counts", ref y);
         details.m_word = DetailLine(panel, "Word", ref y);
-        if (!success) return;
+        if (!success)
+        {
+            y -= 20;
+            // Two lines of room: three roads' counts in the longer languages.
+            details.m_leaks = DetailLine(panel, "Leaks", ref y, 116f);
+            details.m_idleTower = DetailLine(panel, "IdleTower", ref y);
+            var tip = Label(Place(panel, "Tip", Top, Top, new(0, y), new(800, 130)), "", 44f, Palette.Coral, bold: true);
+            tip.MinFontSize = 28f;
+            tip.RichText = false;
+            details.m_tip = tip;
+            return;
+        }
         details.m_energy = DetailLine(panel, "Energy", ref y);
         details.m_time = DetailLine(panel, "Time", ref y);
     }
 
-    private static Text DetailLine(Transform panel, string name, ref float y)
+    private static Text DetailLine(Transform panel, string name, ref float y, float height = 76f)
     {
-        var line = Label(Place(panel, name, Top, Top, new(0, y), new(800, 76)), "", 50f, Palette.Plum);
+        var line = Label(Place(panel, name, Top, Top, new(0, y), new(800, height)), "", 50f, Palette.Plum);
         line.MinFontSize = 30f;
         line.RichText = false;
-        y -= 80;
+        y -= height + 4f;
         return line;
     }
 

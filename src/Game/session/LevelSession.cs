@@ -31,6 +31,7 @@ public sealed class LevelSession
     private readonly Action m_onGroupCleared;
     private readonly Action m_onPlayerDead;
     private readonly Action<Question?, bool> m_onQuestionReady;
+    private readonly Action<AbstractEnemy> m_onEnemyArrived;
     private IWaveSource? m_waves;
     private IEndRule m_end = CampaignEnd.Rule;
     private bool m_running;
@@ -54,6 +55,7 @@ public sealed class LevelSession
         m_onGroupCleared = GroupCleared;
         m_onPlayerDead = OnPlayerDead;
         m_onQuestionReady = QuestionHandedOver;
+        m_onEnemyArrived = OnEnemyArrived;
     }
 
     /// <summary>A tower was picked for a refill; its question is on its way.</summary>
@@ -117,7 +119,12 @@ public sealed class LevelSession
         var time = m_clock.World.Time;
         m_start = time.TimeAsDouble;
         m_playStart = time.RunningTimeAsDouble;
-        TroopsManager.Instance?.StartGame(waves);
+        if (TroopsManager.Instance is { } troops)
+        {
+            troops.StartGame(waves);
+            troops.OnEnemyArrived += m_onEnemyArrived;
+        }
+        m_tally.SetRoads(LevelManager.Instance?.Arena?.Splines.Count ?? 0);
         if (PlayerManager.Instance is { } player) player.OnPlayerDead += m_onPlayerDead;
         m_running = true;
     }
@@ -168,6 +175,19 @@ public sealed class LevelSession
         DropQuestion();
         OnWaveGroupCleared?.Invoke();
         m_clock.Invoke(nameof(ResolveNextWave), m_resolveNextWave, c_NextGroupSeconds);
+    }
+
+    // Heard before the player is charged, so the balloon that ends the level is counted.
+    private void OnEnemyArrived(AbstractEnemy enemy)
+    {
+        if (!m_running || (enemy as SplineFollowEnemy)?.Spline is not { } road || LevelManager.Instance?.Arena is not { } arena) return;
+        var roads = arena.Splines;
+        for (int i = 0; i < roads.Count; i++)
+        {
+            if (!ReferenceEquals(roads[i], road)) continue;
+            m_tally.AddLeak(i);
+            return;
+        }
     }
 
     private void OnPlayerDead()
@@ -295,6 +315,8 @@ public sealed class LevelSession
     private void End(LevelResult result)
     {
         Stop();
+        if (LevelManager.Instance?.Arena is { } arena)
+            foreach (var tower in arena.Buildings) m_tally.AddTower(new TowerIdleTime(tower.Index, tower.EmptySeconds, tower.CoolDownSeconds));
         OnLevelEnded?.Invoke(result, m_tally);
         m_onOver(result);
     }
@@ -310,5 +332,6 @@ public sealed class LevelSession
         if (m_waveCycle && TroopsManager.Instance is { } troops) troops.OnWaveGroupComplete -= m_onGroupCleared;
         m_waveCycle = false;
         if (PlayerManager.Instance is { } player) player.OnPlayerDead -= m_onPlayerDead;
+        if (TroopsManager.Instance is { } arrivals) arrivals.OnEnemyArrived -= m_onEnemyArrived;
     }
 }

@@ -6,8 +6,8 @@ namespace Game.Tests.battle;
 /// <summary>The shipped levels played headless through the level session, as the play screen drives it.</summary>
 public class BalanceTests
 {
-    // Level n plays roll entry n mod 12, so level 12 is the roll's entry 0, "12.json".
-    public static TheoryData<int> AllLevels => new(Enumerable.Range(1, 12));
+    // Level n plays roll entry n mod 24, so level 24 is the roll's entry 0, "24.json".
+    public static TheoryData<int> AllLevels => new(Enumerable.Range(1, 24));
 
     private static SessionDriver.Result Play(int level, bool answers)
     {

@@ -19,7 +19,8 @@ namespace Game.Tests.battle;
 /// <summary>
 /// Every level of the shipped roll, booted headless on the 9:16 reference screen in every language: it
 /// loads (its towers pass the placement rules), no panel, badge or text of the menu or of the play screen
-/// (with a question up or not) covers a tower's number or energy label, every energy label lies between
+/// (with a question up or not) covers a tower's number or energy label, nor does any message ("Wave 3", "Good!",
+/// "Wrong"…) or the answer bar, every energy label lies between
 /// the top HUD and the building selector, and every losing zone is in sight above the selector.
 /// </summary>
 public class ShippedLevelLayoutTests
@@ -101,13 +102,26 @@ public class ShippedLevelLayoutTests
         Assert.True(t.Host.RunUntil(() => GameBoot.View<InGameView>("game").Session.IsAwaitingAnswer, 120), $"{file}: no question came up");
         t.Host.RunFor(0.5f);
         problems.AddRange(Covered(t, "Scene/Canvas/GameView", towers, "question"));
+        // Every message, in this language, with the keyboard and the answer bar up: none covers a number, a label or the bar.
+        var messages = GameBoot.View<InGameView>("game").GetComponentInChildren<MessagesUI>(includeInactive: true)!;
+        var bar = Rect(t, Play + "AnswerBar");
+        foreach (var (name, show) in new (string, Action)[] { ("good", messages.ShowGood), ("wrong", messages.ShowWrong), ("bonus", messages.ShowBonus),
+            ("solo", messages.ShowSolo), ("wave", () => messages.ShowWave(TroopsManager.Instance!.TotalWaves, "play.tip.balloon-shield")) })
+        {
+            show();
+            t.Host.RunFor(0.4f); // grown to full size
+            problems.AddRange(Covered(t, "Scene/Canvas/GameView", towers, "message " + name, only: Play + "Messages"));
+            foreach (var node in UIDump.Collect(t.World).Where(n => n.Visible && n.Path.StartsWith(Play + "Messages/", StringComparison.Ordinal)))
+                if (node.ScreenRect.Overlaps(bar)) problems.Add($"message {name}: {node.Path[(Play.Length)..]} covers the answer bar");
+        }
+        messages.Hide();
         var theme = Rect(t, Play + "QuestionHeader/Label");
         if (theme.Max.X > Rect(t, Play + "QuestionHeader/LetterFrame").X - 10f) problems.Add("the theme's box runs into the letter disc");
         Assert.True(problems.Count == 0, $"{file} in {lang}:\n" + string.Join("\n", problems.Distinct()));
     }
 
     /// <summary>Each visible element of <paramref name="view"/> that covers a tower's number, or in play its energy label.</summary>
-    private static List<string> Covered(TestWorld t, string view, List<AbstractBuilding> towers, string where)
+    private static List<string> Covered(TestWorld t, string view, List<AbstractBuilding> towers, string where, string? only = null)
     {
         var camera = Camera.Main!;
         var nodes = UIDump.Collect(t.World).Where(n => n.Visible).ToList();
@@ -119,8 +133,7 @@ public class ShippedLevelLayoutTests
         {
             var path = node.Path;
             if (!path.StartsWith(view + "/", StringComparison.Ordinal) || path.StartsWith(Play + "GameOverlay", StringComparison.Ordinal)) continue;
-            // The passing announcements ("Wave 2", "Good!") fade over the arena and let taps through.
-            if (path.StartsWith(Play + "Messages", StringComparison.Ordinal)) continue;
+            if (only != null && !path.StartsWith(only, StringComparison.Ordinal)) continue;
             // Containers that span the screen (the safe area, the veil) cover nothing of their own.
             if (node.ScreenRect.Width > Screen.width * 0.9f && node.ScreenRect.Height > Screen.height * 0.5f) continue;
             foreach (var (name, rect) in guarded)

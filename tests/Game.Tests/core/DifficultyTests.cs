@@ -11,9 +11,9 @@ public class DifficultyTests
     private const string TwentyBalloons = """{ "waves": [ { "delay": 0, "spawnInterval": 0.1, "spawner": 1, "enemy": "balloon", "quantity": 20 } ] }""";
 
     [Theory]
-    [InlineData(Difficulty.Relaxed, 80f, 0.05f, 15)]
+    [InlineData(Difficulty.Relaxed, 60f, 0.04f, 15)]
     [InlineData(Difficulty.Normal, 50f, 0.1f, 20)]
-    [InlineData(Difficulty.Sharp, 35f, 0.2f, 26)]
+    [InlineData(Difficulty.Sharp, 25f, 0.2f, 36)]
     public void TheDifficultySetsLifeSlowMotionAndWaveSize(Difficulty difficulty, float life, float slowMotion, int balloons)
     {
         using var b = new BattleWorld(BattleWorld.StraightLevel("", TwentyBalloons, length: 400f));

@@ -71,7 +71,7 @@ public class AnswerRevealTests
     }
 
     [Fact]
-    public void OnTheGuidedFirstLevelAMissStaysUntilTheNextQuestionAndNeverCoversTheGuidesBubble()
+    public void OnTheGuidedFirstLevelAMissStaysUntilTheNextQuestionAndNeverCoversTheGuidesBubbleNorDoesTheWrongMessageCoverEither()
     {
         using var t = new TestWorld();
         GameBoot.ToMenu(t, new SceneSettings { Level = 1 });
@@ -85,18 +85,25 @@ public class AnswerRevealTests
         t.Host.PressKey(Key.Enter);
 
         const string reveal = "Scene/Canvas/GameView/AnswerReveal", bubble = "Scene/Canvas/GameView/FirstLevelGuide/Bubble";
-        bool bubbleMet = false;
+        bool bubbleMet = false, wrongMet = false;
         for (int frame = 0; frame < 6 * 60; frame++)
         {
             t.Host.Step();
             var strip = UIDump.Find(t.World, reveal)!;
             var guide = UIDump.Find(t.World, bubble)!;
             Assert.True(strip.Visible, $"the reveal went at frame {frame}");
+            foreach (var message in UIDump.Collect(t.World).Where(n => n.Visible && n.Path.StartsWith(PlayScreen.Messages + "/", StringComparison.Ordinal)))
+            {
+                wrongMet |= message.Path.EndsWith("/Wrong", StringComparison.Ordinal);
+                Assert.False(message.ScreenRect.Overlaps(strip.ScreenRect) || (guide.Visible && message.ScreenRect.Overlaps(guide.ScreenRect)),
+                    $"frame {frame}: {message.Path} {message.ScreenRect} covers the reveal {strip.ScreenRect} or the guide {guide.ScreenRect}");
+            }
             if (!guide.Visible) continue;
             bubbleMet = true;
             Assert.False(strip.ScreenRect.Overlaps(guide.ScreenRect), $"frame {frame}: the reveal {strip.ScreenRect} covers the guide {guide.ScreenRect}");
         }
         Assert.True(bubbleMet, "the guide did not come back while the reveal showed");
+        Assert.True(wrongMet, "the wrong answer's message did not show");
         Assert.True(t.Host.RunUntil(() => LevelManager.Instance!.Arena!.Buildings.Any(b => b.CanRefill), 60 * 30));
         t.Host.PressKey(Key.Digit0 + LevelManager.Instance!.Arena!.Buildings.First(b => b.CanRefill).Index);
         Assert.True(t.Host.RunUntil(() => view.Session.IsAwaitingAnswer, 120));

@@ -27,6 +27,12 @@ public sealed class SessionDriver
 
     public float WordLength { get; init; } = 0.5f;
 
+    /// <summary>The play screen is built and begins the wave cycle once it has opened, as in the game.</summary>
+    public bool PlayScreen { get; init; }
+
+    /// <summary>Called after every frame played, to watch the level from outside.</summary>
+    public Action? AfterFrame { get; init; }
+
     /// <summary>Boots the built scene to "menu" (if needed), launches the level and plays it out.</summary>
     public Result Play(float maxGameSeconds = 1200f)
     {
@@ -41,7 +47,7 @@ public sealed class SessionDriver
         try
         {
             states.ChangeState("game");
-            session.Begin();
+            if (!PlayScreen) session.Begin();
             double start = _host.World.Time.TimeAsDouble;
             int answers = 0;
             while (ended == null && _host.World.Time.TimeAsDouble - start < maxGameSeconds)
@@ -60,6 +66,7 @@ public sealed class SessionDriver
                         if (tower.CanRefill && session.RequestRefill(tower)) break;
                 }
                 _host.Step();
+                AfterFrame?.Invoke();
             }
             float seconds = (float)(_host.World.Time.TimeAsDouble - start);
             var outcome = ended switch { LevelResult.Won => Outcome.Won, LevelResult.Lost => Outcome.Lost, _ => Outcome.TimedOut };

@@ -36,6 +36,14 @@ public static class EnemyKinds
             [Rgb(0.55f, 0.62f, 0.7f), Rgb(0.85f, 0.72f, 0.3f)], Shield: 3),
     ];
 
+    /// <summary>The kind of a pool id, or null for none.</summary>
+    public static Kind? Find(string poolId)
+    {
+        foreach (var kind in All)
+            if (kind.PoolId == poolId) return kind;
+        return null;
+    }
+
     private static SmallSplineEnemy AddEnemy(GameObject root, Kind kind)
     {
         if (kind.Shield > 0)

@@ -61,6 +61,11 @@ public static class TowerKinds
         label.CharacterSize = 0.7f;
         label.Color = new Vector4(1f, 1f, 1f, 1f);
         root.AddComponent<TowerMarking>();
+        // Just above the ground and the roads, under everything else.
+        var ring = new GameObject(RangeRing.ChildName, root.Transform);
+        ring.Transform.LocalPosition = new Vector3(0f, 0.06f, 0f);
+        ring.AddComponent<LineRenderer>().Width = 0.16f;
+        root.AddComponent<RangeRing>();
     }
 
     // The trim of each tier, hidden until bought, told apart from the camera's height: tier 1 (range)
