@@ -80,7 +80,7 @@ public class Pool : SingletonMB<Pool>
         for (int idle = list.Count - 1 + ahead.Count; idle < count; idle++)
         {
             var copy = Copy(list[0]);
-            copy.GameObject.Name = copy.Name + " " + m_indexClones++;
+            copy.GameObject.Name = copy.Name + " " + idle; // numbered on from the idle copies, apart from those made on demand
             copy.InPool = true;
             copy.PoolRelease();
             copy.GameObject.SetActive(false);
