@@ -1,8 +1,10 @@
 #!/usr/bin/env bash
 # Resident memory of the game's window over a long demo: the computer player at skill 0.8 plays level
 # after level at a person's pace under Xvfb, and the process's VmRSS is printed every 30 s as
-# "minute rss_mb". Usage: bench/memory-curve.sh [MINUTES] [GAME]   (default 30 minutes; GAME: a built
-# wordward, default the Release build of src/App, built first). Ends with the spread after minute 5.
+# "minute rss_mb anon_mb" (anon_mb: its anonymous part, RssAnon, what the game's heaps hold).
+# Usage: bench/memory-curve.sh [MINUTES] [GAME]   (default 30 minutes; GAME: a built wordward, default
+# the framework-dependent Release build of src/App, built first, as `dotnet run` runs it; give the
+# published folder's wordward for the Native AOT build). Ends with the spread after minute 5.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 minutes=${1:-30}
@@ -13,6 +15,7 @@ if [ -z "$game" ]; then
 fi
 command -v xvfb-run >/dev/null || { echo "needs xvfb-run (apt-get install xvfb)" >&2; exit 1; }
 data=$(mktemp -d /tmp/wordward-memory-XXXXXX)
+trap 'rm -rf "$data"' EXIT
 xvfb-run -a -s "-screen 0 1080x1920x24" "$game" --data-dir "$data" --window 540x960 --bot 0.8 --level 1 --seed 1 >/dev/null 2>&1 &
 runner=$!
 pid=
@@ -26,10 +29,10 @@ samples=$((minutes * 2))
 declare -a rss
 for i in $(seq 1 $samples); do
     sleep 30
-    kb=$(awk '/VmRSS/ {print $2}' /proc/$pid/status 2>/dev/null || echo 0)
+    read -r kb anon < <(awk '/VmRSS/ {r = $2} /RssAnon/ {a = $2} END {print r + 0, a + 0}' /proc/$pid/status 2>/dev/null || echo 0 0)
     [ "$kb" = 0 ] && { echo "the game ended early" >&2; break; }
     rss[$i]=$kb
-    awk -v m="$i" -v k="$kb" 'BEGIN { printf "%.1f %.1f\n", m / 2, k / 1024 }'
+    awk -v m="$i" -v k="$kb" -v a="$anon" 'BEGIN { printf "%.1f %.1f %.1f\n", m / 2, k / 1024, a / 1024 }'
 done
 kill "$pid" 2>/dev/null || true
 wait $runner 2>/dev/null || true
