@@ -18,10 +18,10 @@ namespace WordWard.Bench;
 /// </summary>
 public static class PlayBench
 {
-    private static World NewWorld() => new(new WorldOptions
+    private static World NewWorld(int seed = 1) => new(new WorldOptions
     {
         PersistentDataPath = Directory.CreateTempSubdirectory("wordward-bench-").FullName,
-        Seed = 1,
+        Seed = seed,
         SystemLanguage = "en",
     });
 
@@ -100,6 +100,61 @@ public static class PlayBench
         return string.Create(CultureInfo.InvariantCulture,
             $"before the first group {calm}; in battle ({balloons} balloons on the field, question still up: {stillUp}) {battle}; {list.Commands.Count} draw commands in {list.DrawCalls()} draw calls; "
             + $"a typed letter is in the answer bar of the draw list {echo} frame(s) after the host queues it");
+    }
+
+    /// <summary>
+    /// A whole level on the play screen, as a player who keeps a question up plays it: the wave groups run
+    /// on their own cycle, a tower is asked for whenever no question is up, and a tower that runs dry is given
+    /// energy as a right answer gives it. Bytes per frame from 600 frames after the first group starts until
+    /// the level ends (the frame that ends it left out), with the UI draw list built each frame.
+    /// </summary>
+    public static string WholeLevel(int level, int seed)
+    {
+        using var world = NewWorld(seed);
+        var list = new UIDrawList();
+        var host = new HeadlessHost(world) { Render = () => UIDrawListBuilder.Build(world, list) };
+        GameScene.Build(world, new SceneSettings { Level = level });
+        host.RunUntil(() => StateManager.Instance!.CurrentState == "menu", 10_000);
+        host.RunFor(1f);
+        var view = (InGameView)UIManager.Instance!.GetView("game")!;
+        bool opened = false;
+        view.OnViewOpened += () => opened = true;
+        (UIManager.Instance.GetView("menu") as MenuView)!.OnLaunchGameButtonClicked();
+        host.RunUntil(() => opened, 600);
+        var session = view.Session;
+        var towers = LevelManager.Instance!.Arena!.Buildings;
+        int groups = 0;
+        session.OnWaveGroupStarted += _ => groups++;
+        void Play()
+        {
+            if (!session.IsAwaitingAnswer && !session.IsQuestionPending)
+                foreach (var tower in towers)
+                    if (tower.CanRefill) { view.OnBuildingRefillDemand(tower); break; }
+            foreach (var tower in towers)
+                if (tower.EnergyLeft < 1f) tower.AddEnergy(5f);
+        }
+        host.RunUntil(() => { Play(); return groups > 0; }, 60 * 600);
+        for (int i = 0; i < 600 && session.IsPlaying; i++)
+        {
+            Play();
+            host.Step();
+        }
+        long total = 0, most = 0;
+        int allocating = 0, frames = 0;
+        while (session.IsPlaying && frames < 60 * 3600)
+        {
+            Play();
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            host.Step();
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (!session.IsPlaying) break;
+            frames++;
+            total += bytes;
+            most = Math.Max(most, bytes);
+            if (bytes > 0) allocating++;
+        }
+        return string.Create(CultureInfo.InvariantCulture,
+            $"{total / (double)Math.Max(frames, 1):F1} bytes/frame over {frames} frames ({allocating} allocate, at most {most} B; {groups} wave groups)");
     }
 
     /// <summary>Bytes per frame over <paramref name="frames"/> frames, with how many frames allocated and the most one did.</summary>

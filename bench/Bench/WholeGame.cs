@@ -30,6 +30,7 @@ public static class WholeGame
         ["play"] = () => "\n  bot level 6, skill 0.8: " + PlayBench.BotLevel(6, 0.8f, drawList: false)
             + "\n  the same, window-like: " + PlayBench.BotLevel(6, 0.8f, drawList: true)
             + "\n  question up: " + PlayBench.KeyboardUp(6),
+        ["play-alloc-levels"] = () => string.Concat(Enumerable.Range(1, 24).SelectMany(level => new[] { 1, 2, 3 }.Select(seed => $"\n  level {level,2}, seed {seed}: " + PlayBench.WholeLevel(level, seed)))),
         ["play-alloc"] = () => string.Concat(new[] { 1, 6, 12 }.Select(level => $"\n  level {level,2}, question up: " + PlayBench.KeyboardUp(level))),
     };
 

@@ -19,15 +19,18 @@ public sealed class PhysicsWorld : IFrameSystem
         public readonly long Key = key;
     }
 
-    private readonly ActiveList<Collider> _colliders = new();
-    private readonly SpatialGrid _grid = new(2f);
-    private ColliderShape[] _shapes = new ColliderShape[64];
-    private Collider[] _stepColliders = new Collider[64];
-    private bool[] _isTrigger = new bool[64];
-    // Room for a busy battle's contacts from the start, so play does not grow them.
+    // Room for a busy battle's colliders (balloons and bullets) and contacts from the start, so play does not grow them.
+    private const int ExpectedColliders = 512;
     private const int ExpectedContacts = 512;
-    private HashSet<long> _touching = new(ExpectedContacts);
-    private HashSet<long> _touchingNext = new(ExpectedContacts);
+    private readonly ActiveList<Collider> _colliders = new(ExpectedColliders);
+    private readonly SpatialGrid _grid = new(2f, ExpectedColliders);
+    private ColliderShape[] _shapes = new ColliderShape[ExpectedColliders];
+    private Collider[] _stepColliders = new Collider[ExpectedColliders];
+    private bool[] _isTrigger = new bool[ExpectedColliders];
+    // Given the default comparer so that it is made now: the sets first compare two keys when a pair shares a
+    // second column, which can be minutes into play, and making the comparer then allocates.
+    private HashSet<long> _touching = new(ExpectedContacts, EqualityComparer<long>.Default);
+    private HashSet<long> _touchingNext = new(ExpectedContacts, EqualityComparer<long>.Default);
     private readonly List<Contact> _begins = new(ExpectedContacts / 4);
     private readonly uint[] _ignored = new uint[32];
     private int _nextRegistration;

@@ -14,22 +14,29 @@ internal sealed class SpatialGrid
     private const long Offset = 1L << (Bits - 1);
     private const long Mask = (1L << Bits) - 1;
 
-    private long[] _cellKeys = new long[1024];
-    private int[] _cellHeads = new int[1024];
-    private int[] _entryItem = new int[512];
-    private int[] _entryNext = new int[512];
+    private long[] _cellKeys;
+    private int[] _cellHeads;
+    private int[] _entryItem;
+    private int[] _entryNext;
     private int _entries;
     private int _cellsUsed;
 
-    public SpatialGrid(float cellSize) => CellSize = cellSize;
+    /// <param name="expectedItems">Items the arrays are made for at once (each filed under a few columns).</param>
+    public SpatialGrid(float cellSize, int expectedItems = 32)
+    {
+        CellSize = cellSize;
+        int cells = TableSize(expectedItems);
+        _cellKeys = new long[cells];
+        _cellHeads = new int[cells];
+        _entryItem = new int[Math.Max(16, expectedItems * 4)];
+        _entryNext = new int[_entryItem.Length];
+    }
 
     public float CellSize { get; set; }
 
     public void Clear(int expectedItems)
     {
-        // Keep the table under half full for short probe runs.
-        int wanted = 1024;
-        while (wanted < expectedItems * 16) wanted <<= 1;
+        int wanted = TableSize(expectedItems);
         if (_cellHeads.Length < wanted)
         {
             _cellKeys = new long[wanted];
@@ -38,6 +45,14 @@ internal sealed class SpatialGrid
         Array.Fill(_cellHeads, -1);
         _entries = 0;
         _cellsUsed = 0;
+    }
+
+    // Keeps the table under half full for short probe runs.
+    private static int TableSize(int items)
+    {
+        int size = 1024;
+        while (size < items * 16) size <<= 1;
+        return size;
     }
 
     public void Insert(int item, Vector3 min, Vector3 max)

@@ -53,6 +53,9 @@ public class Transform : Component
     internal List<Transform> ChildList => _children;
     public Transform GetChild(int index) => _children[index];
 
+    /// <summary>Makes room for <paramref name="count"/> children now, so a container filled in play does not grow its list then.</summary>
+    public void EnsureChildCapacity(int count) => _children.EnsureCapacity(count);
+
     /// <summary>Position in the parent's space; UI rectangles derive it from their anchors.</summary>
     public virtual Vector3 LocalPosition { get => _localPosition; set { _localPosition = value; Touch(); } }
     public Quaternion LocalRotation { get => _localRotation; set { _localRotation = value; Touch(); } }

@@ -177,12 +177,14 @@ public abstract class AbstractBuilding : Behaviour
     /// <summary>Tells whoever shows the tower that an upgrade was refused, so the price shakes.</summary>
     public void RefuseUpgrade() => OnUpgradeRefused?.Invoke();
 
+    // Made once: a method group passed as a delegate is a new object at each call.
+    private Action? m_exitCoolDown;
     public void EnterCoolDown()
     {
         CancelInvoke(nameof(ExitCoolDown));
         m_inCoolDown = true;
         OnEnergyChanged?.Invoke(m_energy);
-        Invoke(nameof(ExitCoolDown), ExitCoolDown, m_cooldownTime);
+        Invoke(nameof(ExitCoolDown), m_exitCoolDown ??= ExitCoolDown, m_cooldownTime);
     }
 
     public void ExitCoolDown()
@@ -193,6 +195,9 @@ public abstract class AbstractBuilding : Behaviour
 
     /// <summary>Seconds between two shots.</summary>
     protected abstract float FireInterval { get; }
+
+    /// <summary>Bullets (each with its shot effect) one shot fires.</summary>
+    public virtual int BulletsPerShot => 1;
 
     /// <summary>One shot from the canon: a bullet, a ring of them.</summary>
     protected abstract void Shoot(Transform canon);

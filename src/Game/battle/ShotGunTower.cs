@@ -19,6 +19,8 @@ public class ShotGunTower : AbstractBuilding
 
     protected override float FireInterval => m_fireRate * RateFactor;
 
+    public override int BulletsPerShot => m_bulletsPerShot;
+
     protected override void Shoot(Transform canon)
     {
         float step = 360f / m_bulletsPerShot;

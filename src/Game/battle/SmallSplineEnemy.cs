@@ -19,8 +19,10 @@ public class SmallSplineEnemy : SplineFollowEnemy
         base.Initialize();
         m_oscillatingTarget = m_render?.Transform;
         if (m_oscillatingTarget != null) m_startPosition = m_oscillatingTarget.LocalPosition;
-        m_t = Random.value * MathF.PI * 2f;
+        DrawAtCreation();
     }
+
+    public override void DrawAtCreation() => m_t = Random.value * MathF.PI * 2f;
 
     public override void PoolRelease()
     {

@@ -27,7 +27,9 @@ public class TroopsManager : SingletonMB<TroopsManager>
     private float m_timer;
     private float m_waveTimeOffset;
     private bool m_isRunning;
-    private List<AbstractEnemy> m_enemies = new();
+    // Room for a busy battle's balloons from the start (the container's child list too), so play does not grow them.
+    private const int c_ExpectedEnemies = 256;
+    private readonly List<AbstractEnemy> m_enemies = new(c_ExpectedEnemies);
     private float m_quantityMultiplier;
     private IWaveSource? m_waves;
     private WaveGroup? m_currentGroup;
@@ -35,14 +37,17 @@ public class TroopsManager : SingletonMB<TroopsManager>
     private int m_waveIndex;
     private const string SpawnRoutineName = "SpawnWave";
     private RoutineHandle m_spawnCoroutine = RoutineHandle.None;
-    // Spawning routines whose wave is out, ready for the next wave.
-    private readonly Stack<WaveSpawnRoutine> m_freeSpawners = new();
+    // Spawning routines whose wave is out, ready for the next wave; a few are made up front, as waves of a group overlap.
+    private const int c_SpawnersMade = 4;
+    private readonly Stack<WaveSpawnRoutine> m_freeSpawners = new(c_SpawnersMade);
     // One balloon material per colour (compared exactly), kept for the life of the manager.
     private readonly Dictionary<Vector4, Material> m_materialVariants = new();
 
-    // Handlers made once, so subscribing each spawned enemy allocates nothing.
+    // Handlers made once, so subscribing each spawned enemy (and making a spawner) allocates nothing.
     private Action<AbstractEnemy>? m_onEnemyDead;
     private Action<AbstractEnemy>? m_onDestinationReached;
+    private Func<AbstractEnemy, Material>? m_variantFor;
+    private Action<SplineFollowEnemy, Spline, Material, Wave>? m_place;
 
     public List<AbstractEnemy> Enemies => m_enemies;
     public int WaveGroupCount => m_waveGroupCount;
@@ -56,13 +61,18 @@ public class TroopsManager : SingletonMB<TroopsManager>
         base.Awake();
         m_onEnemyDead = OnEnemyDead;
         m_onDestinationReached = OnDestinationReached;
+        m_variantFor = prefab => VariantFor(prefab.GetValidMaterialColor());
+        m_place = Place;
+        for (int i = 0; i < c_SpawnersMade; i++) m_freeSpawners.Push(NewSpawner());
+        m_container?.EnsureChildCapacity(c_ExpectedEnemies);
     }
+
+    private WaveSpawnRoutine NewSpawner() => new(m_freeSpawners, m_variantFor!, m_place!);
 
     public void Init()
     {
         Clean();
         m_isRunning = false;
-        m_enemies = new List<AbstractEnemy>();
     }
 
     public void Clean()
@@ -116,7 +126,7 @@ public class TroopsManager : SingletonMB<TroopsManager>
         if (m_timer < wave.Delay + m_waveTimeOffset) return;
         Debug.Log("SPAWN WAVE");
         var spline = LevelManager.Instance?.Arena?.GetSplineForSpawn(wave.SpawnerId);
-        var spawner = m_freeSpawners.Count > 0 ? m_freeSpawners.Pop() : new WaveSpawnRoutine(m_freeSpawners, prefab => VariantFor(prefab.GetValidMaterialColor()), Place);
+        var spawner = m_freeSpawners.Count > 0 ? m_freeSpawners.Pop() : NewSpawner();
         m_spawnCoroutine = StartCoroutine(SpawnRoutineName, spawner.Begin(wave, spline, m_quantityMultiplier));
         m_timer = 0f;
         m_waveIndex++;
@@ -138,6 +148,12 @@ public class TroopsManager : SingletonMB<TroopsManager>
         enemy.OnDestinationReached += m_onDestinationReached;
         enemy.SetMaterial(material);
         m_enemies.Add(enemy);
+    }
+
+    /// <summary>Makes the balloon material of every colour <paramref name="kind"/> can wear, so its first wave in play makes none.</summary>
+    public void PrepareVariants(AbstractEnemy kind)
+    {
+        foreach (var color in kind.m_validMaterialColors) VariantFor(color);
     }
 
     private Material VariantFor(Vector4 color)

@@ -72,20 +72,51 @@ public class LevelManager : SingletonMB<LevelManager>
         m_currentArena = arena.GetComponent<Arena>();
         m_currentArena?.Init(m_colors);
         PrewarmEffects();
+        MakeBalloonsAhead();
     }
 
-    // Effects for the level's busiest moments, made now rather than in play: shots and impacts per tower,
-    // a refill each, and pops for the largest wave twice over (a pop plays longer than balloons take to go).
+    // Balloons for the level's largest group of each kind (and the small ones its splitting balloons leave),
+    // and their materials, made now rather than in play.
+    private void MakeBalloonsAhead()
+    {
+        if (Pool.Instance is not Pool pool || m_currentLevel == null) return;
+        var waves = m_currentLevel.WaveSequence;
+        var most = new Dictionary<string, int>(StringComparer.Ordinal);
+        var group = new Dictionary<string, int>(StringComparer.Ordinal);
+        foreach (var g in waves.Sequence)
+        {
+            group.Clear();
+            foreach (var w in g.Waves)
+            {
+                int count = (int)MathF.Ceiling(w.Quantity * waves.QuantityMultiplier);
+                group[w.EnemyId] = group.GetValueOrDefault(w.EnemyId) + count;
+                if (pool.IsRegistered(w.EnemyId) && pool.GetPrefab(w.EnemyId) is SplittingEnemy splitting)
+                    group[splitting.SplitKind] = group.GetValueOrDefault(splitting.SplitKind) + count * (w.SplitInto ?? splitting.m_splitInto);
+            }
+            foreach (var (kind, count) in group) most[kind] = Math.Max(most.GetValueOrDefault(kind), count);
+        }
+        foreach (var (kind, count) in most)
+        {
+            pool.MakeAhead(kind, count);
+            if (pool.GetPrefab(kind) is AbstractEnemy prefab) TroopsManager.Instance?.PrepareVariants(prefab);
+        }
+    }
+
+    // Effects for the level's busiest moments, made now rather than in play: shots and impacts for two shots of
+    // every tower (a ring of bullets has an effect per bullet), a refill each, and pops for the largest wave twice
+    // over (a pop plays longer than balloons take to go).
     private void PrewarmEffects()
     {
         if (ParticleManager.Instance is not ParticleManager effects || m_currentArena == null || m_currentLevel == null) return;
         int towers = m_currentArena.Buildings.Count;
+        int bullets = 0;
+        foreach (var tower in m_currentArena.Buildings) bullets += tower.BulletsPerShot;
         int wave = 0;
         foreach (var group in m_currentLevel.WaveSequence.Sequence)
             foreach (var w in group.Waves)
                 wave = Math.Max(wave, (int)MathF.Ceiling(w.Quantity * m_currentLevel.WaveSequence.QuantityMultiplier));
-        effects.Prewarm("bullet-shoot", 2 * towers);
-        effects.Prewarm("bullet-impact", 6 * towers);
+        effects.Prewarm("bullet-shoot", 2 * bullets);
+        effects.Prewarm("bullet-impact", Math.Max(6 * towers, 2 * bullets));
         effects.Prewarm("tower-reload", towers);
         effects.Prewarm("balloon-pop", Math.Min(2 * wave, 96));
     }

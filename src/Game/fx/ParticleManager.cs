@@ -38,6 +38,8 @@ public class ParticleManager : SingletonMB<ParticleManager>
         var prefab = GetParticlePrefab(id);
         if (prefab == null) return;
         if (!m_finished.TryGetValue(prefab, out var idle)) m_finished[prefab] = idle = new Stack<ParticleSystem>(count);
+        // Each reuse restores the copy from the template's built prototype: build it now, not at the first reuse.
+        _ = prefab.Prototype;
         while (idle.Count < count)
         {
             var go = prefab.Instantiate(Transform);

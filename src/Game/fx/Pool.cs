@@ -1,5 +1,6 @@
 using Engine.Platform;
 using Engine.Scene;
+using Engine.Timing;
 using WordWard.Core;
 
 namespace WordWard.Fx;
@@ -14,6 +15,12 @@ public class Pool : SingletonMB<Pool>
 
     private int m_indexClones;
     private Dictionary<string, List<Poolable>>? m_pooledObjects;
+    // Per kind, copies made ahead for a level and never handed out: taken only when no copy handed out before is
+    // idle, which is when a copy would otherwise be made in play.
+    private readonly Dictionary<string, Stack<Poolable>> m_madeAhead = new(StringComparer.Ordinal);
+    // Copies made ahead draw their creation randomness from here (it is drawn again when they are first handed
+    // out), so the game's own generator is not moved by making them.
+    private readonly RandomSource m_aheadRandom = new(1);
     private PoolIds? m_ids;
 
     protected override void Awake()
@@ -58,6 +65,30 @@ public class Pool : SingletonMB<Pool>
         }
     }
 
+    /// <summary>
+    /// Makes copies of kind <paramref name="id"/> until <paramref name="count"/> are idle, so a level that needs
+    /// that many at once does not make them in play; their list gets room for all of them back.
+    /// </summary>
+    public void MakeAhead(string id, int count)
+    {
+        if (m_pooledObjects == null || !m_pooledObjects.TryGetValue(id, out var list)) return;
+        if (!m_madeAhead.TryGetValue(id, out var ahead)) m_madeAhead[id] = ahead = new Stack<Poolable>(count);
+        list.EnsureCapacity(count + 1);
+        ahead.EnsureCapacity(count);
+        Transform.EnsureChildCapacity(Transform.ChildCount + count);
+        using var scope = World.UseRandom(m_aheadRandom);
+        for (int idle = list.Count - 1 + ahead.Count; idle < count; idle++)
+        {
+            var copy = Copy(list[0]);
+            copy.GameObject.Name = copy.Name + " " + idle; // numbered on from the idle copies, apart from those made on demand
+            copy.InPool = true;
+            copy.PoolRelease();
+            copy.GameObject.SetActive(false);
+            copy.Transform.SetParent(Transform, worldPositionStays: false);
+            ahead.Push(copy);
+        }
+    }
+
     public bool IsRegistered(string poolId) => m_pooledObjects != null && m_pooledObjects.ContainsKey(poolId);
 
     /// <summary>The kind's template, or null (with a log line) when the kind is not registered.</summary>
@@ -69,7 +100,7 @@ public class Pool : SingletonMB<Pool>
 
     public Poolable? GetObject(string id) => GetObject(id, false);
 
-    /// <summary>Hands out the idle copy that waited longest, or a new copy unless <paramref name="onlyPooled"/>.</summary>
+    /// <summary>Hands out the idle copy that waited longest, else one made ahead, else a new copy unless <paramref name="onlyPooled"/>.</summary>
     public Poolable? GetObject(string id, bool onlyPooled)
     {
         if (!TryGetList(id, out var list)) return null;
@@ -79,6 +110,12 @@ public class Pool : SingletonMB<Pool>
             result = list[1];
             list.RemoveAt(1);
             result.InPool = false;
+        }
+        else if (m_madeAhead.TryGetValue(id, out var ahead) && ahead.Count > 0)
+        {
+            result = ahead.Pop();
+            result.InPool = false;
+            result.DrawAtCreation();
         }
         else if (!onlyPooled)
         {
@@ -116,6 +153,8 @@ public class Pool : SingletonMB<Pool>
         for (int i = list.Count - 1; i >= 1; i--) list[i].GameObject.Destroy();
         list.Clear();
         m_pooledObjects.Remove(poolId);
+        if (m_madeAhead.Remove(poolId, out var ahead))
+            foreach (var copy in ahead) copy.GameObject.Destroy();
     }
 
     private bool TryGetList(string id, out List<Poolable> list)

@@ -18,4 +18,11 @@ public class Poolable : Behaviour
 
     /// <summary>Called each time the object is taken back.</summary>
     public virtual void PoolRelease() { }
+
+    /// <summary>
+    /// Draws what a copy takes from the game's random generator when it is made (called from its creation),
+    /// and again when a copy made ahead of a level is first handed out: a copy made ahead then takes its
+    /// draws where a copy made in play would have, so making copies ahead does not change the battles.
+    /// </summary>
+    public virtual void DrawAtCreation() { }
 }

@@ -3,6 +3,7 @@ using Engine.Scene;
 using Engine.Tweening;
 using Engine.UI;
 using WordWard.Battle;
+using WordWard.Core.Utils;
 using WordWard.Fx;
 
 namespace WordWard.Play;
@@ -91,6 +92,8 @@ public class BuildingCell : Behaviour
         if (Exists(m_building)) SetRefillAvailable(m_building!.CanRefill);
     }
 
+    // Made once: a method group passed as a delegate is a new object at each call.
+    private Action? m_loopTooltip;
     public void SetRefillAvailable(bool enabled)
     {
         if (m_refillButton == null) return;
@@ -102,7 +105,7 @@ public class BuildingCell : Behaviour
             m_refillButton.SetActive(true);
             m_upgrade?.GameObject.SetActive(false);
             m_animation?.Play("AppearToolTypeRefill");
-            Invoke(nameof(LoopTooltip), LoopTooltip, 1f);
+            Invoke(nameof(LoopTooltip), m_loopTooltip ??= LoopTooltip, 1f);
             m_refillDisplayed = true;
         }
         else
@@ -140,6 +143,6 @@ public class BuildingCell : Behaviour
     {
         if (m_energyLabel == null || value == m_shownEnergy) return;
         m_shownEnergy = value;
-        m_energyLabel.Value = value.ToString(CultureInfo.InvariantCulture);
+        m_energyLabel.Value = NumberText.Of(value);
     }
 }

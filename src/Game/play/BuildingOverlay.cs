@@ -1,9 +1,9 @@
-using System.Globalization;
 using System.Numerics;
 using Engine.Rendering;
 using Engine.Scene;
 using Engine.UI;
 using WordWard.Battle;
+using WordWard.Core.Utils;
 using WordWard.Fx;
 
 namespace WordWard.Play;
@@ -106,6 +106,6 @@ public class BuildingOverlay : Behaviour
     {
         if (m_labelEnergy == null || value == m_shownEnergy) return;
         m_shownEnergy = value;
-        m_labelEnergy.Value = value.ToString(CultureInfo.InvariantCulture);
+        m_labelEnergy.Value = NumberText.Of(value);
     }
 }

@@ -176,8 +176,11 @@ public class MessagesUI : Behaviour
         if (m_animation != null && m_animation.Play(m_animName)) m_animation.Rewind();
         // A new message gets its full time on screen: the previous message's hide is dropped.
         CancelInvoke(nameof(Hide));
-        Invoke(nameof(Hide), Hide, c_ShowSeconds);
+        Invoke(nameof(Hide), m_hide ??= Hide, c_ShowSeconds);
     }
+
+    // Made once: a method group passed as a delegate is a new object at each call.
+    private Action? m_hide;
 
     public void Hide() => GameObject.SetActive(false);
 

@@ -51,16 +51,16 @@ public class UpgradePrice : Behaviour
 
     private void OnUpgradeRefused() => UIShake.Play(Transform as RectTransform);
 
-    // Text only when the tier or the affordability changes, so a firing tower allocates nothing.
+    // Text only when the tier changes (affordability changes only the colour), so a firing tower allocates nothing.
     private void Refresh()
     {
         if (!Exists(m_building)) return;
         var b = m_building!;
         bool affordable = b.CanAffordUpgrade;
         if (b.Tier == m_shownTier && affordable == m_shownAffordable) return;
+        if (b.Tier != m_shownTier && m_label != null) m_label.Value = Caption(b, m_compact);
         m_shownTier = b.Tier;
         m_shownAffordable = affordable;
-        if (m_label != null) m_label.Value = Caption(b, m_compact);
         if (m_face != null) m_face.Color = affordable ? m_affordableColor : m_shortColor;
     }
 

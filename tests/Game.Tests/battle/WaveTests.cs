@@ -101,7 +101,10 @@ public class WaveTests
         SpawnTimes(b, 3f);
         var all = first.Concat(b.Troops.Enemies.Select(e => e.Material!)).ToList();
         Assert.All(all, m => Assert.Same(all.First(o => o.Color == m.Color), m));
-        Assert.Equal(all.Distinct().Count(), b.Test.Log.Messages.Count(m => m.StartsWith("Create variant RGBA(")));
+        // The level's load makes a material per colour its kinds wear, each once.
+        var made = b.Test.Log.Messages.Where(m => m.StartsWith("Create variant RGBA(")).ToList();
+        Assert.Equal(made.Distinct().Count(), made.Count);
+        Assert.InRange(all.Distinct().Count(), 1, made.Count);
     }
 
     [Fact]
