@@ -19,7 +19,7 @@ namespace Game.Tests.battle;
 /// <summary>
 /// Every level of the shipped roll, booted headless on the 9:16 reference screen in every language: it
 /// loads (its towers pass the placement rules), no panel, badge or text of the menu or of the play screen
-/// (with a question up or not) covers a tower's number or energy label, nor does any message ("Wave 3", "Good!",
+/// (with a question up or not) covers a tower's number or energy label, no tower's label or price covers another's number, label or price, nor does any message ("Wave 3", "Good!",
 /// "Wrong"…) or the answer bar, every energy label lies between
 /// the top HUD and the building selector, and every losing zone is in sight above the selector.
 /// </summary>
@@ -74,6 +74,7 @@ public class ShippedLevelLayoutTests
         }
 
         var camera = Camera.Main!;
+        problems.AddRange(LabelsInTheWay(t, camera, towers));
         // Numbers in reading order: each next tower is on a lower row, or on the same row to the right.
         var ordered = towers.OrderBy(b => b.Index).Select(b => (b.Index, At: ToTopLeft(camera, b.Transform.Position))).ToList();
         for (int i = 1; i < ordered.Count; i++)
@@ -138,6 +139,27 @@ public class ShippedLevelLayoutTests
             if (node.ScreenRect.Width > Screen.width * 0.9f && node.ScreenRect.Height > Screen.height * 0.5f) continue;
             foreach (var (name, rect) in guarded)
                 if (node.ScreenRect.Overlaps(rect)) problems.Add($"{where}: {path[(view.Length + 1)..]} covers {name}");
+        }
+        return problems;
+    }
+
+    /// <summary>Each energy label or price pill that covers a tower's number or another tower's label or price.</summary>
+    private static List<string> LabelsInTheWay(TestWorld t, Camera camera, List<AbstractBuilding> towers)
+    {
+        var nodes = UIDump.Collect(t.World);
+        var pills = new List<(int Tower, string What, Rect At)>();
+        foreach (var (part, what) in new[] { ("Back", "energy label"), ("UpgradePrice", "price") })
+        {
+            var found = nodes.Where(n => n.Path == Play + "GameOverlay/BuildingOverlay/" + part).ToList();
+            pills.AddRange(found.Select((n, i) => (n, i)).Where(p => p.n.Visible).Select(p => (towers[p.i].Index, what, p.n.ScreenRect)));
+        }
+        var problems = new List<string>();
+        foreach (var pill in pills)
+        {
+            foreach (var tower in towers)
+                if (pill.At.Overlaps(NumberRect(camera, tower))) problems.Add($"play: the {pill.What} of tower {pill.Tower} covers the number of tower {tower.Index}");
+            foreach (var other in pills)
+                if (other.Tower > pill.Tower && pill.At.Overlaps(other.At)) problems.Add($"play: the {pill.What} of tower {pill.Tower} covers the {other.What} of tower {other.Tower}");
         }
         return problems;
     }
