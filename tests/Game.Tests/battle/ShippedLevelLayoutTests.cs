@@ -19,9 +19,10 @@ namespace Game.Tests.battle;
 /// <summary>
 /// Every level of the shipped roll, booted headless on the 9:16 reference screen in every language: it
 /// loads (its towers pass the placement rules), no panel, badge or text of the menu or of the play screen
-/// (with a question up or not) covers a tower's number or energy label, no tower's label or price covers another's number, label or price, nor does any message ("Wave 3", "Good!",
-/// "Wrong"…) or the answer bar, every energy label lies between
-/// the top HUD and the building selector, and every losing zone is in sight above the selector.
+/// (with a question up or not) covers a tower's number or energy label, nor does any message ("Wave 3",
+/// "Good!", "Wrong"…) or the answer bar; no tower's label or price covers another tower's number, label or
+/// price; every energy label lies between the top HUD and the building selector, and every losing zone is
+/// in sight above the selector.
 /// </summary>
 public class ShippedLevelLayoutTests
 {
