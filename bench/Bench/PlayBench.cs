@@ -63,16 +63,7 @@ public static class PlayBench
     public static string KeyboardUp(int level)
     {
         using var world = NewWorld();
-        var list = new UIDrawList();
-        var host = new HeadlessHost(world) { Render = () => UIDrawListBuilder.Build(world, list) };
-        GameScene.Build(world, new SceneSettings { Level = level });
-        host.RunUntil(() => StateManager.Instance!.CurrentState == "menu", 10_000);
-        host.RunFor(1f);
-        var view = (InGameView)UIManager.Instance!.GetView("game")!;
-        bool opened = false;
-        view.OnViewOpened += () => opened = true;
-        (UIManager.Instance.GetView("menu") as MenuView)!.OnLaunchGameButtonClicked();
-        host.RunUntil(() => opened, 600);
+        var (host, list, view) = OpenPlayScreen(world, level);
         view.Session.HoldGroup = _ => true; // calm: the groups wait; the battle below is started by hand
         var troops = TroopsManager.Instance!;
         var tower = LevelManager.Instance!.Arena!.Buildings[0];
@@ -111,16 +102,7 @@ public static class PlayBench
     public static string WholeLevel(int level, int seed)
     {
         using var world = NewWorld(seed);
-        var list = new UIDrawList();
-        var host = new HeadlessHost(world) { Render = () => UIDrawListBuilder.Build(world, list) };
-        GameScene.Build(world, new SceneSettings { Level = level });
-        host.RunUntil(() => StateManager.Instance!.CurrentState == "menu", 10_000);
-        host.RunFor(1f);
-        var view = (InGameView)UIManager.Instance!.GetView("game")!;
-        bool opened = false;
-        view.OnViewOpened += () => opened = true;
-        (UIManager.Instance.GetView("menu") as MenuView)!.OnLaunchGameButtonClicked();
-        host.RunUntil(() => opened, 600);
+        var (host, list, view) = OpenPlayScreen(world, level);
         var session = view.Session;
         var towers = LevelManager.Instance!.Arena!.Buildings;
         int groups = 0;
@@ -158,6 +140,22 @@ public static class PlayBench
     }
 
     /// <summary>Bytes per frame over <paramref name="frames"/> frames, with how many frames allocated and the most one did.</summary>
+    // The level on the play screen, its UI draw list built each frame, as the menu's launch button opens it.
+    private static (HeadlessHost Host, UIDrawList List, InGameView View) OpenPlayScreen(World world, int level)
+    {
+        var list = new UIDrawList();
+        var host = new HeadlessHost(world) { Render = () => UIDrawListBuilder.Build(world, list) };
+        GameScene.Build(world, new SceneSettings { Level = level });
+        host.RunUntil(() => StateManager.Instance!.CurrentState == "menu", 10_000);
+        host.RunFor(1f);
+        var view = (InGameView)UIManager.Instance!.GetView("game")!;
+        bool opened = false;
+        view.OnViewOpened += () => opened = true;
+        (UIManager.Instance.GetView("menu") as MenuView)!.OnLaunchGameButtonClicked();
+        host.RunUntil(() => opened, 600);
+        return (host, list, view);
+    }
+
     private static string Frames(HeadlessHost host, int frames)
     {
         long total = 0, most = 0;

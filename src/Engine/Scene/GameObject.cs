@@ -72,6 +72,14 @@ public class GameObject
         return null;
     }
 
+    /// <summary>The first T on this object or the nearest of its ancestors.</summary>
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (var t = Transform; t != null; t = t.Parent)
+            if (t.GameObject.GetComponent<T>() is { } found) return found;
+        return null;
+    }
+
     /// <summary>The first T on this object or a descendant, depth first.</summary>
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
         => FindInHierarchy<T>(includeInactive);

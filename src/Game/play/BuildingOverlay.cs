@@ -32,7 +32,7 @@ public class BuildingOverlay : Behaviour
     public void Init(AbstractBuilding building)
     {
         m_camera = Camera.Main;
-        m_canvas = FindCanvas();
+        m_canvas = GetComponentInParent<Canvas>();
         m_building = building;
         building.OnEnergyChanged += OnEnergyChanged;
         building.OnRefillRefused += OnRefillRefused;
@@ -92,15 +92,6 @@ public class BuildingOverlay : Behaviour
         m_building.OnRefillRefused -= OnRefillRefused;
     }
 
-    private Canvas? FindCanvas()
-    {
-        for (var t = Transform.Parent; t != null; t = t.Parent)
-        {
-            var canvas = t.GameObject.GetComponent<Canvas>();
-            if (canvas != null) return canvas;
-        }
-        return null;
-    }
 
     private void SetLabel(int value)
     {

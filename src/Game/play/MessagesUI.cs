@@ -63,7 +63,7 @@ public class MessagesUI : Behaviour
         m_solo = Label("Solo");
         m_wave = Label("Wave");
         m_tip = Label("Tip");
-        m_canvas ??= FindCanvas();
+        m_canvas ??= GetComponentInParent<Canvas>();
         GameObject.SetActive(false);
     }
 
@@ -162,12 +162,6 @@ public class MessagesUI : Behaviour
         return Scales[^1];
     }
 
-    private Canvas? FindCanvas()
-    {
-        for (var t = Transform.Parent; t != null; t = t.Parent)
-            if (t.GameObject.GetComponent<Canvas>() is { } canvas) return canvas;
-        return null;
-    }
 
     private void Animate()
     {

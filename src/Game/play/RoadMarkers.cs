@@ -30,7 +30,7 @@ public class RoadMarkers : Behaviour
     {
         TransformUtils.Clear(Transform);
         m_markers.Clear();
-        m_canvas ??= FindCanvas();
+        m_canvas ??= GetComponentInParent<Canvas>();
         m_arena = arena;
         if (m_markerPrefab == null) return;
         var roads = arena.Splines;
@@ -77,12 +77,5 @@ public class RoadMarkers : Behaviour
     public void Hide()
     {
         foreach (var marker in m_markers) marker.Clear();
-    }
-
-    private Canvas? FindCanvas()
-    {
-        for (var t = Transform.Parent; t != null; t = t.Parent)
-            if (t.GameObject.GetComponent<Canvas>() is { } canvas) return canvas;
-        return null;
     }
 }
