@@ -18,6 +18,7 @@ public sealed class EventSystem : IFrameSystem
     private Component? _hovered;
     private Component? _pressed;
     private Component? _pressedClick;
+    private bool _pointerSeen;
 
     /// <summary>The event system of <paramref name="world"/>, registered in its input phase on first use.</summary>
     public static EventSystem Of(World world)
@@ -37,11 +38,16 @@ public sealed class EventSystem : IFrameSystem
     public void Tick(World world)
     {
         var events = world.Input.FrameEvents;
+        bool moved = false;
         for (int i = 0; i < events.Count; i++)
         {
             var e = events[i];
-            if (e.Kind is InputKind.PointerDown or InputKind.PointerUp or InputKind.PointerMove) Process(e);
+            if (e.Kind is not (InputKind.PointerDown or InputKind.PointerUp or InputKind.PointerMove)) continue;
+            Process(e);
+            moved = _pointerSeen = true;
         }
+        // A still pointer over a screen that changes (a panel sliding in or out) hovers what is under it now.
+        if (!moved && _pointerSeen && !_data.IsPressed) UpdateHover(FindHandler<IPointerEnterHandler>(Raycast(_data.Position)));
     }
 
     /// <summary>The top-most raycast target under <paramref name="screen"/> (pixels, y down), or null.</summary>

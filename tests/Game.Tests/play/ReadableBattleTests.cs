@@ -66,6 +66,17 @@ public class ReadableBattleTests
         p.Host.PressKey(Key.Enter);
         p.Host.Step(2);
         Assert.Empty(Drawn(p));
+
+        // The pointer resting on tower 1's cell while the keyboard slides in over it: tower 1 is no longer hovered.
+        Assert.True(p.Host.RunUntil(() => p.Node(PlayScreen.Cell(1)).Interactable, 600));
+        p.Host.PointerMove(UiBuilder.CenterOf(p.T.World, PlayScreen.Cell(1)));
+        p.Host.Step(2);
+        Assert.Equal([1], Drawn(p));
+        Assert.True(p.Host.RunUntil(() => p.Tower(2).CanRefill, 60 * 60));
+        p.Host.PressKey(Key.Digit2);
+        p.WaitForKeyboard();
+        p.Host.Step(2);
+        Assert.Equal([2], Drawn(p));
     }
 
     [Theory]
